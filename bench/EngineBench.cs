@@ -1,0 +1,8 @@
+namespace Bench;
+
+public static class EngineBench
+{
+    public static void Run()
+    {
+    }
+}

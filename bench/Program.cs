@@ -1,0 +1,29 @@
+namespace Bench;
+
+/// <summary>Benchmarks print one "name: value" line per figure. Usage: bench [group...]</summary>
+public static class Program
+{
+    static readonly Dictionary<string, Action> groups = new()
+    {
+        ["engine"] = EngineBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        Engine.Log.EchoToStderr = false;
+        var wanted = args.Length == 0 ? groups.Keys.ToArray() : args;
+        foreach (var g in wanted)
+        {
+            if (!groups.TryGetValue(g, out var run))
+            {
+                Console.Error.WriteLine($"unknown group '{g}'; known: {string.Join(", ", groups.Keys)}");
+                return 2;
+            }
+            run();
+        }
+        return 0;
+    }
+
+    public static void Report(string name, double value) =>
+        Console.WriteLine($"{name}: {value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}");
+}

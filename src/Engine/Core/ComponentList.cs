@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>Components of one per-frame phase, kept in (update order, creation) order.</summary>
+internal sealed class ComponentList
+{
+    readonly List<Component> items = new();
+    bool dirty;
+
+    public int Count => items.Count;
+    public Component this[int i] => items[i];
+
+    public void Insert(Component c)
+    {
+        int lo = 0, hi = items.Count;
+        var key = (c.UpdateOrder, c.order);
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var m = items[mid];
+            if ((m.UpdateOrder, m.order).CompareTo(key) <= 0) lo = mid + 1; else hi = mid;
+        }
+        items.Insert(lo, c);
+    }
+
+    public void MarkDirty() => dirty = true;
+
+    public void Compact()
+    {
+        if (!dirty) return;
+        items.RemoveAll(static c => c.removed);
+        dirty = false;
+    }
+
+    public void Clear() => items.Clear();
+}

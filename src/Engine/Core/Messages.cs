@@ -1,0 +1,104 @@
+namespace Engine;
+
+/// <summary>
+/// Named messages: a call by name to every live component of an object that has an operation of
+/// that name. A message sent with a required receiver that nobody answers writes one log line.
+/// </summary>
+public static class Messages
+{
+    public static bool Send(GameObject target, string message, bool requireReceiver = false)
+    {
+        var heard = SendOne(target, message);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    public static bool Send<T>(GameObject target, string message, T argument, bool requireReceiver = false)
+    {
+        var heard = SendOne(target, message, argument);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    public static bool SendDown(GameObject target, string message, bool requireReceiver = false)
+    {
+        var heard = Down(target, message);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    public static bool SendDown<T>(GameObject target, string message, T argument, bool requireReceiver = false)
+    {
+        var heard = Down(target, message, argument);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    public static bool SendUp(GameObject target, string message, bool requireReceiver = false)
+    {
+        var heard = false;
+        for (var o = target; o != null; o = o.Parent) heard |= SendOne(o, message);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    public static bool SendUp<T>(GameObject target, string message, T argument, bool requireReceiver = false)
+    {
+        var heard = false;
+        for (var o = target; o != null; o = o.Parent) heard |= SendOne(o, message, argument);
+        if (!heard && requireReceiver) Missing(target, message);
+        return heard;
+    }
+
+    static bool Down(GameObject o, string message)
+    {
+        var heard = SendOne(o, message);
+        for (var i = 0; i < o.children.Count; i++) heard |= Down(o.children[i], message);
+        return heard;
+    }
+
+    static bool Down<T>(GameObject o, string message, T argument)
+    {
+        var heard = SendOne(o, message, argument);
+        for (var i = 0; i < o.children.Count; i++) heard |= Down(o.children[i], message, argument);
+        return heard;
+    }
+
+    // Messages reach components of active objects only, as a switched-off object hears nothing.
+    static bool SendOne(GameObject o, string message)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        var heard = false;
+        var list = o.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.removed || !c.Enabled) continue;
+            var op = Operations.Action(c.GetType(), message);
+            if (op == null) continue;
+            heard = true;
+            op(c);
+        }
+        return heard;
+    }
+
+    static bool SendOne<T>(GameObject o, string message, T argument)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        var heard = false;
+        var list = o.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.removed || !c.Enabled) continue;
+            var op = Operations.Action<T>(c.GetType(), message);
+            if (op == null) continue;
+            heard = true;
+            op(c, argument);
+        }
+        return heard;
+    }
+
+    static void Missing(GameObject target, string message) =>
+        Log.Error($"message '{message}' sent to '{target.Name}' has no receiver");
+}

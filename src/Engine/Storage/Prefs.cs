@@ -1,0 +1,49 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// The process's preference store: 32-bit integers by case-sensitive key, 0 for a key never written.
+/// Until <see cref="Use"/> is called it keeps values in memory only.
+/// </summary>
+public static class Prefs
+{
+    static IPrefStore store = new MemoryPrefStore();
+
+    public static IPrefStore Store => store;
+
+    public static void Use(IPrefStore s)
+    {
+        if (!ReferenceEquals(store, s)) store.Dispose();
+        store = s;
+    }
+
+    public static int GetInt(string key) => store.GetInt(key);
+    public static int GetInt(string key, int absent) => store.TryGetInt(key, out var v) ? v : absent;
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+
+    /// <summary>Reads, changes and writes one key in a single step.</summary>
+    public static int Add(string key, int delta)
+    {
+        var v = unchecked(store.GetInt(key) + delta);
+        store.SetInt(key, v);
+        return v;
+    }
+
+    /// <summary>A fresh, empty in-memory store (tests).</summary>
+    public static void UseMemory() => Use(new MemoryPrefStore());
+}
+
+public interface IPrefStore : IDisposable
+{
+    int GetInt(string key);
+    bool TryGetInt(string key, out int value);
+    void SetInt(string key, int value);
+}
+
+public sealed class MemoryPrefStore : IPrefStore
+{
+    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    public int GetInt(string key) => values.TryGetValue(key, out var v) ? v : 0;
+    public bool TryGetInt(string key, out int value) => values.TryGetValue(key, out value);
+    public void SetInt(string key, int value) => values[key] = value;
+    public void Dispose() { }
+}

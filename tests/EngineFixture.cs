@@ -1,0 +1,33 @@
+using Engine;
+using Engine.Storage;
+
+namespace Tests;
+
+/// <summary>Base for tests that drive the engine: a clean runtime and an empty in-memory store.</summary>
+public abstract class EngineFixture : IDisposable
+{
+    protected const float Dt = 1f / 60f;
+
+    protected EngineFixture()
+    {
+        Runtime.Reset();
+        Runtime.ClearBuildList();
+        Prefs.UseMemory();
+        Log.EchoToStderr = false;
+        Log.ClearRecent();
+        Rng.Reseed(1);
+    }
+
+    protected static Scene Open(Action<Scene> build) => Runtime.OpenNow(build);
+
+    protected static void Frames(int n, float dt = Dt)
+    {
+        for (var i = 0; i < n; i++) Runtime.Step(dt);
+    }
+
+    public virtual void Dispose()
+    {
+        Runtime.Reset();
+        Runtime.ClearBuildList();
+    }
+}

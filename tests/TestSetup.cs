@@ -1,0 +1,4 @@
+using Xunit;
+
+// The engine and the game keep process-wide state, as the game's design asks; tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
