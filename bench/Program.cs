@@ -5,7 +5,7 @@ public static class Program
 {
     static readonly Dictionary<string, Action> groups = new()
     {
-        ["engine"] = EngineBench.Run,
+        ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,8 @@
+namespace Bench;
+
+public static class PrefsBench
+{
+    public static void Run()
+    {
+    }
+}
