@@ -63,6 +63,14 @@ public sealed class GameObject
 
     public bool CompareTag(string t) => tag == t;
 
+    int layer;
+    /// <summary>Physics layer, 0 to 31; queries take a mask of layers.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+    }
+
     public Scene? Scene => scene;
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;

@@ -115,6 +115,7 @@ public static class Runtime
     {
         Time.BeginFrame(unscaledDelta);
         Platform?.BeginFrame();
+        Engine.Input.Input.BeginFrame(Time.UnscaledDeltaTime);
         var scene = Current;
         if (scene != null)
         {
@@ -174,6 +175,7 @@ public static class Runtime
         Platform = null;
         SceneOpened = null;
         Time.Reset();
+        Engine.Input.Input.Reset();
     }
 
     public static void ClearBuildList() => buildList.Clear();

@@ -351,6 +351,7 @@ public sealed class Scene
     {
         var dst = parent == null ? new GameObject(src.Name) : parent.AddChild(src.Name);
         dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
         dst.SetActiveFlagOnly(src.ActiveSelf);
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;

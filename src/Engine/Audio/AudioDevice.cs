@@ -1,0 +1,11 @@
+namespace Engine.Audio;
+
+/// <summary>The sound card, when there is one; null headless or when no device opened.</summary>
+public abstract class AudioDevice
+{
+    public static AudioDevice? Current { get; set; }
+
+    public abstract void Play(AudioSource source, AudioClip clip, float volume, bool loop);
+    public abstract void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    public abstract void Stop(AudioSource source);
+}

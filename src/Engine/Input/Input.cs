@@ -1,0 +1,128 @@
+namespace Engine.Input;
+
+/// <summary>
+/// The touch-control layer as the game sees it: named buttons (held, pressed this frame, released this
+/// frame), named axes (smoothed and raw) and keys by code. Devices, on-screen controls, scripts and tests
+/// feed it through the Set methods; the new state takes effect at the start of the next frame, so a press
+/// lasts exactly one frame.
+/// </summary>
+public static class Input
+{
+    sealed class ButtonState { public bool next, held, prev; public bool known; }
+    sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true; }
+
+    static readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
+    static readonly bool[] keyNext = new bool[512], keyHeld = new bool[512], keyPrev = new bool[512];
+    static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+
+    /// <summary>Declares a button name, so asking for it is not an error.</summary>
+    public static void DefineButton(string name) => Button(name).known = true;
+
+    /// <summary>Declares an axis and how its smoothed value follows the raw one (units per second).</summary>
+    public static void DefineAxis(string name, float sensitivity = 3f, float gravity = 3f, bool snap = true)
+    {
+        var a = Axis(name);
+        a.sensitivity = sensitivity; a.gravity = gravity; a.snap = snap;
+    }
+
+    public static bool IsButtonDefined(string name) => buttons.TryGetValue(name, out var b) && b.known;
+    public static bool IsAxisDefined(string name) => axes.ContainsKey(name);
+
+    public static bool GetButton(string name) => Known(name, out var b) && b.held;
+    public static bool GetButtonDown(string name) => Known(name, out var b) && b.held && !b.prev;
+    public static bool GetButtonUp(string name) => Known(name, out var b) && !b.held && b.prev;
+
+    public static float GetAxis(string name) => KnownAxis(name, out var a) ? a.smooth : 0f;
+    public static float GetAxisRaw(string name) => KnownAxis(name, out var a) ? a.raw : 0f;
+
+    public static bool GetKey(int code) => InRange(code) && keyHeld[code];
+    public static bool GetKeyDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
+    public static bool GetKeyUp(int code) => InRange(code) && !keyHeld[code] && keyPrev[code];
+
+    /// <summary>Feeds a button's held state for the coming frame. Several sources may hold one name: any holds it.</summary>
+    public static void SetButton(string name, bool held)
+    {
+        var b = Button(name);
+        b.next |= held;
+    }
+
+    /// <summary>Feeds an axis's raw value for the coming frame; several sources add up, clamped to -1..1 unless unbounded.</summary>
+    public static void SetAxis(string name, float raw) => Axis(name).next += raw;
+
+    public static void SetKey(int code, bool held)
+    {
+        if (InRange(code)) keyNext[code] |= held;
+    }
+
+    /// <summary>Makes what was fed the current state, then clears the feeds. The frame loop calls it first thing.</summary>
+    public static void BeginFrame(float unscaledDelta)
+    {
+        foreach (var b in buttons.Values)
+        {
+            b.prev = b.held;
+            b.held = b.next;
+            b.next = false;
+        }
+        foreach (var a in axes.Values)
+        {
+            a.raw = a.next;
+            a.next = 0f;
+            var target = Math.Clamp(a.raw, -1f, 1f);
+            if (a.snap && target != 0 && MathF.Sign(target) != MathF.Sign(a.smooth)) a.smooth = 0;
+            var rate = target == 0 ? a.gravity : a.sensitivity;
+            a.smooth = MoveTowards(a.smooth, target, rate * unscaledDelta);
+        }
+        for (var i = 0; i < keyHeld.Length; i++)
+        {
+            keyPrev[i] = keyHeld[i];
+            keyHeld[i] = keyNext[i];
+            keyNext[i] = false;
+        }
+    }
+
+    /// <summary>Forgets every state and definition (tests).</summary>
+    public static void Reset()
+    {
+        buttons.Clear();
+        axes.Clear();
+        reportedUnknown.Clear();
+        Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev);
+    }
+
+    static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+
+    static ButtonState Button(string name)
+    {
+        if (!buttons.TryGetValue(name, out var b)) buttons[name] = b = new ButtonState();
+        return b;
+    }
+
+    static AxisState Axis(string name)
+    {
+        if (!axes.TryGetValue(name, out var a)) axes[name] = a = new AxisState();
+        return a;
+    }
+
+    static bool Known(string name, out ButtonState b)
+    {
+        if (buttons.TryGetValue(name, out b!) && b.known) return true;
+        Unknown("button", name);
+        return b != null;
+    }
+
+    static bool KnownAxis(string name, out AxisState a)
+    {
+        if (axes.TryGetValue(name, out a!)) return true;
+        Unknown("axis", name);
+        return false;
+    }
+
+    static void Unknown(string kind, string name)
+    {
+        if (reportedUnknown.Add(name)) Log.Warn($"input {kind} '{name}' is not defined");
+    }
+
+    static bool InRange(int code) => code >= 0 && code < 512;
+}

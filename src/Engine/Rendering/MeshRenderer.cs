@@ -1,0 +1,15 @@
+using Engine.Assets;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshData? Mesh;
+    public Material Material = new();
+    public bool CastShadows = true;
+    /// <summary>Drawn in the first-person pass, over the world, so a held weapon never clips into walls.</summary>
+    public bool FirstPerson;
+    /// <summary>Per-object tint multiplied with the material colour.</summary>
+    public Color4 Tint = Color4.White;
+}
