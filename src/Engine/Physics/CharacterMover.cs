@@ -154,7 +154,9 @@ public sealed class CharacterMover : Collider
             Vector3 stepped;
             if (Sweep(across, drop, out var fraction, out var normal, out var point))
             {
-                if (normal.Y < walkable && !WalkableBelow(point, across)) return flat;
+                // The step is measured where it carries the capsule, from the feet before the step.
+                var rise = point.Y - (pos.Y - halfLength - radius);
+                if (rise > stepOffset + Skin || (normal.Y < walkable && !WalkableBelow(point, across))) return flat;
                 stepped = across + drop * fraction - Vector3.Normalize(drop) * Skin;
             }
             else stepped = across + drop;
@@ -168,15 +170,16 @@ public sealed class CharacterMover : Collider
             var motion = new Vector3(0, -(distance + MathF.Max(snap, 2 * Skin)), 0);
             for (var i = 0; i < SlideIterations && motion.LengthSquared() > 1e-12f; i++)
             {
-                if (!Sweep(pos, motion, out var fraction, out var normal, out _))
+                if (!Sweep(pos, motion, out var fraction, out var normal, out var point))
                 {
                     // Nothing within reach: only the real fall happens, not the reach for the ground.
                     return pos + (i == 0 ? new Vector3(0, -distance, 0) : motion);
                 }
-                pos = Advance(pos, motion, fraction, normal);
-                if (normal.Y >= walkable) { grounded = true; break; }
+                var next = Advance(pos, motion, fraction, normal);
+                var rest = motion - (next - pos);
+                pos = next;
+                if (normal.Y >= walkable || (normal.Y > 0 && WalkableBelow(point, pos))) { grounded = true; break; }
                 // Too steep to stand on: slide down along it.
-                var rest = motion * (1 - fraction);
                 motion = rest - normal * Vector3.Dot(rest, normal);
             }
             return pos;
@@ -189,16 +192,22 @@ public sealed class CharacterMover : Collider
             for (var i = 0; i < SlideIterations && motion.LengthSquared() > 1e-12f; i++)
             {
                 if (!Sweep(pos, motion, out var fraction, out var normal, out _)) return pos + motion;
-                pos = Advance(pos, motion, fraction, normal);
-                var rest = motion * (1 - fraction);
+                var next = Advance(pos, motion, fraction, normal);
+                var rest = motion - (next - pos);
+                pos = next;
                 if (normal.Y < walkable)
                 {
                     blocked = true;
                     var wall = Level(normal);
                     if (wall.LengthSquared() < 1e-8f) break;
                     normal = Vector3.Normalize(wall);
+                    motion = rest - normal * Vector3.Dot(rest, normal);
+                    continue;
                 }
-                motion = rest - normal * Vector3.Dot(rest, normal);
+                // Up walkable ground at the same pace over the ground's plan as on the flat.
+                var along = rest - normal * Vector3.Dot(rest, normal);
+                var plan = Level(along).Length();
+                motion = plan > 1e-6f ? along * (Level(rest).Length() / plan) : along;
             }
             return pos;
         }
@@ -214,11 +223,11 @@ public sealed class CharacterMover : Collider
             return pos + dir * MathF.Max(0, fraction * length - backOff);
         }
 
-        /// <summary>A step's edge meets the capsule at a slant; the face under the contact says whether it can be stood on.</summary>
+        /// <summary>A step's edge meets the capsule at a slant; the face just beyond the contact says whether it can be stood on.</summary>
         bool WalkableBelow(Vector3 point, Vector3 centre)
         {
-            var inward = Level(centre - point);
-            if (inward.LengthSquared() > 1e-8f) point += Vector3.Normalize(inward) * 0.02f;
+            var outward = Level(point - centre);
+            if (outward.LengthSquared() > 1e-8f) point += Vector3.Normalize(outward) * 0.02f;
             return physics.Raycast(point + new Vector3(0, 0.05f, 0), -Vector3.UnitY, out var hit, 0.1f, Layers.All)
                 && !physics.Filter.IsSelf(hit.Collider!) && hit.Normal.Y >= walkable;
         }
