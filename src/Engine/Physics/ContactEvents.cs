@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
@@ -6,13 +7,25 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Turns the solver's contact pairs into collision-begin news between colliders. A collider meets another once per
-/// touch, however many shape pairs (a terrain's triangles) make up the contact; the news waits for the dispatch.
+/// touch, however many shape pairs (a terrain's triangles) make up the contact; a touch stays open for a few quiet
+/// steps, so rolling from one triangle onto the next is no new touch. The news waits for the dispatch.
 /// </summary>
 internal sealed class ContactEvents
 {
+    // Long enough to roll across a triangle's edge, short enough that a bounce is a new touch.
+    const int QuietStepsToEnd = 5;
+
     readonly record struct Begun(Collider A, Collider B, Vector3 Point, Vector3 NormalTowardB, Vector3 VelocityAMinusB);
 
-    readonly Dictionary<ColliderPair, int> touching = new();
+    struct Touch
+    {
+        public int Pairs;
+        public int QuietSteps;
+        public bool Quiet;
+    }
+
+    readonly Dictionary<ColliderPair, Touch> touching = new();
+    readonly List<ColliderPair> quiet = new();
     readonly List<Begun> pending = new();
     readonly List<ColliderPair> stale = new();
     public readonly Action<Arbiter> OnBegin, OnEnd;
@@ -27,8 +40,10 @@ internal sealed class ContactEvents
     void Begin(Arbiter arbiter)
     {
         if (!Resolve(arbiter, out var a, out var b)) return;
-        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, ColliderPair.Unordered(a, b), out _);
-        if (count++ > 0) return;
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, ColliderPair.Unordered(a, b), out var known);
+        touch.Pairs++;
+        touch.QuietSteps = 0;
+        if (known) return;
         ref var data = ref arbiter.Handle.Data;
         var contact = data.Contact0;
         var b1 = arbiter.Body1;
@@ -41,9 +56,30 @@ internal sealed class ContactEvents
     {
         if (!Resolve(arbiter, out var a, out var b)) return;
         var pair = ColliderPair.Unordered(a, b);
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(touching, pair);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref count)) return;
-        if (--count <= 0) touching.Remove(pair);
+        ref var touch = ref CollectionsMarshal.GetValueRefOrNullRef(touching, pair);
+        if (Unsafe.IsNullRef(ref touch) || --touch.Pairs > 0 || touch.Quiet) return;
+        touch.Pairs = 0;
+        touch.Quiet = true;
+        quiet.Add(pair);
+    }
+
+    /// <summary>After each step: touches quiet for long enough have ended.</summary>
+    public void EndStep()
+    {
+        for (var i = quiet.Count - 1; i >= 0; i--)
+        {
+            var pair = quiet[i];
+            ref var touch = ref CollectionsMarshal.GetValueRefOrNullRef(touching, pair);
+            var done = Unsafe.IsNullRef(ref touch) || touch.Pairs > 0 || ++touch.QuietSteps > QuietStepsToEnd;
+            if (!done) continue;
+            if (!Unsafe.IsNullRef(ref touch))
+            {
+                if (touch.Pairs > 0) touch.Quiet = false;
+                else touching.Remove(pair);
+            }
+            quiet[i] = quiet[^1];
+            quiet.RemoveAt(quiet.Count - 1);
+        }
     }
 
     static bool Resolve(Arbiter arbiter, out Collider a, out Collider b)
@@ -79,6 +115,7 @@ internal sealed class ContactEvents
     public void Clear()
     {
         touching.Clear();
+        quiet.Clear();
         pending.Clear();
     }
 }

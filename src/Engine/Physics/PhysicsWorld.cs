@@ -304,6 +304,7 @@ public sealed class PhysicsWorld : IDisposable
         var substeps = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         world.Step(dt, false);
+        contacts.EndStep();
         WriteBack();
     }
 
