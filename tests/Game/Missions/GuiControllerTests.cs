@@ -187,3 +187,52 @@ public class GuiControllerTests : EngineFixture
         Assert.Equal(1f, Time.TimeScale);
     }
 }
+
+public class EnvfourguiTests : EngineFixture
+{
+    Envfourgui hud = null!;
+    GameObject gameOver = null!;
+
+    public EnvfourguiTests()
+    {
+        MissionScene.ClearFlags();
+        Runtime.OpenNow(s =>
+        {
+            gameOver = s.Create(Tags.GameOverPanel); gameOver.SetActive(false);
+            hud = s.Create("HUD").Add<Envfourgui>();
+            hud.GameOverPanel = gameOver;
+            hud.totalScoreText = s.Create("coins").Add<Label>();
+            hud.timeBonusText = s.Create("tb").Add<Label>();
+        });
+    }
+
+    [Fact]
+    public void It_follows_the_mission_and_its_pause_holds_the_rules()
+    {
+        GuiController.gameOver = true;
+        Frames(1);
+        Assert.True(Envfourgui.gameOver);
+        Assert.True(gameOver.ActiveSelf);
+        hud.BtnController("Pause");
+        Assert.True(GuiController.pause);
+        Assert.Equal("", hud.totalScoreText!.Text); // the coin readout is never written
+    }
+
+    [Fact]
+    public void Its_game_over_buttons_leave_time_alone()
+    {
+        GuiController.gameOver = true;
+        Frames(1);
+        hud.BtnController("Something");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_level_with_it_does_not_inherit_the_previous_end()
+    {
+        GuiController.gameOver = true;
+        Runtime.OpenNow(s => s.Create("HUD").Add<Envfourgui>(), "next");
+        Assert.False(GuiController.gameOver);
+        Assert.False(Envfourgui.gameOver);
+    }
+}
