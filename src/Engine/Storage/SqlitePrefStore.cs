@@ -103,29 +103,42 @@ public sealed class SqlitePrefStore : IPrefStore
 
     void Connect()
     {
-        var settings = new SqliteConnectionStringBuilder
+        // Checked and loaded through a read-only connection first: closing it never folds a damaged file's journal
+        // into it or drops that journal, and a save that cannot be written still gives its values for the run.
+        var hasTable = false;
+        if (File.Exists(FilePath))
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a damaged file could not be moved.
-            Pooling = false,
-        };
-        connection = new SqliteConnection(settings.ToString());
-        connection.Open();
-        // Checked and loaded before anything is written, so a read-only save still gives its values for the run.
-        CheckIntegrity();
-        if (HasTable()) Load();
-        else Execute(CreateTable);
+            using var reader = OpenConnection(SqliteOpenMode.ReadOnly);
+            CheckIntegrity(reader);
+            hasTable = HasTable(reader);
+            if (hasTable) Load(reader);
+        }
+
+        connection = OpenConnection(SqliteOpenMode.ReadWriteCreate);
+        if (!hasTable) Execute(connection, CreateTable);
         // The write-ahead log with a sync at every commit: a write that returned survives a kill or a power cut,
         // and a write cut short is rolled back on the next open.
-        Execute("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = FULL");
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = FULL");
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText = Upsert;
+        upsert = Command(connection, Upsert);
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
         valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
         upsert.Prepare();
+    }
+
+    SqliteConnection OpenConnection(SqliteOpenMode mode)
+    {
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose, and a damaged file could not be moved.
+            Pooling = false,
+        };
+        var c = new SqliteConnection(settings.ToString());
+        c.Open();
+        return c;
     }
 
     void Disconnect()
@@ -136,17 +149,17 @@ public sealed class SqlitePrefStore : IPrefStore
         connection = null;
     }
 
-    void CheckIntegrity()
+    static void CheckIntegrity(SqliteConnection db)
     {
-        using var check = Command("PRAGMA quick_check");
+        using var check = Command(db, "PRAGMA quick_check");
         var verdict = check.ExecuteScalar() as string;
         if (verdict != "ok") throw new InvalidDataException($"integrity check: {verdict}");
     }
 
     /// <summary>True when the file holds a prefs table of the right shape, false when it has none yet.</summary>
-    bool HasTable()
+    static bool HasTable(SqliteConnection db)
     {
-        using var info = Command("SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid");
+        using var info = Command(db, "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid");
         using var r = info.ExecuteReader();
         var i = 0;
         for (; r.Read(); i++)
@@ -161,16 +174,16 @@ public sealed class SqlitePrefStore : IPrefStore
         if (i < Columns.Length) throw new InvalidDataException("the prefs table lacks columns");
 
         // Keys must compare byte for byte; a case-folding key would merge "Gold" and "gold".
-        using var collation = Command(
+        using var collation = Command(db,
             "SELECT x.coll FROM pragma_index_list('prefs') AS l JOIN pragma_index_xinfo(l.name) AS x WHERE l.origin = 'pk' AND x.key = 1");
         if (collation.ExecuteScalar() is not string coll || !string.Equals(coll, "BINARY", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException("the prefs table's keys do not compare exactly");
         return true;
     }
 
-    void Load()
+    void Load(SqliteConnection db)
     {
-        using var all = Command("SELECT key, value FROM prefs");
+        using var all = Command(db, "SELECT key, value FROM prefs");
         using var r = all.ExecuteReader();
         while (r.Read())
         {
@@ -193,16 +206,16 @@ public sealed class SqlitePrefStore : IPrefStore
         return aside;
     }
 
-    SqliteCommand Command(string sql)
+    static SqliteCommand Command(SqliteConnection db, string sql)
     {
-        var c = connection!.CreateCommand();
+        var c = db.CreateCommand();
         c.CommandText = sql;
         return c;
     }
 
-    void Execute(string sql)
+    static void Execute(SqliteConnection db, string sql)
     {
-        using var c = Command(sql);
+        using var c = Command(db, sql);
         c.ExecuteNonQuery();
     }
 }
