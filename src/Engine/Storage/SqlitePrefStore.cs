@@ -135,6 +135,8 @@ public sealed class SqlitePrefStore : IPrefStore
             Mode = mode,
             // A pooled connection would keep the file open after Dispose, and a damaged file could not be moved.
             Pooling = false,
+            // Another program holding the file locked must not freeze the game for long.
+            DefaultTimeout = 1,
         };
         var c = new SqliteConnection(settings.ToString());
         c.Open();

@@ -106,6 +106,28 @@ public class SqlitePrefStoreTests : EngineFixture
     }
 
     [Fact]
+    public void A_write_that_fails_keeps_the_values_in_memory_for_the_run_with_one_line()
+    {
+        using var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt("TotalCoins", 10);
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            store.SetInt("TotalCoins", 20);
+        }
+        store.SetInt("gold", 3);
+        Assert.False(store.IsPersistent);
+        var line = Assert.Single(Log.Recent);
+        Assert.Contains("in memory", line);
+        Assert.Equal(20, store.GetInt("TotalCoins"));
+        Assert.Equal(3, store.GetInt("gold"));
+        Assert.Equal(10, ReadRaw("TotalCoins"));
+    }
+
+    [Fact]
     public void Prefs_reads_and_adds_through_the_file_store()
     {
         Prefs.Use(SqlitePrefStore.Open(DbPath));
