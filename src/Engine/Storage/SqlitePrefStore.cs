@@ -21,7 +21,7 @@ public sealed class SqlitePrefStore : IPrefStore
         ("value", "INTEGER", true, 0),
     };
 
-    // Journal files travel with a damaged save, so that whoever inspects it sees what the game saw.
+    // Journal files travel with a damaged save, so that whoever looks into it later sees what the game saw.
     static readonly string[] FileSuffixes = { "", "-wal", "-shm", "-journal" };
 
     const int SqliteCorrupt = 11;
