@@ -36,7 +36,8 @@ public sealed class Picture : Widget
     {
         if (!fading) return;
         fadeElapsed += Time.DeltaTime;
-        var t = MathF.Min(1f, fadeElapsed / fadeDuration);
+        // Frame times summed in floats fall a hair short of the duration; that hair is no reason for one more frame.
+        var t = fadeElapsed >= fadeDuration - 1e-4f ? 1f : fadeElapsed / fadeDuration;
         Color = Color.WithAlpha(fadeFrom + (fadeTo - fadeFrom) * t);
         if (t >= 1f) fading = false;
     }
