@@ -17,15 +17,15 @@ public static class LevelHudBuilder
         Action<string> press = hud.BtnController;
 
         var play = UiKit.Page(canvas, "GamePlayPanel");
-        UiKit.Button(play, "Pause", "II", 44, 40, 64, 56, press, anchor: Anchor.TopLeft);
-        var clockBack = UiKit.Panel(play, "Clock Back", 0, 38, 190, 60, UiTheme.PanelBack, Anchor.Top);
+        UiKit.Button(play, "Pause", "II", 20, 20, 64, 56, press, anchor: Anchor.TopLeft);
+        var clockBack = UiKit.Panel(play, "Clock Back", 0, 16, 190, 60, UiTheme.PanelBack, Anchor.Top);
         clockBack.Get<Picture>()!.BlocksPointer = false;
         hud.timeText = UiKit.Label(clockBack, "Clock", "08:00", 0, 0, 190, 60, 44f, UiTheme.Text);
-        var killsBack = UiKit.Panel(play, "Kills Back", -110, 38, 190, 60, UiTheme.PanelBack, Anchor.TopRight);
+        var killsBack = UiKit.Panel(play, "Kills Back", -20, 16, 190, 60, UiTheme.PanelBack, Anchor.TopRight);
         killsBack.Get<Picture>()!.BlocksPointer = false;
         UiKit.Label(killsBack, "Kills Caption", "KILLS", -48, 0, 90, 60, 18f, UiTheme.TextDim);
         hud.enemiesText = UiKit.Label(killsBack, "Kills", "0/0", 36, 0, 110, 60, 34f, UiTheme.Text);
-        hud.totalScoreText = UiKit.Label(play, "Coins", "0   gold", -120, 96, 220, 30, 22f, UiTheme.Title, TextAlign.Right, Anchor.TopRight);
+        hud.totalScoreText = UiKit.Label(play, "Coins", "0   gold", -20, 82, 220, 30, 22f, UiTheme.Title, TextAlign.Right, Anchor.TopRight);
         hud.GamePlayPanel = play;
 
         hud.PausePanel = ResultPanel(canvas, Tags.PausePanel, "PAUSED", UiTheme.Title, press,
