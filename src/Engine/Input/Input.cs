@@ -115,7 +115,7 @@ public static class Input
         {
             a.raw = a.unbounded ? a.next : Math.Clamp(a.next, -1f, 1f);
             a.next = 0f;
-            var target = a.unbounded ? a.raw : Math.Clamp(a.raw, -1f, 1f);
+            var target = a.raw;
             if (a.snap && target != 0 && MathF.Sign(target) != MathF.Sign(a.smooth)) a.smooth = 0;
             var rate = target == 0 ? a.gravity : a.sensitivity;
             a.smooth = MoveTowards(a.smooth, target, rate * unscaledDelta);
