@@ -113,46 +113,44 @@ public class InputTests : EngineFixture
     public void Printable_keys_are_their_lower_case_ascii_code(char key, int code) => Assert.Equal(code, Keys.Of(key));
 
     [Fact]
-    public void Pointers_report_pressed_and_released_for_one_frame_each()
+    public void A_pointer_claim_holds_while_the_contact_is_down_and_through_its_release_then_ends()
     {
-        var down = true;
-        var feed = true;
-        FeedPlatform.Install().Feed = () => { if (feed) Input.SetPointer(7, new Vector2(10, 20), down); };
+        var held = true;
+        FeedPlatform.Install().Feed = () => Pointer.Set(1, Vector2.Zero, held);
         Open(_ => { });
+        Frames(1);
 
+        Assert.True(Pointer.Claim(1));
+        Assert.False(Pointer.Claim(1));
         Frames(1);
-        Assert.Equal(new Pointer(7, new Vector2(10, 20), true, true, false), Assert.Single(Input.Pointers));
+        Assert.True(Pointer.IsClaimed(1));
+        held = false;
         Frames(1);
-        Assert.Equal(new Pointer(7, new Vector2(10, 20), true, false, false), Assert.Single(Input.Pointers));
-        feed = false;
+        Assert.True(Pointer.WentUp(1));
+        Assert.True(Pointer.IsClaimed(1));
         Frames(1);
-        Assert.Equal(new Pointer(7, new Vector2(10, 20), false, false, true), Assert.Single(Input.Pointers));
-        Frames(1);
-        Assert.Empty(Input.Pointers);
-
-        // A hovering mouse stays listed without ever pressing.
-        feed = true; down = false;
-        Frames(2);
-        Assert.Equal(new Pointer(7, new Vector2(10, 20), false, false, false), Assert.Single(Input.Pointers));
+        Assert.False(Pointer.IsClaimed(1));
+        Assert.False(Pointer.Claim(1));
     }
 
     [Fact]
-    public void A_pointer_claim_holds_while_it_is_down_and_through_its_release_then_ends()
+    public void A_new_touch_in_a_contact_is_free_even_when_its_release_was_reported_only_once()
     {
-        var feed = true;
-        FeedPlatform.Install().Feed = () => { if (feed) Input.SetPointer(1, Vector2.Zero, true); };
+        var held = true;
+        var report = true;
+        FeedPlatform.Install().Feed = () => { if (report) Pointer.Set(2, Vector2.Zero, held); };
         Open(_ => { });
         Frames(1);
-
-        Assert.True(Input.ClaimPointer(1));
-        Assert.False(Input.ClaimPointer(1));
+        Assert.True(Pointer.Claim(2));
+        held = false;
         Frames(1);
-        Assert.True(Input.IsPointerClaimed(1));
-        feed = false;
+        report = false;
+        Frames(3);
+        report = true;
+        held = true;
         Frames(1);
-        Assert.True(Input.IsPointerClaimed(1));
-        Frames(1);
-        Assert.False(Input.IsPointerClaimed(1));
+        Assert.False(Pointer.IsClaimed(2));
+        Assert.True(Pointer.Claim(2));
     }
 
     [Fact]
@@ -165,7 +163,7 @@ public class InputTests : EngineFixture
         var d = new DeviceState();
         d.MouseButtons[(int)MouseButton.Left] = true;
         d.MouseDelta = new Vector2(3, 0);
-        FeedPlatform.Install().Feed = () => { InputBindings.Apply(d); Input.SetPointer(0, Vector2.One, true); };
+        FeedPlatform.Install().Feed = () => { InputBindings.Apply(d); Pointer.Set(0, Vector2.One, true); };
         Open(_ => { });
         Frames(10);
 

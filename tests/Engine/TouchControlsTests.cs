@@ -9,7 +9,9 @@ namespace Tests.Engine;
 
 public class TouchControlsTests : EngineFixture
 {
+    // Contacts down now, by number; every contact ever used is reported each frame, as the device layer does.
     readonly Dictionary<int, Vector2> fingers = new();
+    readonly Dictionary<int, Vector2> lastAt = new();
     TouchStick stick = null!;
 
     public TouchControlsTests()
@@ -21,7 +23,8 @@ public class TouchControlsTests : EngineFixture
         Input.DefineButton("Fire");
         FeedPlatform.Install().Feed = () =>
         {
-            foreach (var (id, at) in fingers) Input.SetPointer(id, at, true);
+            foreach (var (id, at) in fingers) lastAt[id] = at;
+            foreach (var (id, at) in lastAt) Pointer.Set(id, at, fingers.ContainsKey(id));
         };
     }
 
@@ -39,8 +42,8 @@ public class TouchControlsTests : EngineFixture
             var canvas = s.Create("HUD");
             canvas.Add<Canvas>();
             TouchControls.AddLookArea(canvas, "Look", "LX", "LY", 0.1f);
-            stick = TouchControls.AddStick(canvas, "Stick", Anchor.BottomLeft, 170, -170, 220, "MX", "MY");
-            TouchControls.AddButton(canvas, "Fire Button", "FIRE", Anchor.BottomRight, -130, -150, 150, "Fire");
+            stick = TouchControls.AddStick(canvas, "Stick", Anchor.BottomLeft, 60, -60, 220, "MX", "MY");
+            TouchControls.AddButton(canvas, "Fire Button", "FIRE", Anchor.BottomRight, -55, -75, 150, "Fire");
         });
     }
 
@@ -91,7 +94,7 @@ public class TouchControlsTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(Pointer.MouseId)]
+    [InlineData(0)]
     [InlineData(3)]
     public void A_touch_button_holds_its_input_button_while_the_pointer_that_pressed_it_stays_down(int id)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Content;
 using Xunit;
@@ -202,10 +203,10 @@ public class BindingsTests : EngineFixture
 
         var fingerAt = Vector2.Zero;
         var down = false;
-        FeedPlatform.Install().Feed = () => { if (down) Input.SetPointer(1, fingerAt, true); };
+        FeedPlatform.Install().Feed = () => Pointer.Set(1, fingerAt, down);
         foreach (var b in buttons)
         {
-            var r = WidgetLayout.ScreenRect(b);
+            var r = UiLayout.ScreenRect(b, Screen.Width, Screen.Height);
             fingerAt = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             down = true;
             Frames(2);
@@ -216,7 +217,7 @@ public class BindingsTests : EngineFixture
         }
 
         var stick = canvas.GetInChildren<TouchStick>()!;
-        var sr = WidgetLayout.ScreenRect(stick);
+        var sr = UiLayout.ScreenRect(stick, Screen.Width, Screen.Height);
         fingerAt = new Vector2(sr.X + sr.Width / 2, sr.Y + sr.Height / 2);
         down = true;
         Frames(1);

@@ -1,27 +1,21 @@
-using System.Numerics;
-
 namespace Engine.Input;
 
 /// <summary>
 /// The touch-control layer as the game sees it: named buttons (held, pressed this frame, released this
 /// frame), named axes (smoothed and raw) and keys by code. Devices, on-screen controls, scripts and tests
 /// feed it through the Set methods; the new state takes effect at the start of the next frame, so a press
-/// lasts exactly one frame. Pointers (fingers and the mouse) are latched the same way, for the on-screen controls.
+/// lasts exactly one frame.
 /// </summary>
 public static class Input
 {
     sealed class ButtonState { public bool next, held, prev; public bool known; }
     sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true, unbounded, known; }
-    readonly record struct PointerFeed(int Id, Vector2 Position, bool Down);
 
     public const int KeyCount = 512;
 
     static readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     static readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
     static readonly bool[] keyNext = new bool[KeyCount], keyHeld = new bool[KeyCount], keyPrev = new bool[KeyCount];
-    static readonly List<PointerFeed> pointerFeeds = new();
-    static List<Pointer> pointers = new(), lastPointers = new();
-    static readonly List<int> claims = new();
     static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>Declares a button name, so asking for it is not an error.</summary>
@@ -44,9 +38,6 @@ public static class Input
     public static float LookSensitivity { get; set; } = 1f;
     /// <summary>Turns vertical look upside down.</summary>
     public static bool InvertY { get; set; }
-
-    /// <summary>The pointers on the screen this frame; a lifted one is reported once with Released, then gone.</summary>
-    public static IReadOnlyList<Pointer> Pointers => pointers;
 
     public static bool GetButton(string name) => Known(name, out var b) && b.held;
     public static bool GetButtonDown(string name) => Known(name, out var b) && b.held && !b.prev;
@@ -73,31 +64,6 @@ public static class Input
     {
         if (InRange(code)) keyNext[code] |= held;
     }
-
-    /// <summary>Feeds a pointer for the coming frame: where it is and whether it touches. One not fed has lifted.</summary>
-    public static void SetPointer(int id, Vector2 position, bool down)
-    {
-        for (var i = 0; i < pointerFeeds.Count; i++)
-        {
-            if (pointerFeeds[i].Id != id) continue;
-            pointerFeeds[i] = new PointerFeed(id, position, down || pointerFeeds[i].Down);
-            return;
-        }
-        pointerFeeds.Add(new PointerFeed(id, position, down));
-    }
-
-    /// <summary>
-    /// Takes a pointer for one control, so that controls under one finger do not all answer it. True when it
-    /// was free. The claim ends after the frame that reports the pointer released.
-    /// </summary>
-    public static bool ClaimPointer(int id)
-    {
-        if (claims.Contains(id)) return false;
-        claims.Add(id);
-        return true;
-    }
-
-    public static bool IsPointerClaimed(int id) => claims.Contains(id);
 
     internal static float ApplyLookSettings(float value, bool vertical) =>
         value * LookSensitivity * (vertical && InvertY ? -1f : 1f);
@@ -126,33 +92,6 @@ public static class Input
             keyHeld[i] = keyNext[i];
             keyNext[i] = false;
         }
-        LatchPointers();
-    }
-
-    static void LatchPointers()
-    {
-        (lastPointers, pointers) = (pointers, lastPointers);
-        pointers.Clear();
-        foreach (var f in pointerFeeds)
-        {
-            var was = Find(lastPointers, f.Id);
-            var wasDown = was >= 0 && lastPointers[was].Down;
-            pointers.Add(new Pointer(f.Id, f.Position, f.Down, f.Down && !wasDown, !f.Down && wasDown));
-        }
-        foreach (var p in lastPointers)
-            if (p.Down && Find(pointers, p.Id) < 0) pointers.Add(new Pointer(p.Id, p.Position, false, false, true));
-        pointerFeeds.Clear();
-        for (var i = claims.Count - 1; i >= 0; i--)
-        {
-            var at = Find(pointers, claims[i]);
-            if (at < 0 || !(pointers[at].Down || pointers[at].Released)) claims.RemoveAt(i);
-        }
-    }
-
-    static int Find(List<Pointer> list, int id)
-    {
-        for (var i = 0; i < list.Count; i++) if (list[i].Id == id) return i;
-        return -1;
     }
 
     /// <summary>Forgets every state, definition, binding and setting (tests).</summary>
@@ -162,7 +101,6 @@ public static class Input
         axes.Clear();
         reportedUnknown.Clear();
         Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev);
-        pointerFeeds.Clear(); pointers.Clear(); lastPointers.Clear(); claims.Clear();
         LookSensitivity = 1f;
         InvertY = false;
         Cursor.Captured = false;

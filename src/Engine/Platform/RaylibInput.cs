@@ -57,6 +57,8 @@ public static class RaylibInput
 
     static readonly DeviceState state = new();
     static bool cursorCaptured, gamepadSeen;
+    static readonly int[] fingerIds = Enumerable.Repeat(-1, Pointer.MaxContacts).ToArray();
+    static readonly bool[] fingerSeen = new bool[Pointer.MaxContacts];
 
     public static void Poll()
     {
@@ -99,20 +101,47 @@ public static class RaylibInput
             state.GamepadTriggers[(int)ours] = Math.Clamp((RL.Raylib.GetGamepadAxisMovement(Gamepad, device) + 1f) / 2f, 0f, 1f);
     }
 
+    /// <summary>
+    /// Contact 0 is the mouse; fingers take contacts 1 and up and keep theirs while down, though the device
+    /// renumbers its touch points whenever one lifts.
+    /// </summary>
     static void FeedPointers()
     {
         var mouse = RL.Raylib.GetMousePosition();
         var mouseDown = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         // A captured cursor has no place on the screen; it only turns the view.
-        if (!cursorCaptured) Input.Input.SetPointer(Pointer.MouseId, mouse, mouseDown);
+        Pointer.Set(0, mouse, mouseDown && !cursorCaptured);
+        Array.Clear(fingerSeen);
         var touches = RL.Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {
             var at = RL.Raylib.GetTouchPosition(i);
-            // On the desktop the mouse also shows up as touch point 0; one click must stay one pointer.
+            // On the desktop the mouse also shows up as touch point 0; one click must stay one contact.
             if (mouseDown && Vector2.DistanceSquared(at, mouse) < 1f) continue;
-            Input.Input.SetPointer(RL.Raylib.GetTouchPointId(i), at, true);
+            var contact = ContactOf(RL.Raylib.GetTouchPointId(i));
+            if (contact < 0) continue;
+            fingerSeen[contact] = true;
+            Pointer.Set(contact, at, true);
         }
+        for (var c = 1; c < fingerIds.Length; c++)
+        {
+            if (fingerIds[c] < 0 || fingerSeen[c]) continue;
+            Pointer.Set(c, Pointer.Position(c), false);
+            fingerIds[c] = -1;
+        }
+    }
+
+    /// <summary>The contact a finger holds, or the first free one it takes; -1 when all are taken.</summary>
+    static int ContactOf(int fingerId)
+    {
+        var free = -1;
+        for (var c = 1; c < fingerIds.Length; c++)
+        {
+            if (fingerIds[c] == fingerId) return c;
+            if (fingerIds[c] < 0 && free < 0) free = c;
+        }
+        if (free >= 0) fingerIds[free] = fingerId;
+        return free;
     }
 
     static (RL.KeyboardKey, int)[] BuildKeyTable()

@@ -13,7 +13,7 @@ public sealed class TouchButton : TouchWidget
 
     protected internal override void OnUpdate()
     {
-        var held = Track(out _);
+        var held = Track(out _, out _);
         if (held) Input.Input.SetButton(ButtonName, true);
         if (Face != null) Face.Color = held ? Held : Normal;
     }

@@ -20,14 +20,14 @@ public sealed class TouchLookArea : TouchWidget
 
     protected internal override void OnUpdate()
     {
-        if (!Track(out var p)) return;
-        if (!p.Pressed)
+        if (!Track(out var at, out var wentDown)) return;
+        if (!wentDown)
         {
-            var perPixel = Scale / WidgetLayout.Scale(this);
-            Input.Input.SetAxis(AxisX, Input.Input.ApplyLookSettings((p.Position.X - last.X) * perPixel, false));
+            var perPixel = Scale / CanvasScale;
+            Input.Input.SetAxis(AxisX, Input.Input.ApplyLookSettings((at.X - last.X) * perPixel, false));
             // Screen y grows downwards; dragging up looks up.
-            Input.Input.SetAxis(AxisY, Input.Input.ApplyLookSettings((last.Y - p.Position.Y) * perPixel, true));
+            Input.Input.SetAxis(AxisY, Input.Input.ApplyLookSettings((last.Y - at.Y) * perPixel, true));
         }
-        last = p.Position;
+        last = at;
     }
 }

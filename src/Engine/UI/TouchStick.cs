@@ -18,13 +18,13 @@ public sealed class TouchStick : TouchWidget
     protected internal override void OnUpdate()
     {
         Value = Vector2.Zero;
-        if (Track(out var p))
+        if (Track(out var at, out _))
         {
-            var r = WidgetLayout.ScreenRect(this);
+            var r = ScreenRect;
             var radius = r.Width / 2;
             if (radius > 0)
             {
-                var v = new Vector2(p.Position.X - (r.X + radius), (r.Y + r.Height / 2) - p.Position.Y) / radius;
+                var v = new Vector2(at.X - (r.X + radius), (r.Y + r.Height / 2) - at.Y) / radius;
                 Value = v.Length() > 1f ? Vector2.Normalize(v) : v;
             }
             Input.Input.SetAxis(AxisX, Value.X);

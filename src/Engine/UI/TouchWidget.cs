@@ -1,42 +1,42 @@
+using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
-/// An on-screen control that follows one finger (or the mouse): it takes a pointer that goes down inside
+/// An on-screen control that follows one finger (or the mouse): it claims a contact that goes down inside
 /// it and nobody else has claimed, and keeps it, wherever it slides, until it lifts.
 /// </summary>
 public abstract class TouchWidget : Widget
 {
-    int? tracked;
+    int tracked = -1;
 
-    public bool IsTouched => tracked != null;
+    public bool IsTouched => tracked >= 0;
 
-    /// <summary>The pointer this control follows this frame, taking a new one if it has none. False when idle.</summary>
-    protected bool Track(out Pointer pointer)
+    /// <summary>Where the followed contact is this frame, taking a new one if there is none. False when idle.</summary>
+    protected bool Track(out Vector2 position, out bool wentDown)
     {
-        var pointers = Input.Input.Pointers;
-        if (tracked is int id)
+        wentDown = false;
+        if (tracked >= 0 && !Pointer.IsHeld(tracked)) tracked = -1;
+        if (tracked < 0)
         {
-            foreach (var p in pointers)
+            for (var i = 0; i < Pointer.MaxContacts; i++)
             {
-                if (p.Id != id || !p.Down) continue;
-                pointer = p;
-                return true;
+                if (!Pointer.WentDown(i) || Pointer.IsClaimed(i) || !ScreenRect.Contains(Pointer.Position(i)) || !Pointer.Claim(i)) continue;
+                tracked = i;
+                wentDown = true;
+                break;
             }
-            tracked = null;
         }
-        foreach (var p in pointers)
-        {
-            if (!p.Pressed || Input.Input.IsPointerClaimed(p.Id) || !WidgetLayout.ScreenRect(this).Contains(p.Position.X, p.Position.Y)) continue;
-            if (!Input.Input.ClaimPointer(p.Id)) continue;
-            tracked = p.Id;
-            pointer = p;
-            return true;
-        }
-        pointer = default;
-        return false;
+        position = tracked >= 0 ? Pointer.Position(tracked) : default;
+        return tracked >= 0;
     }
 
-    protected internal override void OnDisable() => tracked = null;
+    protected RectF ScreenRect => UiLayout.ScreenRect(this, Screen.Width, Screen.Height);
+
+    /// <summary>Screen pixels per reference pixel of this control's canvas.</summary>
+    protected float CanvasScale => GameObject.GetInParents<Canvas>() is { } c ? UiLayout.Scale(c, Screen.Width, Screen.Height) : 1f;
+
+    protected internal override void OnDisable() => tracked = -1;
 }

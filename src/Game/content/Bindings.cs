@@ -99,16 +99,20 @@ public static class Bindings
 
     readonly record struct TouchButtonSpot(string Button, string Caption, Anchor Anchor, float X, float Y, float Size);
 
-    /// <summary>Thumb-reach places on a 1280 × 720 canvas: the stick under the left thumb, actions under the right.</summary>
+    /// <summary>
+    /// Thumb-reach places on a 1280 × 720 canvas, each the offset of the button's corner from the same corner
+    /// of the screen: the stick under the left thumb, the actions under the right.
+    /// </summary>
     static readonly TouchButtonSpot[] TouchButtons =
     {
-        new("Fire", "FIRE", Anchor.BottomRight, -130, -150, 150),
-        new("Jump", "JUMP", Anchor.BottomRight, -300, -80, 100),
-        new("Reload", "RELOAD", Anchor.BottomRight, -300, -200, 90),
-        new("Crouch", "CROUCH", Anchor.BottomRight, -420, -80, 90),
-        new("Zoom", "ZOOM", Anchor.BottomRight, -130, -330, 90),
-        new("Select Next Weapon", "WEAPON", Anchor.TopRight, -230, 60, 90),
-        new("Pause", "II", Anchor.TopRight, -70, 60, 80),
+        new("Fire", "FIRE", Anchor.BottomRight, -55, -75, 150),
+        new("Jump", "JUMP", Anchor.BottomRight, -250, -30, 100),
+        new("Reload", "RELOAD", Anchor.BottomRight, -255, -155, 90),
+        new("Crouch", "CROUCH", Anchor.BottomRight, -375, -35, 90),
+        new("Zoom", "ZOOM", Anchor.BottomRight, -85, -285, 90),
+        // Below the HUD's kill and coin readouts in the top-right corner.
+        new("Select Next Weapon", "WEAPON", Anchor.TopRight, -130, 125, 90),
+        new("Pause", "II", Anchor.TopRight, -30, 130, 80),
     };
 
     /// <summary>Defines every name and fills the binding table; once at start-up, after the input layer is reset.</summary>
@@ -127,7 +131,7 @@ public static class Bindings
     public static void AddTouchControls(GameObject canvas)
     {
         TouchControls.AddLookArea(canvas, "Touch Look", "Mouse X", "Mouse Y", MousePerPixel);
-        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 170, -170, 220, "Joystick Move X", "Joystick Move Y");
+        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 60, -60, 220, "Joystick Move X", "Joystick Move Y");
         foreach (var b in TouchButtons)
             TouchControls.AddButton(canvas, "Touch " + b.Button, b.Caption, b.Anchor, b.X, b.Y, b.Size, b.Button);
     }
