@@ -188,12 +188,15 @@ public static class TextureGen
 
     /// <summary>
     /// Uniform camouflage: hard-edged blotches, each colour after the first laid over the ones before it.
-    /// Pass three or four colours, the ground colour first.
+    /// Pass three or four colours, the ground colour first; each ends up with a similar share of the cloth.
     /// </summary>
     public static TextureData Camouflage(int size, int seed, IReadOnlyList<Rgba> colors)
     {
         if (colors.Count < 2) throw new ArgumentException("camouflage needs at least two colours", nameof(colors));
-        var layers = Enumerable.Range(1, colors.Count - 1).Select(i => new TileNoise(seed + 101 * i, 3, 3, 4)).ToArray();
+        var layers = Enumerable.Range(1, colors.Count - 1).Select(i => new TileNoise(seed + 101 * i, 4, 4, 4)).ToArray();
+        // Thresholds come from each layer's own values, so coverage does not hang on the seed. A layer covering
+        // half, the next 0.7 of that and so on leaves every colour about an equal share once they overlap.
+        var thresholds = layers.Select((layer, i) => Quantile(layer, 1 - 0.5f * MathF.Pow(0.7f, i))).ToArray();
         var warpU = new TileNoise(seed + 1, 4, 4, 2);
         var warpV = new TileNoise(seed + 2, 4, 4, 2);
         return Paint("camouflage", size, (u, v) =>
@@ -203,9 +206,19 @@ public static class TextureGen
             var wv = v + 0.04f * (warpV.Sample(u, v) - 0.5f);
             var c = colors[0];
             for (var i = 0; i < layers.Length; i++)
-                if (Stretch(layers[i].Sample(wu, wv)) > 0.55f) c = colors[i + 1];
+                if (layers[i].Sample(wu, wv) > thresholds[i]) c = colors[i + 1];
             return c;
         });
+    }
+
+    /// <summary>The value below which the share <paramref name="q"/> of the noise lies, read from a coarse grid of samples.</summary>
+    static float Quantile(TileNoise noise, float q)
+    {
+        const int grid = 48;
+        var values = new float[grid * grid];
+        for (var i = 0; i < values.Length; i++) values[i] = noise.Sample((i % grid + 0.5f) / grid, (i / grid + 0.5f) / grid);
+        Array.Sort(values);
+        return values[(int)(q * (values.Length - 1))];
     }
 
     /// <summary>
