@@ -52,13 +52,16 @@ public class TextureGenTests
         Assert.ThrowsAny<Exception>(() => AssertWraps(ramp));
     }
 
-    [Fact]
-    public void Camouflage_uses_every_colour_given_and_no_other()
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(6, 4)]
+    [InlineData(7, 3)]
+    public void Camouflage_shares_the_cloth_among_the_colours_given(int seed, int colours)
     {
-        var t = TextureGen.Camouflage(Size, 5, camo);
-        var counts = Pixels(t).GroupBy(c => c).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(camo.OrderBy(c => c.GetHashCode()), counts.Keys.OrderBy(c => c.GetHashCode()));
-        Assert.All(counts.Values, n => Assert.True(n > Size * Size / 20, "every colour should make real blotches"));
+        var palette = camo[..colours];
+        var shares = Pixels(TextureGen.Camouflage(Size, seed, palette)).GroupBy(c => c).ToDictionary(g => g.Key, g => g.Count() / (float)(Size * Size));
+        Assert.Equal(palette.OrderBy(c => c.GetHashCode()), shares.Keys.OrderBy(c => c.GetHashCode()));
+        Assert.All(shares.Values, share => Assert.InRange(share, 0.5f / colours, 2f / colours));
     }
 
     [Fact]
