@@ -10,5 +10,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Runtime.Register(Menu, MenuScene.Build);
+        Runtime.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Runtime.Register(ShowcaseScene.AxesName, ShowcaseScene.BuildAxes);
     }
 }
