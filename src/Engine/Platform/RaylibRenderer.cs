@@ -16,8 +16,9 @@ namespace Engine.Platform;
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
-    // Measured on software GL: a 2048 map with 4 taps costs about 2 ms a frame in the showcase.
-    const int ShadowSize = 2048;
+    // Showcase at 1280x720 on software GL: no shadows ~9 ms a frame, a 1024 map ~9 ms, a 2048 map ~14 ms.
+    // 1024 with four taps looks fine at this range and leaves room for full maps.
+    const int ShadowSize = 1024;
     const float ShadowRange = 70f;
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
