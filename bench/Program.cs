@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
         ["platform"] = PlatformBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

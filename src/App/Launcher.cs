@@ -15,13 +15,9 @@ public static class Launcher
     public static int Run(LaunchOptions o)
     {
         var dataDir = DataFolder.Resolve(o.DataDir, GameInfo.DataDirVariable, GameInfo.DataFolderName);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"data folder '{dataDir}' cannot be created: {e.Message}");
-        }
         Log.OpenFile(Path.Combine(dataDir, "game.log"));
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
+        Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);
 
         GameScenes.RegisterAll();
@@ -75,6 +71,7 @@ public static class Launcher
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
+        Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();
         return 0;
     }

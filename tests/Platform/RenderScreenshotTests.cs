@@ -65,8 +65,9 @@ public sealed class RenderScreenshotTests : IDisposable
     public void Plus_x_shows_on_the_right_and_faces_are_not_inside_out()
     {
         var png = Path.Combine(dir, "axes.png");
+        var scene = global::Game.Content.ShowcaseScene.AxesName;
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene {Game.Content.ShowcaseScene.AxesName} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\" --data-dir \"{dir}\"");
+            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\" --data-dir \"{dir}\"");
         Assert.True(code == 0, output);
         var (_, _, pixels, w, h) = Read(png);
         int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;

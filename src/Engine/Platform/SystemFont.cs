@@ -1,11 +1,12 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Platform;
 
 /// <summary>
-/// A bold sans-serif TrueType font of the system, found once through fontconfig, with Raylib's
-/// built-in font when there is none. Load it after the window opens.
+/// Finds an installed font file through fontconfig, so the game ships no font of its own, and holds the
+/// bold sans font the 3D labels and the frame overlay draw with (Raylib's built-in font when there is none).
 /// </summary>
 public static class SystemFont
 {
@@ -14,34 +15,38 @@ public static class SystemFont
 
     static Font? loaded;
 
-    /// <summary>The path of the system's bold sans font, or null when fontconfig cannot say.</summary>
-    public static string? FindFile()
+    /// <summary>The file fontconfig picks for a pattern such as "sans:bold", or null when there is none.</summary>
+    public static string? Find(string pattern)
     {
+        var info = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("-f");
+        info.ArgumentList.Add("%{file}");
+        info.ArgumentList.Add(pattern);
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans:bold"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 && path.Length > 0 && File.Exists(path) ? path : null;
+            using var process = Process.Start(info);
+            if (process == null) return null;
+            var path = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(2000)) { process.Kill(); return null; }
+            return process.ExitCode == 0 && path.Length > 0 && File.Exists(path) ? path : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
     }
 
-    /// <summary>The font, loaded on first use; Raylib's default font when no system font loads.</summary>
+    /// <summary>The bold sans font, loaded on first use after the window opens.</summary>
     public static Font Get()
     {
         if (loaded is { } f) return f;
         var font = Raylib.GetFontDefault();
-        var path = FindFile();
+        var path = Find("sans:bold");
         if (path == null) Log.Warn("no system font found; using the built-in font");
         else
         {
@@ -58,7 +63,7 @@ public static class SystemFont
         return font;
     }
 
-    /// <summary>Forgets the font when the window closes (its texture goes with the context).</summary>
+    /// <summary>Forgets the font before the window closes (its texture goes with the context).</summary>
     public static void Release()
     {
         if (loaded is { } f && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);

@@ -16,6 +16,8 @@ public sealed class WindowHost : IPlatform, IDisposable
     readonly WindowOptions options;
     readonly RaylibRenderer renderer;
     readonly RaylibOverlayRenderer overlay = new();
+    readonly RaylibDrawBackend drawBackend;
+    readonly RaylibAudioDevice? audio;
     string? pendingScreenshot;
     float lastFrameSeconds = 1f / 60f;
     bool disposed;
@@ -24,9 +26,10 @@ public sealed class WindowHost : IPlatform, IDisposable
     {
         this.options = options;
         renderer = new RaylibRenderer();
-        // The immediate-mode pass draws through the UI module's window backend, installed here once it exists.
-        Draw.Backend = null;
-        AudioDevice.Current = RaylibAudioDevice.TryOpen();
+        drawBackend = new RaylibDrawBackend();
+        Draw.Backend = drawBackend;
+        audio = RaylibAudioDevice.TryOpen();
+        AudioDevice.Current = audio;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
     }
@@ -169,6 +172,8 @@ public sealed class WindowHost : IPlatform, IDisposable
         if (Runtime.Platform == this) Runtime.Platform = null;
         Draw.Backend = null;
         AudioDevice.Current = null;
+        audio?.Dispose();
+        drawBackend.Dispose();
         renderer.Dispose();
         SystemFont.Release();
         Raylib.CloseWindow();

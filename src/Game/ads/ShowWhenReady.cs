@@ -1,0 +1,30 @@
+using Engine;
+using Game.Platform;
+
+namespace Game.Ads;
+
+/// <summary>The wait-until-ready step several screens run as their own timed sequence.</summary>
+public static class ShowWhenReady
+{
+    /// <summary>Once per frame: show the video advert as soon as the service has one; no time limit.</summary>
+    public static IEnumerator<Wait> Run()
+    {
+        while (true)
+        {
+            if (VideoAds.Service.IsReady())
+            {
+                VideoAds.Service.Show();
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>The interstitial fallback: show the held one, then ask for the next.</summary>
+    public static void InterstitialFallback(GameObject? broker)
+    {
+        if (broker == null) return;
+        broker.Send("ShowInterstitial");
+        broker.Send("RequestInterstitial");
+    }
+}

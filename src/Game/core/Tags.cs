@@ -1,0 +1,17 @@
+namespace Game.Core;
+
+/// <summary>Tags and object names the components look up.</summary>
+public static class Tags
+{
+    public const string Flesh = "Flesh";
+    public const string Player = "Player";
+    public const string Enemy = "Enemy";
+    public const string FollowPoint = "followPoint";
+
+    public const string PlayerObject = "FPS Player";
+    public const string MainCamera = "Main Camera";
+    public const string AdBroker = "admob";
+    public const string PausePanel = "PausePanel";
+    public const string GameOverPanel = "GameOverPanel";
+    public const string MissionCompletePanel = "MissionCompletePanel";
+}

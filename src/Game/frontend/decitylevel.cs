@@ -1,0 +1,19 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Frontend;
+
+/// <summary>The city map's level grid.</summary>
+public sealed class decitylevel : TenLevelGrid
+{
+    public GameObject?[] de_city_UnLockedButton = new GameObject?[Levels];
+    public GameObject?[] de_city_LockedButton = new GameObject?[Levels];
+    public GameObject? loading2;
+    public GameObject? levelselection;
+
+    protected override MapKeys Map => MapKeys.City;
+    protected override GameObject?[]? Unlocked => de_city_UnLockedButton;
+    protected override GameObject?[]? Locked => de_city_LockedButton;
+    protected override GameObject? LoadingScreen => loading2;
+    protected override GameObject? LevelPanel => levelselection;
+}

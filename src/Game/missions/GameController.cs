@@ -1,0 +1,80 @@
+using Engine;
+using Game.Ads;
+using Game.Core;
+using Game.Platform;
+
+namespace Game.Missions;
+
+/// <summary>
+/// The rules of a running mission: a 480-second clock, a census of the enemies tagged "Flesh",
+/// lost at 2 hit points or below, won when no enemy is left; each end is raised 2 seconds later.
+/// </summary>
+public sealed class GameController : Component
+{
+    public const float MissionSeconds = 480f;
+    public const float LossHitPoints = 2f;
+    public const float EndDelay = 2f;
+
+    public GameObject? MainCam;
+    public GameObject? Player;
+    public bool isMissionCompleted;
+    public bool IsAdShown;
+
+    /// <summary>Enemies tagged "Flesh" when the controller was enabled.</summary>
+    public static int TotalEnemies;
+    /// <summary>Seconds left on the mission clock.</summary>
+    public static float timeCount;
+
+    IPlayerCharacter? character;
+
+    protected override void OnEnable()
+    {
+        timeCount = MissionSeconds;
+        var scene = Scene;
+        MainCam = scene.Find(Tags.MainCamera);
+        Player = scene.Find(Tags.PlayerObject);
+        character = Player?.Get<IPlayerCharacter>();
+        Log.Info($"mission controller found player: {(Player == null ? "none" : Player.Name)}");
+        TotalEnemies = scene.CountWithTag(Tags.Flesh);
+        VideoAds.Service.Initialize(AdSettings.VideoGameId, AdSettings.TestMode);
+        scene.Find(Tags.AdBroker)?.Send("RequestInterstitial");
+        IsAdShown = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GuiController.gameOver || GuiController.missionComplete || GuiController.pause) return;
+
+        if (timeCount >= 0f) timeCount -= Time.DeltaTime;
+        else
+        {
+            timeCount = 0f;
+            if (character != null) character.HitPoints = 0f;
+        }
+
+        if (character != null && character.HitPoints <= LossHitPoints) Schedule(nameof(ShowGameOver), EndDelay);
+        if (Scene.CountWithTag(Tags.Flesh) == 0) Schedule(nameof(ShowMissionComplete), EndDelay);
+    }
+
+    public void ShowGameOver()
+    {
+        GuiController.gameOver = true;
+        CancelSchedule(nameof(ShowGameOver));
+        AskForAdvert();
+    }
+
+    public void ShowMissionComplete()
+    {
+        GuiController.missionComplete = true;
+        CancelSchedule(nameof(ShowMissionComplete));
+        AskForAdvert();
+    }
+
+    void AskForAdvert()
+    {
+        if (VideoAds.Service.IsReady()) StartSequence(nameof(ShowAdWhenReady));
+        else ShowWhenReady.InterstitialFallback(Scene.Find(Tags.AdBroker));
+    }
+
+    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run();
+}

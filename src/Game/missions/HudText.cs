@@ -1,0 +1,23 @@
+using Engine.UI;
+
+namespace Game.Missions;
+
+/// <summary>
+/// Writes a number-based text to a label only when the numbers change, so the HUD's
+/// per-frame readouts build no strings in steady state.
+/// </summary>
+internal struct HudText
+{
+    long last;
+    bool written;
+
+    public void Set(Label? label, long key, Func<string> text)
+    {
+        if (label == null || (written && key == last)) return;
+        last = key;
+        written = true;
+        label.Text = text();
+    }
+
+    public void Reset() => written = false;
+}
