@@ -21,6 +21,7 @@ public static class Launcher
         Rng.Reseed(o.Seed);
 
         GameScenes.RegisterAll();
+        Bindings.Apply();
         var sceneName = o.Scene ?? GameScenes.Menu;
         if (Runtime.IndexOf(sceneName) < 0)
         {

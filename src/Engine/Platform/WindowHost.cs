@@ -122,6 +122,8 @@ public sealed class WindowHost : IPlatform, IDisposable
 
     public void Render(Scene scene)
     {
+        // After the late updates, so sounds are placed against where the camera ended up this frame.
+        audio?.Update();
         Raylib.BeginDrawing();
         DrawFrame(scene);
         if (pendingScreenshot != null)
