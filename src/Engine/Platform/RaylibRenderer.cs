@@ -10,12 +10,12 @@ namespace Engine.Platform;
 /// <summary>
 /// The 3D pass: sun shadow map, sky, opaque meshes, then everything see-through back to front
 /// (glass, particles, billboards, labels, tracers), then the first-person pass on top.
-/// Meshes wind counter-clockwise about their outward normal; the mirrored view shows them
-/// clockwise, so what OpenGL calls the front face is our back face and is the one culled.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    const int CullFront = 0, CullBack = 1;
+    // Meshes wind counter-clockwise seen from outside in our left-handed world (see MeshData). The view's mirror
+    // of z carries that into OpenGL's right-handed space as its usual counter-clockwise front, so its back face is ours.
+    const int CullBackFace = 1;
     // Showcase at 1280x720 on software GL: no shadows ~9 ms a frame, a 1024 map ~9 ms, a 2048 map ~14 ms.
     // 1024 with four taps looks fine at this range and leaves room for full maps.
     const int ShadowSize = 1024;
@@ -140,7 +140,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material.Shader = lit;
         material.Maps[1].Texture = shadowTexel > 0 ? shadowDepth : white;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
         DrawOpaque(frustum, camPos, firstPerson: false);
 
@@ -157,14 +157,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.FirstPersonNear, camera.Far, FirstPersonDepthSlice)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
         DrawOpaque(frustum, camPos, firstPerson: true);
         SortTransparent();
         DrawTransparent(camPos);
 
         Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -436,7 +435,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CullBackFace);
     }
 
     internal static RlBlend ToBlend(Rendering.BlendMode b) => b == Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha;
