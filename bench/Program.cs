@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
         ["physics"] = PhysicsBench.Run,
+        ["maps"] = MapBench.Run,
     };
 
     public static int Main(string[] args)
