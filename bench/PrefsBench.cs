@@ -1,8 +1,38 @@
+using System.Diagnostics;
+using Engine.Storage;
+
 namespace Bench;
 
+/// <summary>The preference store on a real file: one durable write, and one read from memory.</summary>
 public static class PrefsBench
 {
+    const int Writes = 500;
+    const int Reads = 2_000_000;
+    static readonly string[] Keys = { "TotalCoins", "gold", "SelectLevel", "aztec_Level5", "isWeapon3Purchased", "Bots", "Health", "Gun" };
+
     public static void Run()
     {
+        var folder = Directory.CreateTempSubdirectory("ironclock-bench-");
+        try
+        {
+            using var store = SqlitePrefStore.Open(Path.Combine(folder.FullName, "prefs.db"));
+            if (!store.IsPersistent) throw new InvalidOperationException("the bench's prefs file could not be opened");
+
+            for (var i = 0; i < 50; i++) store.SetInt(Keys[i % Keys.Length], -i - 1);
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < Writes; i++) store.SetInt(Keys[i % Keys.Length], i);
+            Program.Report("prefs.write_us", clock.Elapsed.TotalMicroseconds / Writes);
+
+            var sum = 0;
+            for (var i = 0; i < Reads / 10; i++) sum += store.GetInt(Keys[i % Keys.Length]);
+            clock.Restart();
+            for (var i = 0; i < Reads; i++) sum += store.GetInt(Keys[i % Keys.Length]);
+            Program.Report("prefs.read_ns", clock.Elapsed.TotalNanoseconds / Reads);
+            GC.KeepAlive(sum);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

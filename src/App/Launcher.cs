@@ -12,19 +12,16 @@ public static class Launcher
     public static int Run(LaunchOptions o)
     {
         var dataDir = DataFolder.Resolve(o.DataDir, GameInfo.DataDirVariable, GameInfo.DataFolderName);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"data folder '{dataDir}' cannot be created: {e.Message}");
-        }
         Log.OpenFile(Path.Combine(dataDir, "game.log"));
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
+        Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);
 
         GameScenes.RegisterAll();
         Runtime.OpenNow(GameScenes.Menu);
         var ran = HeadlessHost.Run(o.Frames);
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
+        Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();
         return 0;
     }

@@ -4,7 +4,6 @@ namespace Engine;
 internal sealed class ComponentList
 {
     readonly List<Component> items = new();
-    bool dirty;
 
     public int Count => items.Count;
     public Component this[int i] => items[i];
@@ -22,14 +21,8 @@ internal sealed class ComponentList
         items.Insert(lo, c);
     }
 
-    public void MarkDirty() => dirty = true;
-
-    public void Compact()
-    {
-        if (!dirty) return;
-        items.RemoveAll(static c => c.removed);
-        dirty = false;
-    }
+    /// <summary>Drops removed components; only between phases, never while one iterates.</summary>
+    public void Compact() => items.RemoveAll(static c => c.removed);
 
     public void Clear() => items.Clear();
 }

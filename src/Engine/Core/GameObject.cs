@@ -74,6 +74,7 @@ public sealed class GameObject
     public Scene? Scene => scene;
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;
+    /// <summary>In the order added; a removed one stays listed, with <see cref="Component.IsRemoved"/>, until the end of the frame.</summary>
     public IReadOnlyList<Component> Components => components;
     public bool IsTemplate => scene == null;
     public bool IsRemoved => removed;
@@ -86,9 +87,11 @@ public sealed class GameObject
 
     public T Add<T>() where T : Component, new() => Add(new T());
 
+    /// <summary>Adds a component; in a running scene, on an active object, it is created and enabled at once.</summary>
     public T Add<T>(T component) where T : Component
     {
         if (component.GameObject != null) throw new InvalidOperationException("component already belongs to an object");
+        if (removed) throw new InvalidOperationException("cannot add a component to a removed object");
         component.GameObject = this;
         components.Add(component);
         scene?.ComponentAdded(component);
@@ -165,7 +168,8 @@ public sealed class GameObject
     /// <summary>Moves the object under another parent (or to the root), keeping its world pose by default.</summary>
     public void SetParent(GameObject? newParent, bool keepWorldPose = true)
     {
-        if (newParent == parent) return;
+        if (newParent == parent || removed) return;
+        if (newParent != null && newParent.removed) throw new InvalidOperationException("cannot parent under a removed object");
         if (newParent != null && newParent.scene != scene) throw new InvalidOperationException("cannot parent across scenes");
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("cannot parent an object under itself");
@@ -185,6 +189,9 @@ public sealed class GameObject
 
     /// <summary>Detaches from the parent, keeping the world pose.</summary>
     public void Detach() => SetParent(null);
+
+    /// <summary>Removes the object and everything below it from its scene, at once or after a delay of scaled time (see <see cref="Scene.Remove(GameObject, float)"/>).</summary>
+    public void Remove(float delay = 0f) => scene?.Remove(this, delay);
 
     // Named messages: see Messages for how a name finds its receivers.
     public bool Send(string message, bool requireReceiver = false) => Messages.Send(this, message, requireReceiver);

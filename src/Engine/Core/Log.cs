@@ -12,18 +12,20 @@ public static class Log
 
     public static bool EchoToStderr { get; set; } = true;
 
+    /// <summary>Appends later lines to <paramref name="path"/>, creating its folder. A file that cannot be opened costs one line on standard error.</summary>
     public static void OpenFile(string path)
     {
         lock (gate)
         {
+            file?.Dispose();
+            file = null;
             try
             {
-                file?.Dispose();
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (IsFileError(e))
             {
-                file = null;
                 Write("warn", $"log file '{path}' cannot be opened: {e.Message}");
             }
         }
@@ -46,9 +48,21 @@ public static class Log
             Recent.Add(text);
             if (Recent.Count > RecentLimit) Recent.RemoveRange(0, Recent.Count - RecentLimit);
             if (EchoToStderr) Console.Error.WriteLine(text);
-            file?.WriteLine($"{DateTime.UtcNow:O} {text}");
+            if (file == null) return;
+            try { file.WriteLine($"{DateTime.UtcNow:O} {text}"); }
+            catch (Exception e) when (IsFileError(e))
+            {
+                // A full disk must not take the game down with it; the rest of the run logs to standard error.
+                var broken = file;
+                file = null;
+                try { broken.Dispose(); }
+                catch (IOException) { } // the handle is released even when the last flush fails
+                Write("warn", $"log file stopped: {e.Message}");
+            }
         }
     }
+
+    static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     /// <summary>True when some recent line contains the text.</summary>
     public static bool Contains(string text)

@@ -61,6 +61,10 @@ public static class MathX
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * Rad2Deg;
     }
 
+    /// <summary>Spherical interpolation of rotations along the shorter arc, <paramref name="t"/> clamped to 0..1.</summary>
+    public static Quaternion Slerp(Quaternion from, Quaternion to, float t) =>
+        Quaternion.Normalize(Quaternion.Slerp(from, to, Clamp01(t)));
+
     public static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;

@@ -1,8 +1,13 @@
 namespace Engine;
 
 /// <summary>
-/// Named messages: a call by name to every live component of an object that has an operation of
-/// that name. A message sent with a required receiver that nobody answers writes one log line.
+/// Named messages: a call by name to every component of an active object that has an operation of that
+/// name (disabled components hear it too; inactive objects hear nothing), to the object alone, to it and
+/// everything below it (depth first), or to it and everything above it. At most one argument: a receiver
+/// taking a number gets the argument converted (an int reaches a float parameter), a receiver taking no
+/// parameter is called without it. Names are resolved once per component type, never by reflection per
+/// call. A message sent with a required receiver that nobody answers writes one log line, nothing else;
+/// an exception in a receiver is logged and the other receivers still hear the message.
 /// </summary>
 public static class Messages
 {
@@ -73,11 +78,12 @@ public static class Messages
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.removed || !c.Enabled) continue;
+            if (c.removed) continue;
             var op = Operations.Action(c.GetType(), message);
             if (op == null) continue;
             heard = true;
-            op(c);
+            try { op(c); }
+            catch (Exception e) { Scene.Fail(c, $"message '{message}'", e); }
         }
         return heard;
     }
@@ -90,11 +96,12 @@ public static class Messages
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.removed || !c.Enabled) continue;
+            if (c.removed) continue;
             var op = Operations.Action<T>(c.GetType(), message);
             if (op == null) continue;
             heard = true;
-            op(c, argument);
+            try { op(c, argument); }
+            catch (Exception e) { Scene.Fail(c, $"message '{message}'", e); }
         }
         return heard;
     }

@@ -19,7 +19,8 @@ internal static class Operations
 
     static IEnumerable<MethodInfo> Named(Type type, string name)
     {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        // The engine's own methods on Component (Remove, Schedule, ...) are not operations of the game.
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 if (m.Name == name && !m.IsGenericMethodDefinition) yield return m;
     }

@@ -1,39 +1,52 @@
 namespace Engine;
 
 /// <summary>
-/// The build list of scenes and the frame loop. One thread runs every frame in this order:
+/// The build list of scenes and the frame loop. One thread runs every frame, <see cref="Step"/>, in this order
+/// (the order of ARCHITECTURE.md, "The frame"):
 /// <list type="number">
-/// <item>input devices are read (<see cref="IPlatform.BeginFrame"/>);</item>
-/// <item>physics steps, zero or more of fixed length on scaled time, each followed by the per-step
-/// notifications, collision and trigger notifications, and the sequences waiting for a step;</item>
-/// <item>starts still pending, then the per-frame notifications in update order;</item>
+/// <item>the clocks advance; input devices are read (<see cref="IPlatform.BeginFrame"/>, then the touch-control layer);</item>
+/// <item>components still waiting to start start; then physics steps, zero or more (at most
+/// <see cref="Time.MaxPhysicsStepsPerFrame"/>), of fixed length on scaled time, each followed by the per-step
+/// notifications, the collision and trigger notifications, and the sequences waiting for a step;</item>
+/// <item>components created during the steps start; then the per-frame notifications, in update order
+/// (<see cref="Component.UpdateOrder"/>, then creation order);</item>
 /// <item>due schedules, then due sequences;</item>
-/// <item>late per-frame notifications;</item>
-/// <item>rendering: 3D scene, UI, immediate-mode pass;</item>
-/// <item>delayed removals, list tidying and scene switches.</item>
+/// <item>late per-frame notifications (cameras follow here);</item>
+/// <item>rendering: 3D scene, UI, then the immediate-mode pass (<see cref="IPlatform.Render"/>; with no platform,
+/// headless, only the immediate-mode pass runs, its drawing calls doing nothing);</item>
+/// <item>delayed removals that have come due, tidying of the lists, then scene switches.</item>
 /// </list>
+/// A scene switch closes the running scene (every object removed, its schedules and sequences ended;
+/// process-wide static fields are untouched), then opens the new one: every "created", then every
+/// "enabled", then every "started" (see <see cref="Component"/>); its first frame is the next one.
 /// </summary>
 public static class Runtime
 {
     static readonly List<(string name, Action<Scene> build)> buildList = new();
     static int pendingIndex = -1;
-    static Task<Scene>? backgroundLoad;
+    static int backgroundIndex = -1;
     static long backgroundRequestedAt;
-    static float physicsAccumulator;
+    static double physicsAccumulator;
+    // Slack on the physics accumulator, so that steps of 0.02 s at frames of 0.02 s (not exact in binary) run one per frame.
+    const double StepTolerance = 1e-6;
 
     public static Scene? Current { get; private set; }
     public static int CurrentIndex => Current?.BuildIndex ?? -1;
     public static bool QuitRequested { get; private set; }
     public static IPlatform? Platform { get; set; }
-    /// <summary>Background loads finish at a fixed frame, so that headless runs repeat exactly.</summary>
+    /// <summary>
+    /// Kept for callers written against the first cut; loads are always deterministic now (see
+    /// <see cref="LoadSceneInBackground"/>) and this setting changes nothing.
+    /// </summary>
     public static bool DeterministicLoads { get; set; } = true;
-    public static bool IsLoadingInBackground => backgroundLoad != null;
+    public static bool IsLoadingInBackground => backgroundIndex >= 0;
     /// <summary>Time of the last scene build, for the benchmarks.</summary>
     public static TimeSpan LastBuildTime { get; private set; }
     public static event Action<Scene>? SceneOpened;
 
     public static IReadOnlyList<string> BuildList => buildList.ConvertAll(b => b.name);
 
+    /// <summary>Adds a scene to the build list (or replaces the builder of that name); its index is its place in the list.</summary>
     public static void Register(string name, Action<Scene> build)
     {
         var i = buildList.FindIndex(b => b.name == name);
@@ -42,7 +55,7 @@ public static class Runtime
 
     public static int IndexOf(string name) => buildList.FindIndex(b => b.name == name);
 
-    /// <summary>Replaces the running scene at the end of this frame.</summary>
+    /// <summary>Replaces the running scene at the end of this frame (step 7). An unknown name writes a log line.</summary>
     public static void LoadScene(string name)
     {
         var i = IndexOf(name);
@@ -50,21 +63,28 @@ public static class Runtime
         pendingIndex = i;
     }
 
+    /// <summary>Replaces the running scene with the one at that build index, at the end of this frame.</summary>
     public static void LoadScene(int index)
     {
         if (index < 0 || index >= buildList.Count) { Log.Error($"scene index {index} is not in the build list"); return; }
         pendingIndex = index;
     }
 
-    /// <summary>Builds the scene off the frame loop; the running scene lives on until it is ready.</summary>
+    /// <summary>
+    /// Begins loading a scene; the caller does not wait. The running scene stays live (frames, schedules and
+    /// sequences go on) through the rest of this frame and the whole next one; at the end of that next frame
+    /// the new scene is built and replaces it. The build runs on the frame thread, because builders create
+    /// assets that only that thread may touch and because a headless run must repeat exactly. A load once
+    /// begun is never cancelled, not even by <see cref="LoadScene(string)"/>; a second request while one is
+    /// under way is ignored with a log line.
+    /// </summary>
     public static void LoadSceneInBackground(string name)
     {
         var i = IndexOf(name);
         if (i < 0) { Log.Error($"scene '{name}' is not in the build list"); return; }
-        if (backgroundLoad != null) { Log.Warn($"scene '{name}' requested while another loads; ignored"); return; }
-        var (n, build) = buildList[i];
+        if (backgroundIndex >= 0) { Log.Warn($"scene '{name}' requested while another loads; ignored"); return; }
+        backgroundIndex = i;
         backgroundRequestedAt = Time.FrameCount;
-        backgroundLoad = Task.Run(() => Build(n, i, build));
     }
 
     /// <summary>Opens a scene now, outside the frame loop (start-up and tests).</summary>
@@ -108,9 +128,10 @@ public static class Runtime
         SceneOpened?.Invoke(next);
     }
 
+    /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    /// <summary>One frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    /// <summary>One frame of <paramref name="unscaledDelta"/> seconds of real time, in the order written on <see cref="Runtime"/>.</summary>
     public static void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
@@ -119,31 +140,35 @@ public static class Runtime
         var scene = Current;
         if (scene != null)
         {
-            scene.FlushRegistrations();
             scene.RunPendingStarts();
-
-            physicsAccumulator += Time.DeltaTime;
-            var steps = 0;
-            var fixedDt = Time.FixedDeltaTime;
-            while (physicsAccumulator >= fixedDt && fixedDt > 0)
-            {
-                if (steps == Time.MaxPhysicsStepsPerFrame) { physicsAccumulator = 0; break; }
-                Time.InPhysicsStep = true;
-                try { scene.RunPhysicsStep(fixedDt); }
-                finally { Time.InPhysicsStep = false; }
-                physicsAccumulator -= fixedDt;
-                steps++;
-            }
-
-            scene.FlushRegistrations();
+            RunPhysicsSteps(scene);
             scene.RunPendingStarts();
             scene.RunUpdate();
             scene.RunTimers();
             scene.RunLateUpdate();
-            Platform?.Render(scene);
+            if (Platform != null) Platform.Render(scene);
+            else scene.RunDrawPass();
             scene.EndFrame();
         }
         FinishSwitches();
+    }
+
+    static void RunPhysicsSteps(Scene scene)
+    {
+        var fixedDt = Time.FixedDeltaTime;
+        if (!(fixedDt > 0f)) return;
+        physicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (physicsAccumulator + StepTolerance >= fixedDt)
+        {
+            // A stall beyond the step budget is dropped rather than caught up over the coming frames.
+            if (steps == Time.MaxPhysicsStepsPerFrame) { physicsAccumulator = 0; break; }
+            Time.InPhysicsStep = true;
+            try { scene.RunPhysicsStep(fixedDt); }
+            finally { Time.InPhysicsStep = false; }
+            physicsAccumulator -= fixedDt;
+            steps++;
+        }
     }
 
     static void FinishSwitches()
@@ -152,23 +177,31 @@ public static class Runtime
         {
             var i = pendingIndex;
             pendingIndex = -1;
-            Switch(Build(buildList[i].name, i, buildList[i].build));
-            return;
+            TryBuildAndSwitch(i);
         }
-        if (backgroundLoad == null) return;
-        if (Time.FrameCount <= backgroundRequestedAt) return;
-        if (!backgroundLoad.IsCompleted && !DeterministicLoads) return;
-        var task = backgroundLoad;
-        backgroundLoad = null;
-        try { Switch(task.GetAwaiter().GetResult()); }
-        catch (Exception e) { Log.Error($"background scene load failed: {e}"); }
+        if (backgroundIndex >= 0 && Time.FrameCount > backgroundRequestedAt)
+        {
+            var i = backgroundIndex;
+            backgroundIndex = -1;
+            TryBuildAndSwitch(i);
+        }
+    }
+
+    // A builder that throws leaves the running scene in place: the game goes on rather than stopping.
+    static void TryBuildAndSwitch(int index)
+    {
+        var (name, build) = buildList[index];
+        Scene next;
+        try { next = Build(name, index, build); }
+        catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e}"); return; }
+        Switch(next);
     }
 
     /// <summary>Back to a clean process state: no scene, default clocks. Tests call it first.</summary>
     public static void Reset()
     {
         if (Current != null) { Current.Close(); Current = null; }
-        backgroundLoad = null;
+        backgroundIndex = -1;
         pendingIndex = -1;
         physicsAccumulator = 0;
         QuitRequested = false;

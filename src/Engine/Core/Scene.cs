@@ -7,6 +7,8 @@ namespace Engine;
 /// <summary>
 /// A loaded scene: its objects, their indices, clocks and per-frame work.
 /// A builder fills it while it is <see cref="ScenePhase.Building"/>; nothing runs until it opens.
+/// Opening runs every "created" of the active objects first, then every "enabled", then every "started"
+/// (see <see cref="Component"/>); the scene is <see cref="ScenePhase.Running"/> from its first frame on.
 /// </summary>
 public sealed class Scene
 {
@@ -15,7 +17,7 @@ public sealed class Scene
     public ScenePhase Phase { get; private set; } = ScenePhase.Building;
 
     public Scheduler Scheduler { get; } = new();
-    public Sequences Sequences { get; } = new();
+    public Sequences Sequences { get; }
     public Physics.PhysicsWorld Physics { get; }
 
     readonly List<GameObject> objects = new();
@@ -24,24 +26,33 @@ public sealed class Scene
     readonly ComponentList updaters = new(), steppers = new(), laters = new(), drawers = new();
     readonly List<Component> pendingRegistration = new();
     readonly List<Component> pendingStart = new();
-    readonly PriorityQueue<object, double> delayedRemovals = new();
+    readonly PriorityQueue<object, (double, long)> delayedRemovals = new();
+    readonly List<GameObject> componentsRemovedFrom = new();
     readonly List<GameObject> changed = new();
+    long delayedOrder;
     bool anyRemoved;
+    // While opening, "enabled" waits until every "created" has run.
+    bool openingEnables;
     static long nextOrder;
 
     public Scene(string name, int buildIndex = -1)
     {
         Name = name;
         BuildIndex = buildIndex;
+        Sequences = new Sequences(this);
         Physics = new Physics.PhysicsWorld(this);
     }
 
+    /// <summary>Every object of the scene, in creation order; removed ones leave it at the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
     /// <summary>A new root object in this scene.</summary>
     public GameObject Create(string name) => new(name, this, null);
 
     public GameObject Create(string name, GameObject parent) => parent.AddChild(name);
+
+    bool Lives => Phase is ScenePhase.Opening or ScenePhase.Running;
+    bool Enables => Phase == ScenePhase.Running || (Phase == ScenePhase.Opening && openingEnables);
 
     // ----- lookups -----
 
@@ -57,10 +68,15 @@ public sealed class Scene
     public GameObject? FindIncludingInactive(string name) =>
         byName.TryGetValue(name, out var list) && list.Count > 0 ? list[0] : null;
 
-    /// <summary>Active objects with the tag. The list is the live index: read it, never keep it across frames.</summary>
+    /// <summary>
+    /// Active objects with the tag, from the tag index: the cost follows the number found, not the scene size.
+    /// The list is the live index: read it, never keep it across frames, and copy it (the other overload)
+    /// before deactivating or removing what it holds.
+    /// </summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) =>
         activeByTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
 
+    /// <summary>Adds the active objects with the tag to <paramref name="into"/>.</summary>
     public void FindAllWithTag(string tag, List<GameObject> into)
     {
         if (activeByTag.TryGetValue(tag, out var list)) into.AddRange(list);
@@ -71,7 +87,7 @@ public sealed class Scene
     public GameObject? FindWithTag(string tag) =>
         activeByTag.TryGetValue(tag, out var list) && list.Count > 0 ? list[0] : null;
 
-    /// <summary>Every component of a type on objects of this scene, active or not, in creation order.</summary>
+    /// <summary>Every component of a type on objects of this scene, in creation order.</summary>
     public void FindComponents<T>(List<T> into, bool activeOnly = true) where T : class
     {
         foreach (var o in objects)
@@ -87,17 +103,21 @@ public sealed class Scene
     {
         o.order = Interlocked.Increment(ref nextOrder);
         objects.Add(o);
-        if (!byName.TryGetValue(o.Name, out var list)) byName[o.Name] = list = new List<GameObject>(1);
-        list.Add(o);
+        NameAdd(o, o.Name);
         if (o.activeInHierarchy) TagAdd(o);
+    }
+
+    void NameAdd(GameObject o, string name)
+    {
+        if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<GameObject>(1);
+        list.Add(o);
     }
 
     internal void Rename(GameObject o, string oldName, string newName)
     {
         if (o.removed) return;
         if (byName.TryGetValue(oldName, out var old)) old.Remove(o);
-        if (!byName.TryGetValue(newName, out var list)) byName[newName] = list = new List<GameObject>(1);
-        list.Add(o);
+        NameAdd(o, newName);
     }
 
     internal void Retag(GameObject o, string oldTag)
@@ -129,10 +149,9 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         c.order = Interlocked.Increment(ref nextOrder);
-        if (Phase != ScenePhase.Running) return;
-        if (!c.GameObject.ActiveInHierarchy) return;
+        if (!Lives || !c.GameObject.ActiveInHierarchy) return;
         Create(c);
-        UpdateLive(c);
+        if (Enables) UpdateLive(c);
     }
 
     // ----- lifecycle -----
@@ -141,26 +160,25 @@ public sealed class Scene
     internal void Open()
     {
         Phase = ScenePhase.Opening;
+        openingEnables = false;
+        // Index loops: what a "created" makes (a spawner's copies) is appended and created in this same pass.
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            for (var j = 0; j < o.components.Count; j++)
-                if (!o.components[j].created) Create(o.components[j]);
+            for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++) Create(o.components[j]);
         }
+        openingEnables = true;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            for (var j = 0; j < o.components.Count; j++)
+            for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++)
             {
                 var c = o.components[j];
-                if (!c.created) Create(c);
+                Create(c);
                 UpdateLive(c);
             }
         }
         Phase = ScenePhase.Running;
-        FlushRegistrations();
         RunPendingStarts();
     }
 
@@ -180,7 +198,7 @@ public sealed class Scene
         c.live = shouldBe;
         if (shouldBe)
         {
-            if (!c.started) pendingStart.Add(c);
+            if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
             try { c.OnEnable(); }
             catch (Exception e) { Fail(c, "enabled", e); }
         }
@@ -193,21 +211,22 @@ public sealed class Scene
 
     internal void EnabledChanged(Component c)
     {
-        if (Phase == ScenePhase.Building || c.removed) return;
-        if (!c.created && c.Enabled && c.GameObject.ActiveInHierarchy && Phase == ScenePhase.Running) Create(c);
-        UpdateLive(c);
+        if (!Lives || c.removed) return;
+        if (c.GameObject.ActiveInHierarchy) Create(c);
+        if (Enables) UpdateLive(c);
     }
 
     internal void ActivityChanged(GameObject root)
     {
         changed.Clear();
         Recompute(root);
-        if (changed.Count == 0 || Phase == ScenePhase.Building) return;
+        if (changed.Count == 0 || !Lives) return;
         var cap = changed.ToArray();
         if (root.activeInHierarchy)
         {
             foreach (var o in cap)
-                for (var j = 0; j < o.components.Count; j++) Create(o.components[j]);
+                for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++) Create(o.components[j]);
+            if (!Enables) return;
             foreach (var o in cap)
                 for (var j = 0; j < o.components.Count; j++) UpdateLive(o.components[j]);
         }
@@ -238,8 +257,9 @@ public sealed class Scene
     internal void FlushRegistrations()
     {
         if (pendingRegistration.Count == 0) return;
-        foreach (var c in pendingRegistration)
+        for (var i = 0; i < pendingRegistration.Count; i++)
         {
+            var c = pendingRegistration[i];
             if (c.removed) continue;
             var w = ComponentKinds.Of(c.GetType());
             if ((w & ComponentKinds.Work.Update) != 0) updaters.Insert(c);
@@ -250,19 +270,21 @@ public sealed class Scene
         pendingRegistration.Clear();
     }
 
+    /// <summary>Starts every enabled component that has not started yet, then lists the new ones for per-frame work.</summary>
     internal void RunPendingStarts()
     {
-        // A start may add components or objects that need starting too; loop until settled.
+        // A start may add components or objects that need starting too: the loop reads the growing list.
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.started || c.removed) continue;
-            if (!c.live) continue;
+            c.startQueued = false;
+            // One disabled before its start waits; it is listed again when it is enabled.
+            if (c.started || c.removed || !c.live) continue;
             c.started = true;
             try { c.OnStart(); }
             catch (Exception e) { Fail(c, "started", e); }
         }
-        pendingStart.RemoveAll(static c => c.started || c.removed);
+        pendingStart.Clear();
         FlushRegistrations();
     }
 
@@ -270,6 +292,8 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
+        // Index loops over lists that only grow at FlushRegistrations and shrink at EndFrame: a removal
+        // in the middle of a phase only clears the component's live flag.
         for (var i = 0; i < updaters.Count; i++)
         {
             var c = updaters[i];
@@ -327,24 +351,39 @@ public sealed class Scene
 
     // ----- copies -----
 
-    /// <summary>Copies a template (or any object) with its whole tree into this scene.</summary>
+    /// <summary>
+    /// Copies a template (or any object) with its whole tree into this scene, its root at a world position
+    /// and rotation, under <paramref name="parent"/> if given. Components are copied with their settings;
+    /// references inside the copied tree (fields of type GameObject, Transform, a component, arrays and
+    /// List&lt;&gt; of them) point to the copies, references outside it stay. Arrays and lists are copied,
+    /// so a copy never shares them with its original; other objects held in fields (assets) are shared.
+    /// A running scene creates and enables the copy at once if it is active.
+    /// </summary>
     public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
+        if (parent != null && (parent.scene != this || parent.removed))
+            throw new InvalidOperationException("a copy's parent must be a live object of the scene it is copied into");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CloneTree(original, null, map);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = rotation;
         foreach (var (from, to) in map)
         {
-            if (from is not Component fc) continue;
-            var tc = (Component)to;
+            if (to is not Component tc) continue;
             RemapFields(tc, map);
-            tc.OnCopied();
+            try { tc.OnCopied(); }
+            catch (Exception e) { Fail(tc, "copied", e); }
         }
-        Adopt(root, parent);
+        if (parent != null)
+        {
+            root.parent = parent;
+            parent.children.Add(root);
+        }
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        Adopt(root);
         return root;
     }
 
+    /// <summary>A copy at the original's own world pose, as a root object.</summary>
     public GameObject Copy(GameObject original) => Copy(original, original.Transform.Position, original.Transform.Rotation);
 
     static GameObject CloneTree(GameObject src, GameObject? parent, Dictionary<object, object> map)
@@ -363,17 +402,19 @@ public sealed class Scene
             if (c.removed) continue;
             var copy = c.CloneRaw();
             copy.GameObject = null!;
-            copy.created = copy.started = copy.live = copy.removed = copy.registered = false;
+            copy.created = copy.started = copy.live = copy.removed = copy.registered = copy.startQueued = false;
             copy.sequences = null;
             dst.Add(copy);
             map[c] = copy;
         }
-        foreach (var ch in src.children) CloneTree(ch, dst, map);
+        foreach (var ch in src.children)
+            if (!ch.removed) CloneTree(ch, dst, map);
         return dst;
     }
 
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    // Reference-typed fields of a component type; value-typed ones are copied whole by the member-wise clone.
     static FieldInfo[] FieldsOf(Type t)
     {
         lock (fieldCache)
@@ -382,14 +423,15 @@ public sealed class Scene
             var list = new List<FieldInfo>();
             for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
                 foreach (var fi in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!fi.IsInitOnly || fi.FieldType.IsArray || IsList(fi.FieldType)) list.Add(fi);
+                    if (!fi.FieldType.IsValueType && fi.FieldType != typeof(string)) list.Add(fi);
             return fieldCache[t] = list.ToArray();
         }
     }
 
     static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
-    static bool IsReference(Type t) => t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
+    static object? Mapped(object? v, Dictionary<object, object> map) =>
+        v != null && map.TryGetValue(v, out var to) ? to : v;
 
     static void RemapFields(Component c, Dictionary<object, object> map)
     {
@@ -398,48 +440,43 @@ public sealed class Scene
             var v = f.GetValue(c);
             if (v == null) continue;
             var ft = f.FieldType;
-            if (IsReference(ft) || ft == typeof(object))
+            if (v is Sequence)
             {
-                if (map.TryGetValue(v, out var to)) f.SetValue(c, to);
+                // A running sequence belongs to the original; the copy starts its own.
+                f.SetValue(c, null);
             }
-            else if (ft.IsArray && IsReference(ft.GetElementType()!))
+            else if (map.TryGetValue(v, out var to))
             {
-                var src = (Array)v;
-                var dst = Array.CreateInstance(ft.GetElementType()!, src.Length);
-                for (var i = 0; i < src.Length; i++)
-                {
-                    var e = src.GetValue(i);
-                    dst.SetValue(e != null && map.TryGetValue(e, out var m) ? m : e, i);
-                }
+                if (ft.IsInstanceOfType(to)) f.SetValue(c, to);
+            }
+            else if (v is Array src)
+            {
+                var dst = (Array)src.Clone();
+                if (!src.GetType().GetElementType()!.IsValueType)
+                    for (var i = 0; i < dst.Length; i++) dst.SetValue(Mapped(dst.GetValue(i), map), i);
                 f.SetValue(c, dst);
             }
-            else if (IsList(ft) && !f.IsInitOnly)
+            else if (IsList(v.GetType()))
             {
-                // Lists are per copy, as each copy owns its settings.
-                var src = (IList)v;
-                var dst = (IList)Activator.CreateInstance(ft)!;
-                foreach (var e in src) dst.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                var from = (IList)v;
+                var dst = (IList)Activator.CreateInstance(v.GetType(), from.Count)!;
+                foreach (var e in from) dst.Add(Mapped(e, map));
                 f.SetValue(c, dst);
             }
         }
     }
 
-    /// <summary>Moves a template tree into this scene, running its lifecycle when the scene is running.</summary>
-    internal void Adopt(GameObject root, GameObject? parent)
+    /// <summary>Moves a template tree (already linked to its parent, if any) into this scene, running its lifecycle when the scene lives.</summary>
+    internal void Adopt(GameObject root)
     {
         SetScene(root);
-        if (parent != null)
-        {
-            root.parent = parent;
-            parent.children.Add(root);
-        }
         changed.Clear();
         InitActivity(root);
-        if (Phase != ScenePhase.Running) return;
-        if (!root.activeInHierarchy) return;
+        if (!Lives || changed.Count == 0) return;
         var cap = changed.ToArray();
         foreach (var o in cap)
-            for (var j = 0; j < o.components.Count; j++) Create(o.components[j]);
+            for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++) Create(o.components[j]);
+        if (!Enables) return;
         foreach (var o in cap)
             for (var j = 0; j < o.components.Count; j++) UpdateLive(o.components[j]);
     }
@@ -464,11 +501,14 @@ public sealed class Scene
 
     // ----- removal -----
 
+    /// <summary>
+    /// Removes an object with everything below it: at once (gone from lookups, per-frame work, sequences,
+    /// and detached from its parent; disabled, then removed notifications) or after a delay of scaled time.
+    /// </summary>
     public void Remove(GameObject o, float delay = 0f)
     {
         if (o.scene != this || o.removed) return;
-        if (delay > 0f) { delayedRemovals.Enqueue(o, Time.Now + delay); return; }
-        // Gone at once from lookups and per-frame work; the lists are tidied at the end of the frame.
+        if (delay > 0f) { delayedRemovals.Enqueue(o, (Time.Now + delay, delayedOrder++)); return; }
         o.SetActive(false);
         MarkRemoved(o);
         o.parent?.children.Remove(o);
@@ -476,19 +516,21 @@ public sealed class Scene
         anyRemoved = true;
     }
 
+    /// <summary>Removes one component, at once or after a delay of scaled time; its schedules and sequences end with it.</summary>
     public void Remove(Component c, float delay = 0f)
     {
         if (c.removed || c.GameObject?.scene != this) return;
-        if (delay > 0f) { delayedRemovals.Enqueue(c, Time.Now + delay); return; }
+        if (delay > 0f) { delayedRemovals.Enqueue(c, (Time.Now + delay, delayedOrder++)); return; }
         RemoveComponent(c);
-        c.GameObject.components.Remove(c);
+        // The object's component list is tidied at the end of the frame, so loops over it stay valid.
+        componentsRemovedFrom.Add(c.GameObject);
         anyRemoved = true;
     }
 
     void MarkRemoved(GameObject o)
     {
-        foreach (var ch in o.children) MarkRemoved(ch);
-        foreach (var c in o.components.ToArray()) RemoveComponent(c);
+        for (var i = 0; i < o.children.Count; i++) MarkRemoved(o.children[i]);
+        for (var i = 0; i < o.components.Count; i++) RemoveComponent(o.components[i]);
         o.removed = true;
         if (byName.TryGetValue(o.Name, out var list)) list.Remove(o);
         if (o.tagSlot >= 0) TagRemove(o, o.Tag);
@@ -510,30 +552,38 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Step 7 of the frame: removals that have come due, then tidying of the lists.</summary>
     internal void EndFrame()
     {
-        var now = Time.Now;
-        while (delayedRemovals.TryPeek(out var x, out var due) && due <= now)
+        var now = Time.Now + Time.DueTolerance;
+        while (delayedRemovals.TryPeek(out var x, out var due) && due.Item1 <= now)
         {
             delayedRemovals.Dequeue();
             if (x is GameObject o) Remove(o); else Remove((Component)x);
         }
         if (!anyRemoved) return;
         anyRemoved = false;
-        updaters.MarkDirty(); steppers.MarkDirty(); laters.MarkDirty(); drawers.MarkDirty();
         updaters.Compact(); steppers.Compact(); laters.Compact(); drawers.Compact();
         objects.RemoveAll(static o => o.removed);
+        for (var i = 0; i < componentsRemovedFrom.Count; i++)
+            componentsRemovedFrom[i].components.RemoveAll(static c => c.removed);
+        componentsRemovedFrom.Clear();
     }
 
     /// <summary>Ends the scene: every object removed, every sequence and schedule gone.</summary>
     internal void Close()
     {
-        foreach (var o in objects.ToArray())
-            if (!o.removed && o.parent == null) Remove(o);
+        if (Phase == ScenePhase.Closed) return;
+        // Index loop: what a "removed" notification creates is removed too.
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].removed) Remove(objects[i]);
+        Phase = ScenePhase.Closed;
         Scheduler.Clear();
         Sequences.Clear();
+        delayedRemovals.Clear();
+        pendingStart.Clear();
+        pendingRegistration.Clear();
         Physics.Dispose();
-        Phase = ScenePhase.Closed;
     }
 }
 

@@ -1,8 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// Scheduled operations of a scene, on scaled time. A schedule runs while its component exists,
-/// whether or not its object is active; removing the component cancels it.
+/// Scheduled operations of a scene, on scaled time: run in step 4 of the frame, before the sequences, in
+/// the order they come due (ties in the order asked). A schedule runs while its component exists, whether
+/// or not its object is active or the component enabled; removing the component or closing the scene ends it.
+/// A schedule asked while schedules run (one rescheduling itself with no delay) waits for the next frame, so
+/// a frame always ends; a repeating one keeps its cadence and catches up after a long frame.
 /// </summary>
 public sealed class Scheduler
 {
@@ -13,71 +16,111 @@ public sealed class Scheduler
         public Action<Component> action = null!;
         public double due;
         public float interval;
+        public long order;
         public bool cancelled;
     }
 
-    readonly PriorityQueue<Entry, (double, long)> queue = new();
-    readonly Stack<Entry> pool = new();
-    long sequence;
+    // Shortest interval of a repeating schedule, so a tiny one cannot stall a frame.
+    const float MinInterval = 1e-3f;
 
-    public int Pending => queue.Count;
+    readonly PriorityQueue<Entry, (double, long)> queue = new();
+    readonly List<(Entry, (double, long))> deferred = new();
+    readonly Stack<Entry> pool = new();
+    Entry? running;
+    long nextOrder;
+
+    /// <summary>Schedules waiting to run, cancelled ones not counted.</summary>
+    public int Pending
+    {
+        get
+        {
+            var n = 0;
+            foreach (var (e, _) in queue.UnorderedItems) if (!e.cancelled) n++;
+            return n;
+        }
+    }
 
     internal void Add(Component owner, string name, float delay, float interval)
     {
         var action = Operations.Action(owner.GetType(), name);
         if (action == null)
         {
-            Log.Warn($"'{owner.GetType().Name}' has no operation '{name}' to schedule");
+            Log.Warn($"'{owner.GetType().Name}' on '{owner.GameObject.Name}' has no operation '{name}' to schedule");
             return;
         }
+        if (owner.removed) return;
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.owner = owner; e.name = name; e.action = action;
-        e.due = Time.Now + Math.Max(0f, delay);
-        e.interval = interval;
+        e.due = Time.Now + (delay > 0f ? delay : 0f);
+        e.interval = interval > 0f ? Math.Max(interval, MinInterval) : -1f;
+        e.order = nextOrder++;
         e.cancelled = false;
-        queue.Enqueue(e, (e.due, sequence++));
+        queue.Enqueue(e, (e.due, e.order));
     }
 
     internal void Cancel(Component owner, string name)
     {
         foreach (var (e, _) in queue.UnorderedItems)
             if (e.owner == owner && e.name == name) e.cancelled = true;
+        foreach (var (e, _) in deferred)
+            if (e.owner == owner && e.name == name) e.cancelled = true;
+        if (running != null && running.owner == owner && running.name == name) running.cancelled = true;
     }
 
     internal void CancelAll(Component owner)
     {
         foreach (var (e, _) in queue.UnorderedItems)
             if (e.owner == owner) e.cancelled = true;
+        foreach (var (e, _) in deferred)
+            if (e.owner == owner) e.cancelled = true;
+        if (running != null && running.owner == owner) running.cancelled = true;
     }
 
     internal bool IsPending(Component owner, string name)
     {
         foreach (var (e, _) in queue.UnorderedItems)
             if (!e.cancelled && e.owner == owner && e.name == name) return true;
-        return false;
+        foreach (var (e, _) in deferred)
+            if (!e.cancelled && e.owner == owner && e.name == name) return true;
+        return running != null && running.interval > 0 && !running.cancelled && running.owner == owner && running.name == name;
     }
 
     /// <summary>Runs every schedule that has come due, in due order.</summary>
     internal void Run()
     {
-        var now = Time.Now;
+        var now = Time.Now + Time.DueTolerance;
+        var firstNew = nextOrder;
         while (queue.TryPeek(out var e, out var key) && key.Item1 <= now)
         {
             queue.Dequeue();
-            if (e.cancelled || e.owner.removed) { pool.Push(e); continue; }
+            if (e.cancelled || e.owner.removed) { Recycle(e); continue; }
+            if (e.order >= firstNew) { deferred.Add((e, key)); continue; }
+            running = e;
             try { e.action(e.owner); }
-            catch (Exception ex) { Log.Error($"scheduled '{e.name}' of '{e.owner.GameObject.Name}' failed: {ex}"); }
+            catch (Exception ex) { Log.Error($"scheduled '{e.name}' of '{e.owner.GameObject?.Name}' failed: {ex}"); }
+            running = null;
             if (e.interval > 0 && !e.cancelled && !e.owner.removed)
             {
+                // Same order number: a repeat that is due again in this frame (after a long one) runs again now.
                 e.due += e.interval;
-                queue.Enqueue(e, (e.due, sequence++));
+                queue.Enqueue(e, (e.due, e.order));
             }
-            else pool.Push(e);
+            else Recycle(e);
         }
+        for (var i = 0; i < deferred.Count; i++) queue.Enqueue(deferred[i].Item1, deferred[i].Item2);
+        deferred.Clear();
+    }
+
+    void Recycle(Entry e)
+    {
+        e.owner = null!; e.action = null!; e.name = "";
+        pool.Push(e);
     }
 
     internal void Clear()
     {
         queue.Clear();
+        deferred.Clear();
+        running = null;
     }
 }

@@ -1,41 +1,58 @@
 namespace Engine;
 
 /// <summary>
-/// Runs a scene's timed sequences. A started sequence runs its first step at once; when a sequence
-/// ends, one that waits for it resumes at once, in the same frame. Sequences stop for good when their
-/// object is deactivated or removed. Starting one on an inactive object does nothing and is logged.
+/// Runs a scene's timed sequences. A started sequence runs its first part at once, inside the call that
+/// starts it, so a starter that then waits for it waits for something already going. Each part ends in a
+/// <see cref="Wait"/>:
+/// <list type="bullet">
+/// <item>seconds of scaled time: resumes in step 4 of the first frame at or after that time, never in the
+/// frame it began waiting (0 or less: the next frame);</item>
+/// <item>the next frame: one that begins waiting during frame N resumes in step 4 of frame N + 1;</item>
+/// <item>the next physics step: one that begins waiting during physics step k resumes after step k + 1, one
+/// that begins outside a step resumes after the next step;</item>
+/// <item>another sequence: resumes at once when that one runs to its end (at once, too, if it already has),
+/// or on the next frame when that one is stopped.</item>
+/// </list>
+/// Sequences stop for good when their object is deactivated or removed, or their scene closes; starting one
+/// on an inactive object, or in a scene that is not open, does nothing and writes a log line.
 /// </summary>
 public sealed class Sequences
 {
     List<Sequence> nextFrame = new(), nextFrameSwap = new();
     List<Sequence> nextStep = new(), nextStepSwap = new();
-    readonly PriorityQueue<Sequence, double> timed = new();
+    readonly PriorityQueue<Sequence, (double, long)> timed = new();
+    readonly List<(Sequence, (double, long))> deferred = new();
+    readonly Scene? scene;
+    long timedOrder;
     // Physics steps finished so far; a sequence that starts waiting during step k resumes after step k + 1.
     long physicsSteps;
 
+    public Sequences() { }
+    internal Sequences(Scene scene) { this.scene = scene; }
+
+    /// <summary>Sequences waiting for a frame, a step or time (stopped ones may linger until their turn).</summary>
     public int Waiting => nextFrame.Count + nextStep.Count + timed.Count;
 
     internal Sequence? Start<T>(Component owner, string name, T argument, bool hasArgument)
     {
-        IEnumerator<Wait>? routine;
-        if (hasArgument)
+        var type = owner.GetType();
+        Func<Component, IEnumerator<Wait>>? plain = null;
+        Func<Component, T, IEnumerator<Wait>>? withArg = hasArgument ? Operations.Routine<T>(type, name) : null;
+        if (withArg == null) plain = Operations.Routine(type, name);
+        if (withArg == null && plain == null)
         {
-            var f = Operations.Routine<T>(owner.GetType(), name);
-            if (f == null)
-            {
-                var plain = Operations.Routine(owner.GetType(), name);
-                if (plain == null) { Log.Warn($"'{owner.GetType().Name}' has no sequence '{name}'"); return null; }
-                routine = StartCheck(owner, name) ? plain(owner) : null;
-            }
-            else routine = StartCheck(owner, name) ? f(owner, argument) : null;
+            Log.Warn($"'{type.Name}' on '{owner.GameObject.Name}' has no sequence '{name}'");
+            return null;
         }
-        else
+        if (!StartCheck(owner, name)) return null;
+        IEnumerator<Wait> routine;
+        try { routine = withArg != null ? withArg(owner, argument) : plain!(owner); }
+        catch (Exception e)
         {
-            var f = Operations.Routine(owner.GetType(), name);
-            if (f == null) { Log.Warn($"'{owner.GetType().Name}' has no sequence '{name}'"); return null; }
-            routine = StartCheck(owner, name) ? f(owner) : null;
+            Log.Error($"sequence '{name}' of '{owner.GameObject.Name}' failed to start: {e}");
+            return null;
         }
-        return routine == null ? null : Run(owner, routine, name);
+        return Run(owner, routine, name);
     }
 
     internal Sequence? Start(Component owner, IEnumerator<Wait> routine, string? name)
@@ -44,8 +61,13 @@ public sealed class Sequences
         return Run(owner, routine, name ?? "");
     }
 
-    static bool StartCheck(Component owner, string name)
+    bool StartCheck(Component owner, string name)
     {
+        if (scene != null && scene.Phase is not (ScenePhase.Opening or ScenePhase.Running))
+        {
+            Log.Info($"sequence '{name}' not started: scene '{scene.Name}' is not open");
+            return false;
+        }
         if (owner.removed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Info($"sequence '{name}' not started: '{owner.GameObject.Name}' is inactive");
@@ -56,7 +78,7 @@ public sealed class Sequences
 
     Sequence Run(Component owner, IEnumerator<Wait> routine, string name)
     {
-        var s = new Sequence { routine = routine, owner = owner, Name = name };
+        var s = new Sequence { routine = routine, owner = owner, runner = this, Name = name };
         (owner.sequences ??= new List<Sequence>()).Add(s);
         Advance(s);
         return s;
@@ -80,36 +102,79 @@ public sealed class Sequences
             switch (w.Kind)
             {
                 case WaitKind.NextFrame:
-                    s.queuedAt = Time.FrameCount;
-                    nextFrame.Add(s);
+                    QueueNextFrame(s);
                     return;
                 case WaitKind.PhysicsStep:
                     s.queuedAt = Time.InPhysicsStep ? physicsSteps + 1 : physicsSteps;
                     nextStep.Add(s);
                     return;
                 case WaitKind.Seconds:
-                    if (w.Seconds <= 0f) { s.queuedAt = Time.FrameCount; nextFrame.Add(s); return; }
-                    s.due = Time.Now + w.Seconds;
-                    timed.Enqueue(s, s.due);
+                    // Not (seconds > 0) also catches NaN, which would break the queue's order.
+                    if (!(w.Seconds > 0f)) { QueueNextFrame(s); return; }
+                    timed.Enqueue(s, (Time.Now + w.Seconds, timedOrder++));
                     return;
                 case WaitKind.Sequence:
-                    if (w.Other == null || w.Other.IsDone || w.Other.stopped) continue;
-                    w.Other.waitingParent = s;
+                    var other = w.Other;
+                    if (other == null || other.IsDone || other == s) continue;
+                    AddWaiter(other, s);
                     return;
             }
         }
+    }
+
+    void QueueNextFrame(Sequence s)
+    {
+        s.queuedAt = Time.FrameCount;
+        nextFrame.Add(s);
+    }
+
+    static void AddWaiter(Sequence target, Sequence waiter)
+    {
+        waiter.waitingOn = target;
+        waiter.nextWaiter = null;
+        if (target.firstWaiter == null) { target.firstWaiter = waiter; return; }
+        var w = target.firstWaiter;
+        while (w.nextWaiter != null) w = w.nextWaiter;
+        w.nextWaiter = waiter;
+    }
+
+    static void RemoveWaiter(Sequence waiter)
+    {
+        var target = waiter.waitingOn;
+        waiter.waitingOn = null;
+        if (target == null) return;
+        if (target.firstWaiter == waiter) target.firstWaiter = waiter.nextWaiter;
+        else
+            for (var w = target.firstWaiter; w != null; w = w.nextWaiter)
+                if (w.nextWaiter == waiter) { w.nextWaiter = waiter.nextWaiter; break; }
+        waiter.nextWaiter = null;
     }
 
     void Finish(Sequence s)
     {
         s.IsDone = true;
         s.owner?.sequences?.Remove(s);
-        var parent = s.waitingParent;
-        s.waitingParent = null;
-        if (parent != null && !parent.stopped) Advance(parent);
+        ReleaseWaiters(s, atOnce: true);
     }
 
-    /// <summary>Resumes what waited for a frame or for time that has come.</summary>
+    void ReleaseWaiters(Sequence s, bool atOnce)
+    {
+        var w = s.firstWaiter;
+        s.firstWaiter = null;
+        while (w != null)
+        {
+            var next = w.nextWaiter;
+            w.nextWaiter = null;
+            w.waitingOn = null;
+            if (!w.stopped)
+            {
+                if (atOnce) Advance(w); else QueueNextFrame(w);
+            }
+            w = next;
+        }
+    }
+
+    /// <summary>Step 4 of the frame, after the schedules: resumes what waited for a frame or for time that has come.</summary>
     internal void RunFrame()
     {
         (nextFrame, nextFrameSwap) = (nextFrameSwap, nextFrame);
@@ -117,20 +182,27 @@ public sealed class Sequences
         for (var i = 0; i < nextFrameSwap.Count; i++)
         {
             var s = nextFrameSwap[i];
+            if (s.stopped) continue;
             // Queued earlier in this same frame: it waits for the next one.
             if (s.queuedAt == frame) nextFrame.Add(s);
             else Advance(s);
         }
         nextFrameSwap.Clear();
-        var now = Time.Now;
-        while (timed.TryPeek(out var t, out var due) && due <= now)
+        var now = Time.Now + Time.DueTolerance;
+        var firstNew = timedOrder;
+        while (timed.TryPeek(out var t, out var key) && key.Item1 <= now)
         {
             timed.Dequeue();
-            if (!t.stopped) Advance(t);
+            if (t.stopped) continue;
+            // Began waiting in this pass (a tiny wait): it resumes next frame at the earliest.
+            if (key.Item2 >= firstNew) { deferred.Add((t, key)); continue; }
+            Advance(t);
         }
+        for (var i = 0; i < deferred.Count; i++) timed.Enqueue(deferred[i].Item1, deferred[i].Item2);
+        deferred.Clear();
     }
 
-    /// <summary>Resumes what waited for the physics step that has just run.</summary>
+    /// <summary>After each physics step's notifications: resumes what waited for that step.</summary>
     internal void RunPhysicsStep()
     {
         (nextStep, nextStepSwap) = (nextStepSwap, nextStep);
@@ -138,6 +210,7 @@ public sealed class Sequences
         for (var i = 0; i < nextStepSwap.Count; i++)
         {
             var s = nextStepSwap[i];
+            if (s.stopped) continue;
             if (s.queuedAt > step) nextStep.Add(s);
             else Advance(s);
         }
@@ -148,28 +221,33 @@ public sealed class Sequences
     internal static void Stop(Sequence s)
     {
         if (s.stopped || s.IsDone) return;
+        MarkStopped(s);
+        s.owner?.sequences?.Remove(s);
+        s.runner?.ReleaseWaiters(s, atOnce: false);
+    }
+
+    static void MarkStopped(Sequence s)
+    {
         s.stopped = true;
         s.IsDone = true;
-        s.owner?.sequences?.Remove(s);
-        s.waitingParent = null;
+        RemoveWaiter(s);
     }
 
     internal static void StopAll(Component c)
     {
         var list = c.sequences;
-        if (list == null) return;
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var s = list[i];
-            s.stopped = true;
-            s.IsDone = true;
-            s.waitingParent = null;
-        }
+        if (list == null || list.Count == 0) return;
+        // All are marked first, so that none of them is released by another one stopping.
+        for (var i = 0; i < list.Count; i++) MarkStopped(list[i]);
+        for (var i = 0; i < list.Count; i++) list[i].runner?.ReleaseWaiters(list[i], atOnce: false);
         list.Clear();
     }
 
     internal void Clear()
     {
-        nextFrame.Clear(); nextStep.Clear(); timed.Clear();
+        foreach (var s in nextFrame) s.stopped = true;
+        foreach (var s in nextStep) s.stopped = true;
+        foreach (var (s, _) in timed.UnorderedItems) s.stopped = true;
+        nextFrame.Clear(); nextStep.Clear(); timed.Clear(); deferred.Clear();
     }
 }

@@ -60,7 +60,7 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Heading in degrees from 0 to 360, as the radar reads it.</summary>
+    /// <summary>Heading in degrees from 0 to 360, as the radar reads it: 0 facing +z, 90 facing +x.</summary>
     public float Yaw => MathX.YawDegrees(Rotation);
 
     public Matrix4x4 LocalMatrix =>
@@ -100,6 +100,7 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Turns the object so its forward (+z) points at a world point, its up as close to <paramref name="up"/> as it can be.</summary>
     public void LookAt(Vector3 point, Vector3 up)
     {
         var dir = point - Position;
@@ -112,6 +113,7 @@ public sealed class Transform
     /// <summary>Turns the object about a world axis through a world point, moving it around the point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
+        if (axis.LengthSquared() < 1e-12f) return;
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
@@ -120,6 +122,7 @@ public sealed class Transform
     /// <summary>Turns the object in place about an axis of its own frame.</summary>
     public void RotateLocal(Vector3 axis, float degrees)
     {
+        if (axis.LengthSquared() < 1e-12f) return;
         LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad);
     }
 

@@ -28,22 +28,6 @@ public static class Prefs
         return v;
     }
 
-    /// <summary>A fresh, empty in-memory store (tests).</summary>
+    /// <summary>Closes the current store and carries on with a fresh, empty one in memory.</summary>
     public static void UseMemory() => Use(new MemoryPrefStore());
-}
-
-public interface IPrefStore : IDisposable
-{
-    int GetInt(string key);
-    bool TryGetInt(string key, out int value);
-    void SetInt(string key, int value);
-}
-
-public sealed class MemoryPrefStore : IPrefStore
-{
-    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
-    public int GetInt(string key) => values.TryGetValue(key, out var v) ? v : 0;
-    public bool TryGetInt(string key, out int value) => values.TryGetValue(key, out value);
-    public void SetInt(string key, int value) => values[key] = value;
-    public void Dispose() { }
 }

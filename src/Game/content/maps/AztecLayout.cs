@@ -1,0 +1,41 @@
+namespace Game.Content.Maps;
+
+/// <summary>Jungle temple ruins: stepped stone blocks, a river crossed by bridges, thick trees and broken walls.</summary>
+public static class AztecLayout
+{
+    public static readonly MapLayout Layout = new(4f,
+        "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX",
+        "Xpp..P..W..p.....wwww.....pG...ppX",
+        "Xp..........rr..Wwwww.G.....W..ppX",
+        "XS...hhhh......S.w~~w....HHHH...GX",
+        "X....h..h...p....w~~wW...HHHH..p.X",
+        "X..p.h.Wh.S......wwww....HHHH....X",
+        "X....hh.h...rr...wwww.......S....X",
+        "X...............Wwwww......f.....X",
+        "X.fG.W..####.....wwww..h.h.h.....X",
+        "XW......####.....wwwwS...........X",
+        "Xpp.....####...p.w~~w.....rr...ppX",
+        "X.....W....S.....w~~w.......S....X",
+        "X....r.....W.....wwww...####.....X",
+        "X.....S....hhhh..wwww.W.####W.p..X",
+        "X.WHHH.W...h..hS.wwww..S####.....X",
+        "X..HHH....W..W...wwww........S...X",
+        "X.SHHH..p....f...w~~w.....Wf.....X",
+        "X................w~~w....hh.hh...X",
+        "X....f....####...wwww....h...hW..X",
+        "XpW...W...####..Wwwww..W.hh.hh...X",
+        "X.....rr.W####...wwww............X",
+        "X................wwww...p...W.p..X",
+        "XW.hhGhh.........wwww.G..........X",
+        "XS.h...h....p....w~~w..WHHHS.....X",
+        "X..hh.hh........Ww~~w...HHH...fG.X",
+        "X......W.f.W.....wwww...HHH....W.X",
+        "X.W.####...G...S.wwww............X",
+        "X...####....rr...wwww.....####...X",
+        "X................wwww..pW.####..GX",
+        "XpS...p.W...hh...w~~w.....####W..X",
+        "X.......G...hh..Sw~~w...S........X",
+        "Xpp.....p........wwww.....p....ppX",
+        "Xpp......W.......wwww......W...ppX",
+        "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX");
+}

@@ -1,0 +1,156 @@
+using Engine;
+using Engine.Storage;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace Tests.Engine.Storage;
+
+public class SqlitePrefStoreTests : EngineFixture
+{
+    readonly TempFolder folder = new();
+    string DbPath => folder.File("prefs.db");
+
+    public override void Dispose()
+    {
+        Prefs.UseMemory();
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    SqlitePrefStore Reopen(SqlitePrefStore old)
+    {
+        old.Dispose();
+        return SqlitePrefStore.Open(DbPath);
+    }
+
+    [Fact]
+    public void A_fresh_file_reads_zero_and_has_the_plain_table()
+    {
+        using (var store = SqlitePrefStore.Open(DbPath))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.GetInt("TotalCoins"));
+            Assert.False(store.TryGetInt("TotalCoins", out _));
+        }
+        using var raw = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        raw.Open();
+        using var c = raw.CreateCommand();
+        c.CommandText = "SELECT sql FROM sqlite_master WHERE name = 'prefs'";
+        Assert.Equal("CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)", c.ExecuteScalar());
+        Assert.Empty(Log.Recent);
+    }
+
+    [Theory]
+    [InlineData("TotalCoins", 0)]
+    [InlineData("TotalCoins", 1)]
+    [InlineData("TotalCoins", -1)]
+    [InlineData("SelectLevel", int.MaxValue)]
+    [InlineData("SelectLevel", int.MinValue)]
+    [InlineData("", 42)]
+    [InlineData("it's; DROP TABLE prefs; --", 7)]
+    [InlineData("\"key\" = 'value' OR 1=1", 8)]
+    [InlineData("ключ ✓", 9)]
+    public void A_written_value_survives_reopening(string key, int value)
+    {
+        var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt(key, value);
+        Assert.Equal(value, store.GetInt(key));
+
+        store = Reopen(store);
+        Assert.Equal(value, store.GetInt(key));
+        Assert.True(store.TryGetInt(key, out var read));
+        Assert.Equal(value, read);
+        Assert.Equal(0, store.GetInt("untouched"));
+        store.Dispose();
+        Assert.Equal(value, ReadRaw(key));
+    }
+
+    [Fact]
+    public void A_write_replaces_the_earlier_value_in_the_file()
+    {
+        var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt("gold", 5);
+        store.SetInt("gold", -30);
+        store = Reopen(store);
+        Assert.Equal(-30, store.GetInt("gold"));
+        store.Dispose();
+        Assert.Equal(1L, Scalar("SELECT count(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void Keys_differing_only_in_case_are_different_keys()
+    {
+        var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt("Gold", 1);
+        store.SetInt("gold", 2);
+        store.SetInt("GOLD", 3);
+        store = Reopen(store);
+        Assert.Equal(1, store.GetInt("Gold"));
+        Assert.Equal(2, store.GetInt("gold"));
+        Assert.Equal(3, store.GetInt("GOLD"));
+        Assert.Equal(0, store.GetInt("gOLD"));
+        store.Dispose();
+        Assert.Equal(3L, Scalar("SELECT count(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void Each_write_is_in_the_file_before_the_next_call()
+    {
+        // Read by a second connection while the store stays open: nothing waits for a flush or a close.
+        using var store = SqlitePrefStore.Open(DbPath);
+        for (var i = 1; i <= 3; i++)
+        {
+            store.SetInt("Health", i * 10);
+            Assert.Equal(i * 10, ReadRaw("Health"));
+        }
+    }
+
+    [Fact]
+    public void A_write_that_fails_keeps_the_values_in_memory_for_the_run_with_one_line()
+    {
+        using var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt("TotalCoins", 10);
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            store.SetInt("TotalCoins", 20);
+        }
+        store.SetInt("gold", 3);
+        Assert.False(store.IsPersistent);
+        var line = Assert.Single(Log.Recent);
+        Assert.Contains("in memory", line);
+        Assert.Equal(20, store.GetInt("TotalCoins"));
+        Assert.Equal(3, store.GetInt("gold"));
+        Assert.Equal(10, ReadRaw("TotalCoins"));
+    }
+
+    [Fact]
+    public void Prefs_reads_and_adds_through_the_file_store()
+    {
+        Prefs.Use(SqlitePrefStore.Open(DbPath));
+        Assert.Equal(-1, Prefs.GetInt("Bots", -1));
+        Prefs.SetInt("TotalCoins", 100);
+        Assert.Equal(70, Prefs.Add("TotalCoins", -30));
+        Prefs.UseMemory();
+        Assert.Equal(0, Prefs.GetInt("TotalCoins"));
+
+        Prefs.Use(SqlitePrefStore.Open(DbPath));
+        Assert.Equal(70, Prefs.GetInt("TotalCoins"));
+        Assert.Equal(70, Prefs.GetInt("TotalCoins", -1));
+    }
+
+    object? Scalar(string sql, string? key = null)
+    {
+        using var raw = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        raw.Open();
+        using var c = raw.CreateCommand();
+        c.CommandText = sql;
+        if (key != null) c.Parameters.AddWithValue("$k", key);
+        return c.ExecuteScalar();
+    }
+
+    long? ReadRaw(string key) => Scalar("SELECT value FROM prefs WHERE key = $k", key) as long?;
+}
