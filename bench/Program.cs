@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Action> groups = new()
     {
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

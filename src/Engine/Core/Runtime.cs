@@ -209,6 +209,7 @@ public static class Runtime
         SceneOpened = null;
         Time.Reset();
         Engine.Input.Input.Reset();
+        Engine.Input.Pointer.Reset();
     }
 
     public static void ClearBuildList() => buildList.Clear();

@@ -1,18 +1,38 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
-/// <summary>A bar showing a value in a range, set by code.</summary>
+/// <summary>A bar showing a value in a range, set by code; it fills from the left.</summary>
 public sealed class Slider : Widget
 {
     public float Min;
     public float Max = 1f;
+    public Color4 Back = new(0.08f, 0.09f, 0.08f, 0.8f);
+    public Color4 Fill = new(0.55f, 0.62f, 0.36f, 1f);
     float value;
 
+    /// <summary>Kept within the range; a value that is not a number, or a range whose ends are swapped, is refused.</summary>
     public float Value
     {
         get => value;
-        set => this.value = Math.Clamp(value, Min, Max);
+        set
+        {
+            if (float.IsNaN(value) || !(Max >= Min))
+            {
+                Log.Warn($"slider '{GameObject?.Name}': value {value} in range {Min}..{Max} refused");
+                return;
+            }
+            this.value = Math.Clamp(value, Min, Max);
+        }
     }
 
     /// <summary>0 to 1 along the bar.</summary>
-    public float Fraction => Max > Min ? (value - Min) / (Max - Min) : 0f;
+    public float Fraction => Max > Min ? MathX.Clamp01((value - Min) / (Max - Min)) : 0f;
+
+    protected internal override void Paint(RectF rect, float scale)
+    {
+        Draw.Rect(rect.X, rect.Y, rect.Width, rect.Height, Back);
+        var filled = rect.Width * Fraction;
+        if (filled > 0f) Draw.Rect(rect.X, rect.Y, filled, rect.Height, Fill);
+    }
 }

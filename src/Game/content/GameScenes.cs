@@ -5,10 +5,11 @@ namespace Game.Content;
 /// <summary>The build list. The game opens on "Menu".</summary>
 public static class GameScenes
 {
-    public const string Menu = "Menu";
+    public const string Menu = Core.SceneNames.Menu;
 
     public static void RegisterAll()
     {
         Runtime.Register(Menu, MenuScene.Build);
+        foreach (var map in MapInfo.All) Runtime.Register(map.Scene, LevelScene.For(map));
     }
 }

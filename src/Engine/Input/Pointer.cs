@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Mouse and touch contacts in screen pixels, as the on-screen controls see them. The device layer reports
+/// every contact it knows once per frame, before the UI handles the pointer; contact 0 is the mouse or the
+/// first finger. A contact went down or up only in the frame it was reported so.
+/// </summary>
+public static class Pointer
+{
+    public const int MaxContacts = 10;
+
+    struct Contact
+    {
+        public Vector2 position;
+        public bool held, wasHeld, known;
+        public long frame;
+    }
+
+    static readonly Contact[] contacts = new Contact[MaxContacts];
+
+    public static void Set(int contact, Vector2 position, bool held)
+    {
+        if ((uint)contact >= MaxContacts)
+        {
+            Log.Warn($"pointer contact {contact} is out of range 0..{MaxContacts - 1}");
+            return;
+        }
+        ref var c = ref contacts[contact];
+        c.wasHeld = c.held;
+        c.held = held;
+        c.position = position;
+        c.known = true;
+        c.frame = Time.FrameCount;
+    }
+
+    /// <summary>Reported at least once since the last reset.</summary>
+    public static bool IsKnown(int contact) => InRange(contact) && contacts[contact].known;
+    public static Vector2 Position(int contact) => InRange(contact) ? contacts[contact].position : default;
+    public static bool IsHeld(int contact) => InRange(contact) && contacts[contact].held;
+    public static bool WentDown(int contact) => InRange(contact) && ThisFrame(contact) && contacts[contact].held && !contacts[contact].wasHeld;
+    public static bool WentUp(int contact) => InRange(contact) && ThisFrame(contact) && !contacts[contact].held && contacts[contact].wasHeld;
+
+    /// <summary>Forgets every contact (tests, scene tools).</summary>
+    public static void Reset() => Array.Clear(contacts);
+
+    static bool ThisFrame(int contact) => contacts[contact].frame == Time.FrameCount;
+    static bool InRange(int contact) => (uint)contact < MaxContacts;
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Content;
+using Game.Core;
+using Game.Missions;
+using Xunit;
+
+namespace Tests.Game.Flow;
+
+public class MenuToLevelFlowTests : EngineFixture
+{
+    public MenuToLevelFlowTests()
+    {
+        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        GameScenes.RegisterAll();
+        Runtime.OpenNow(SceneNames.Menu);
+    }
+
+    public override void Dispose()
+    {
+        Autoplay.Disable();
+        base.Dispose();
+    }
+
+    static void Press(string button)
+    {
+        Assert.True(UiState.Press(button), $"no active button '{button}'");
+        Frames(1);
+    }
+
+    static void RunUntil(Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
+        Assert.True(done(), "timed out");
+    }
+
+    [Fact]
+    public void The_menu_opens_on_the_main_page_with_level_one_open_only()
+    {
+        Assert.NotNull(Runtime.Current!.Find("Play"));
+        Press("Play");
+        Press("Campaign");
+        Press("Map Dust");
+        Frames(1);
+        Assert.NotNull(Runtime.Current!.Find("LevelSelection1"));
+        Assert.Null(Runtime.Current!.Find("LevelSelection2"));
+    }
+
+    [Fact]
+    public void A_won_level_pays_unlocks_and_next_plays_the_following_level()
+    {
+        Press("Play");
+        Press("Campaign");
+        Press("Map Dust");
+        Press("LevelSelection1");
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
+        Assert.NotNull(Runtime.Current!.Find("LoadingDust"));
+        RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
+
+        RunUntil(() => Runtime.Current!.Find(Tags.MissionCompletePanel) != null, 5f);
+        Assert.Equal(100, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(1, Prefs.GetInt("dust_Level2"));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
+        var level = Runtime.Current;
+
+        Press("Next");
+        RunUntil(() => Runtime.Current != level, 3f);
+        Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
+    }
+
+    [Fact]
+    public void The_pause_panel_menu_button_returns_to_a_running_menu()
+    {
+        Runtime.OpenNow(SceneNames.City);
+        Press("Pause");
+        Assert.Equal(0f, Time.TimeScale);
+        Press("Menu");
+        Assert.Equal(SceneNames.Menu, Runtime.Current!.Name);
+        Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Autoplay_presses_its_way_from_the_menu_into_a_level()
+    {
+        Autoplay.Enable();
+        RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 10f);
+    }
+}
