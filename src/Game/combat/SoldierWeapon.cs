@@ -12,7 +12,7 @@ public sealed class SoldierWeapon : Component
     public GameObject? muzzleFlash;
     public AudioClip? fireClip;
 
-    static readonly Vector3 Chest = new(0f, 1.2f, 0f);
+    static readonly Vector3 Chest = new(0f, 1.2f, 0f), TargetRaise = new(0f, 0.5f, 0f);
 
     AI? ai;
     AudioSource? audio;
@@ -35,7 +35,7 @@ public sealed class SoldierWeapon : Component
         }
         var target = ai?.target;
         if (target == null) return;
-        ShotEffects.Tracer(from, target.Position + Chest);
+        ShotEffects.Tracer(from, target.Position + TargetRaise);
         // The damage follows at once; telling the player where it came from lets the HUD point at the shooter.
         target.GameObject.GetInParents<PlayerCharacter>()?.NoteShotFrom(from);
     }

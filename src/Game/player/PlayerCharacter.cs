@@ -25,6 +25,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     /// <summary>Degrees of turn per unit of look input.</summary>
     public float lookSensitivity = 2f;
     public float maxPitch = 85f;
+    /// <summary>Eye heights above the feet.</summary>
     public float standEyeHeight = 1.65f, crouchEyeHeight = 1.1f, proneEyeHeight = 0.45f;
     public float leanAngle = 12f, leanOffset = 0.35f;
     public AudioClip[]? footstepClips;
@@ -48,7 +49,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     CharacterMover? mover;
     Transform? eye;
     AudioSource? audio;
-    float eyeHeight, lean, verticalSpeed, stepTimer;
+    float eyeHeight, lean, verticalSpeed, stepTimer, feetBelowOrigin;
     Vector3 shotOrigin;
     long shotFrame = -1;
 
@@ -63,6 +64,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         audio = Get<AudioSource>();
         yaw = Transform.Yaw;
         eyeHeight = standEyeHeight;
+        if (mover != null) feetBelowOrigin = mover.Height / 2f - mover.Center.Y;
         if (input == null || mover == null || eye == null)
             Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
     }
@@ -114,7 +116,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         eyeHeight += (targetEye - eyeHeight) * MathX.Clamp01(dt * 10f);
         var leanTarget = (input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f);
         lean += (leanTarget - lean) * MathX.Clamp01(dt * 10f);
-        eye.LocalPosition = new Vector3(lean * leanOffset, eyeHeight, 0f);
+        eye.LocalPosition = new Vector3(lean * leanOffset, eyeHeight - feetBelowOrigin, 0f);
         eye.LocalRotation = MathX.Euler(-pitch, 0f, -lean * leanAngle);
 
         var sprinting = input.sprintHold && !prone && !crouched && input.moveY > 0f;

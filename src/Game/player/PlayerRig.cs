@@ -11,7 +11,8 @@ namespace Game.Player;
 /// <summary>
 /// Builds the player a map places: "FPS Player" (tagged "Player", with its capsule, input mapping, character,
 /// weapon switcher and an idle bot brain) and its "Main Camera" child with auto-fire and every weapon of
-/// the catalogue, the free pistol carried.
+/// the catalogue, the free pistol carried. The player's origin is the middle of its capsule, so the soldiers'
+/// sight and aim lines, drawn to the origin and a little above it, meet the body rather than graze the feet.
 /// </summary>
 public static class PlayerRig
 {
@@ -21,11 +22,10 @@ public static class PlayerRig
 
     public static GameObject Build(Scene scene, Vector3 feet, float yawDegrees = 0f)
     {
-        var player = scene.Create(Tags.PlayerObject).At(feet, MathX.Yaw(yawDegrees));
+        var player = scene.Create(Tags.PlayerObject).At(feet + new Vector3(0f, Height / 2f, 0f), MathX.Yaw(yawDegrees));
         player.Tag = Tags.Player;
         var mover = player.Add<CharacterMover>();
         mover.Height = Height;
-        mover.Center = new Vector3(0f, Height / 2f, 0f);
         player.Add<AudioSource>().Spatial = false;
         player.Add<InputControl>();
         var character = player.Add<PlayerCharacter>();
@@ -33,7 +33,7 @@ public static class PlayerRig
         player.Add<BotBrain>().Enabled = false;
 
         var camera = player.AddChild(Tags.MainCamera);
-        camera.Transform.LocalPosition = new Vector3(0f, character.standEyeHeight, 0f);
+        camera.Transform.LocalPosition = new Vector3(0f, character.standEyeHeight - Height / 2f, 0f);
         camera.Add<Camera>();
         camera.Add<autoFireManager>();
         camera.Add<AudioSource>().Spatial = false;
