@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Action> groups = new()
     {
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
+        ["platform"] = PlatformBench.Run,
         ["physics"] = PhysicsBench.Run,
     };
 

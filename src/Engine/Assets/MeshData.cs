@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Engine.Assets;
 
-/// <summary>Triangles on the CPU: what our generators make and the renderer uploads. Counter-clockwise seen from outside.</summary>
+/// <summary>
+/// Triangles on the CPU: what our generators make and the renderer uploads.
+/// Winding: each triangle runs counter-clockwise as seen from outside in our left-handed world
+/// (y up, +z forward, +x right). In plain vector arithmetic that means the outward face normal of
+/// triangle (a, b, c) is <c>Cross(c - a, b - a)</c>; a renderer that mirrors one axis into a
+/// right-handed space gets the usual counter-clockwise front faces.
+/// Texture coordinates put v = 0 at the top row of the picture, so on walls v grows downward.
+/// </summary>
 public sealed class MeshData
 {
     public Vector3[] Positions = Array.Empty<Vector3>();
@@ -14,16 +21,4 @@ public sealed class MeshData
 
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
-}
-
-/// <summary>An 8-bit-per-channel colour.</summary>
-public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
-{
-    public static Rgba FromFloats(float r, float g, float b, float a = 1f) =>
-        new((byte)Math.Clamp(r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(g * 255f + 0.5f, 0, 255),
-            (byte)Math.Clamp(b * 255f + 0.5f, 0, 255), (byte)Math.Clamp(a * 255f + 0.5f, 0, 255));
-
-    public static readonly Rgba White = new(255, 255, 255);
-    public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
 }

@@ -9,25 +9,35 @@ namespace Engine.Input;
 public static class Input
 {
     sealed class ButtonState { public bool next, held, prev; public bool known; }
-    sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true; }
+    sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true, unbounded, known; }
+
+    public const int KeyCount = 512;
 
     static readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     static readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
-    static readonly bool[] keyNext = new bool[512], keyHeld = new bool[512], keyPrev = new bool[512];
+    static readonly bool[] keyNext = new bool[KeyCount], keyHeld = new bool[KeyCount], keyPrev = new bool[KeyCount];
     static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>Declares a button name, so asking for it is not an error.</summary>
     public static void DefineButton(string name) => Button(name).known = true;
 
-    /// <summary>Declares an axis and how its smoothed value follows the raw one (units per second).</summary>
-    public static void DefineAxis(string name, float sensitivity = 3f, float gravity = 3f, bool snap = true)
+    /// <summary>
+    /// Declares an axis and how its smoothed value follows the raw one (units per second). A bounded axis
+    /// keeps its raw sum within -1..1; an unbounded one (mouse motion, the wheel) passes it on whole.
+    /// </summary>
+    public static void DefineAxis(string name, float sensitivity = 3f, float gravity = 3f, bool snap = true, bool unbounded = false)
     {
         var a = Axis(name);
-        a.sensitivity = sensitivity; a.gravity = gravity; a.snap = snap;
+        a.sensitivity = sensitivity; a.gravity = gravity; a.snap = snap; a.unbounded = unbounded; a.known = true;
     }
 
     public static bool IsButtonDefined(string name) => buttons.TryGetValue(name, out var b) && b.known;
-    public static bool IsAxisDefined(string name) => axes.ContainsKey(name);
+    public static bool IsAxisDefined(string name) => axes.TryGetValue(name, out var a) && a.known;
+
+    /// <summary>Multiplies every look input: mouse motion, look bindings and the on-screen look area.</summary>
+    public static float LookSensitivity { get; set; } = 1f;
+    /// <summary>Turns vertical look upside down.</summary>
+    public static bool InvertY { get; set; }
 
     public static bool GetButton(string name) => Known(name, out var b) && b.held;
     public static bool GetButtonDown(string name) => Known(name, out var b) && b.held && !b.prev;
@@ -55,6 +65,9 @@ public static class Input
         if (InRange(code)) keyNext[code] |= held;
     }
 
+    internal static float ApplyLookSettings(float value, bool vertical) =>
+        value * LookSensitivity * (vertical && InvertY ? -1f : 1f);
+
     /// <summary>Makes what was fed the current state, then clears the feeds. The frame loop calls it first thing.</summary>
     public static void BeginFrame(float unscaledDelta)
     {
@@ -66,9 +79,9 @@ public static class Input
         }
         foreach (var a in axes.Values)
         {
-            a.raw = a.next;
+            a.raw = a.unbounded ? a.next : Math.Clamp(a.next, -1f, 1f);
             a.next = 0f;
-            var target = Math.Clamp(a.raw, -1f, 1f);
+            var target = a.raw;
             if (a.snap && target != 0 && MathF.Sign(target) != MathF.Sign(a.smooth)) a.smooth = 0;
             var rate = target == 0 ? a.gravity : a.sensitivity;
             a.smooth = MoveTowards(a.smooth, target, rate * unscaledDelta);
@@ -81,13 +94,17 @@ public static class Input
         }
     }
 
-    /// <summary>Forgets every state and definition (tests).</summary>
+    /// <summary>Forgets every state, definition, binding and setting (tests).</summary>
     public static void Reset()
     {
         buttons.Clear();
         axes.Clear();
         reportedUnknown.Clear();
         Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev);
+        LookSensitivity = 1f;
+        InvertY = false;
+        Cursor.Captured = false;
+        InputBindings.Clear();
     }
 
     static float MoveTowards(float from, float to, float step) =>
@@ -114,9 +131,9 @@ public static class Input
 
     static bool KnownAxis(string name, out AxisState a)
     {
-        if (axes.TryGetValue(name, out a!)) return true;
+        if (axes.TryGetValue(name, out a!) && a.known) return true;
         Unknown("axis", name);
-        return false;
+        return a != null;
     }
 
     static void Unknown(string kind, string name)
@@ -124,5 +141,5 @@ public static class Input
         if (reportedUnknown.Add(name)) Log.Warn($"input {kind} '{name}' is not defined");
     }
 
-    static bool InRange(int code) => code >= 0 && code < 512;
+    static bool InRange(int code) => code >= 0 && code < KeyCount;
 }

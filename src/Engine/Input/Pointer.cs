@@ -5,7 +5,8 @@ namespace Engine.Input;
 /// <summary>
 /// Mouse and touch contacts in screen pixels, as the on-screen controls see them. The device layer reports
 /// every contact it knows once per frame, before the UI handles the pointer; contact 0 is the mouse or the
-/// first finger. A contact went down or up only in the frame it was reported so.
+/// first finger. A contact went down or up only in the frame it was reported so. An on-screen control that
+/// answers a contact claims it, so the controls under one finger do not all answer it.
 /// </summary>
 public static class Pointer
 {
@@ -14,7 +15,7 @@ public static class Pointer
     struct Contact
     {
         public Vector2 position;
-        public bool held, wasHeld, known;
+        public bool held, wasHeld, known, claimed;
         public long frame;
     }
 
@@ -33,7 +34,19 @@ public static class Pointer
         c.position = position;
         c.known = true;
         c.frame = Time.FrameCount;
+        // A claim lives through the frame that reports the release, so its owner sees the release.
+        if (!c.wasHeld) c.claimed = false;
     }
+
+    /// <summary>Takes a held contact for one control until it is released. False when it is not held or already taken.</summary>
+    public static bool Claim(int contact)
+    {
+        if (!IsHeld(contact) || contacts[contact].claimed) return false;
+        contacts[contact].claimed = true;
+        return true;
+    }
+
+    public static bool IsClaimed(int contact) => InRange(contact) && contacts[contact].claimed;
 
     /// <summary>Reported at least once since the last reset.</summary>
     public static bool IsKnown(int contact) => InRange(contact) && contacts[contact].known;

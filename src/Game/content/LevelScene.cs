@@ -20,6 +20,7 @@ public static class LevelScene
         ambience.PlayOnStart = true;
 
         scene.Create("GameController").Add<GameController>();
+        scene.Create("Cursor").Add<PlayCursor>();
         LevelHudBuilder.Build(scene, map, ambience);
     }
 }
