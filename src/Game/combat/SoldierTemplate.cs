@@ -36,7 +36,6 @@ public static class SoldierTemplate
         soldier.Add<AudioSource>();
         var weapon = soldier.Add<SoldierWeapon>();
         weapon.muzzleFlash = SoldierFigure.Build(soldier, soldier.Add<SoldierAnimation>());
-        weapon.muzzleFlash.SetActive(false);
         return soldier;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
 using Game.Player;
 
 namespace Game.Combat;
@@ -35,7 +36,7 @@ public sealed class SoldierWeapon : Component
         }
         var target = ai?.target;
         if (target == null) return;
-        ShotEffects.Tracer(from, target.Position + TargetRaise);
+        Tracer.Spawn(from, target.Position + TargetRaise, Weapon.TracerColour, 0.025f, 0.06f);
         // The damage follows at once; telling the player where it came from lets the HUD point at the shooter.
         target.GameObject.GetInParents<PlayerCharacter>()?.NoteShotFrom(from);
     }

@@ -11,7 +11,7 @@ namespace Game.Player;
 /// <summary>
 /// Builds the player a map places: "FPS Player" (tagged "Player", with its capsule, input mapping, character,
 /// weapon switcher and an idle bot brain) and its "Main Camera" child with auto-fire and every weapon of
-/// the catalogue, the free pistol carried. The player's origin is the middle of its capsule, so the soldiers'
+/// the catalogue, the free pistol carried; and the impact effects every shot needs. The player's origin is the middle of its capsule, so the soldiers'
 /// sight and aim lines, drawn to the origin and a little above it, meet the body rather than graze the feet.
 /// </summary>
 public static class PlayerRig
@@ -41,6 +41,7 @@ public static class PlayerRig
         var weapons = new Weapon[WeaponCatalog.All.Length];
         for (var i = 0; i < weapons.Length; i++) weapons[i] = AddWeapon(camera, WeaponCatalog.All[i]);
         switcher.weapons = weapons;
+        ImpactEffects.Build(scene);
         return player;
     }
 
@@ -53,10 +54,7 @@ public static class PlayerRig
         weapon.haveWeapon = stats.ShopEntry == 0;
         weapon.ammo = stats.MaxAmmo;
         weapon.bulletsLeft = stats.ClipSize;
-        var muzzle = o.AddChild("Muzzle Flash");
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, stats.Look.BodyLength * 0.5f + stats.Look.BarrelLength);
-        muzzle.SetActive(false);
-        weapon.muzzleFlash = muzzle;
+        weapon.muzzleFlash = WeaponModel.Build(o, stats.Look);
         return weapon;
     }
 }

@@ -28,6 +28,7 @@ public sealed class Weapon : Component
     public static Weapon? current;
 
     public const float FlashSeconds = 0.05f;
+    public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
 
     public bool IsReloading { get; private set; }
     /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
@@ -141,9 +142,9 @@ public sealed class Weapon : Component
         {
             end = hit.Point;
             hit.GameObject!.SendUp("ApplyDamage", stats.Damage);
-            ShotEffects.Impact(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
+            ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
         }
-        if (withTracer) ShotEffects.Tracer(muzzleFlash?.Transform.Position ?? origin, end);
+        if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
     }
 
     // A direction inside a cone around the view, spread evenly over its disc.

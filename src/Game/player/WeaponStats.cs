@@ -3,7 +3,7 @@ namespace Game.Player;
 /// <summary>
 /// One weapon of the catalogue. Damage is per pellet; spread is the half-angle of the cone and recoil the
 /// upward camera kick of one shot, both in degrees;
-/// a zoom field of view of 0 means the weapon has no zoom.
+/// a zoom field of view of 0 means the weapon has no zoom. The sound class names the shot in the sound bank.
 /// </summary>
 public sealed record WeaponStats(
     string Name,
@@ -20,7 +20,7 @@ public sealed record WeaponStats(
     int Pellets,
     float ReloadTime,
     float ZoomFov,
-    WeaponSound Sound,
+    string SoundClass,
     WeaponLook Look)
 {
     public float FireInterval => 60f / RoundsPerMinute;
