@@ -34,8 +34,10 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     /// <summary>How long the red flash of a hit lasts.</summary>
     public float damageFlashSeconds = 0.6f;
 
-    /// <summary>Heading and look-up angle of the view in degrees.</summary>
+    /// <summary>Heading and look-up angle of the view in degrees, as the player aims them.</summary>
     public float yaw, pitch;
+    /// <summary>Extra climb of the view from recoil, in degrees; it settles back by this share per second.</summary>
+    public float recoil, recoilRecovery = 10f;
 
     /// <summary>When the last hit came (scaled time), and from where when a shooter reported it.</summary>
     public double LastDamageTime { get; private set; } = double.NegativeInfinity;
@@ -85,8 +87,11 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         shotFrame = Time.FrameCount;
     }
 
-    /// <summary>Recoil: the view climbs by this many degrees.</summary>
-    public void Kick(float degrees) => pitch = Math.Clamp(pitch + degrees, -maxPitch, maxPitch);
+    /// <summary>Recoil: the view climbs by this many degrees, then settles back to where the player aims.</summary>
+    public void Kick(float degrees) => recoil += degrees;
+
+    /// <summary>The look-up angle the camera shows: the aim plus what recoil adds.</summary>
+    public float ViewPitch => Math.Clamp(pitch + recoil, -maxPitch, maxPitch);
 
     /// <summary>0 to 1: how strong the red flash of the last hit is now.</summary>
     public float DamageFlash => MathX.Clamp01(1f - (float)(Time.Now - LastDamageTime) / damageFlashSeconds);
@@ -117,7 +122,8 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         var leanTarget = (input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f);
         lean += (leanTarget - lean) * MathX.Clamp01(dt * 10f);
         eye.LocalPosition = new Vector3(lean * leanOffset, eyeHeight - feetBelowOrigin, 0f);
-        eye.LocalRotation = MathX.Euler(-pitch, 0f, -lean * leanAngle);
+        recoil -= recoil * MathX.Clamp01(dt * recoilRecovery);
+        eye.LocalRotation = MathX.Euler(-ViewPitch, 0f, -lean * leanAngle);
 
         var sprinting = input.sprintHold && !prone && !crouched && input.moveY > 0f;
         var speed = prone ? proneSpeed : crouched ? crouchSpeed : sprinting ? sprintSpeed : walkSpeed;

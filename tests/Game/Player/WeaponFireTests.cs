@@ -134,17 +134,19 @@ public class WeaponFireTests : EngineFixture
     }
 
     [Fact]
-    public void A_shot_kicks_the_view_up_and_flashes_the_muzzle()
+    public void A_shot_flashes_the_muzzle_and_kicks_the_view_up_for_a_moment()
     {
         OpenRange();
         var ak = InHand(1);
         var character = player.Get<PlayerCharacter>()!;
-        var pitch = character.pitch;
+        var pitch = character.ViewPitch;
         Assert.True(ak.Fire());
-        Assert.Equal(pitch + ak.stats.Recoil, character.pitch, 4);
+        Assert.Equal(pitch + ak.stats.Recoil, character.ViewPitch, 4);
         Assert.True(ak.muzzleFlash!.ActiveSelf);
         Frames(5);
         Assert.False(ak.muzzleFlash.ActiveSelf);
+        Frames(60);
+        Assert.Equal(pitch, character.ViewPitch, 1);
     }
 
     [Fact]
