@@ -5,7 +5,9 @@ public static class Program
 {
     static readonly Dictionary<string, Action> groups = new()
     {
+        ["flow"] = FlowBench.Run,
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
+        ["platform"] = PlatformBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["maps"] = MapBench.Run,
     };

@@ -13,14 +13,32 @@ public static class Cli
         var frames = new Option<long>("--frames") { Description = "Stop after this many frames (0: run until quit)" };
         var dataDir = new Option<string?>("--data-dir") { Description = $"Folder for saves and logs (also {Game.GameInfo.DataDirVariable})" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs", DefaultValueFactory = _ => 1 };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene instead of \"Menu\"" };
+        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen (F11 toggles)" };
+        var vsync = new Option<string>("--vsync") { Description = "Wait for the display refresh: on or off", DefaultValueFactory = _ => "on" };
+        vsync.AcceptOnlyFromAmong("on", "off");
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Same as --vsync off, for benchmarks" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
+        var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, frames, dataDir, seed,
+            headless, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
         };
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<long>() < 0) r.AddError("--frames must be 0 or more");
+        });
+        width.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() <= 0) r.AddError("--width must be more than 0");
+        });
+        height.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() <= 0) r.AddError("--height must be more than 0");
         });
 
         var parsed = root.Parse(args);
@@ -40,6 +58,14 @@ public static class Cli
             Frames = parsed.GetValue(frames),
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
+            Scene = parsed.GetValue(scene),
+            Width = parsed.GetValue(width),
+            Height = parsed.GetValue(height),
+            Fullscreen = parsed.GetValue(fullscreen),
+            VSync = parsed.GetValue(vsync) != "off" && !parsed.GetValue(noVsync),
+            Screenshot = parsed.GetValue(screenshot),
+            Report = parsed.GetValue(report),
+            Script = parsed.GetValue(script),
         };
         return Launcher.Run(options);
     }

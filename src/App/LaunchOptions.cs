@@ -6,4 +6,16 @@ public sealed class LaunchOptions
     public long Frames { get; init; }
     public string? DataDir { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>Scene to open instead of "Menu".</summary>
+    public string? Scene { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>PNG saved from the window when the run ends.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>JSON report written when the run ends.</summary>
+    public string? Report { get; init; }
+    /// <summary>Input script fed to every frame.</summary>
+    public string? Script { get; init; }
 }

@@ -1,12 +1,15 @@
+using System.Diagnostics;
 using Engine;
 using Engine.Host;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Storage;
 using Game;
 using Game.Content;
 
 namespace App;
 
-/// <summary>Sets up the data folder, log, store and scenes, then runs the frame loop.</summary>
+/// <summary>Sets up the data folder, log, store and scenes, then runs the frame loop in a window or headless.</summary>
 public static class Launcher
 {
     public static int Run(LaunchOptions o)
@@ -18,11 +21,71 @@ public static class Launcher
         Rng.Reseed(o.Seed);
 
         GameScenes.RegisterAll();
-        Runtime.OpenNow(GameScenes.Menu);
-        var ran = HeadlessHost.Run(o.Frames);
+        Bindings.Apply();
+        var sceneName = o.Scene ?? GameScenes.Menu;
+        if (Runtime.IndexOf(sceneName) < 0)
+        {
+            Log.Error($"scene '{sceneName}' is not in the build list; known: {string.Join(", ", Runtime.BuildList)}");
+            Log.CloseFile();
+            return Cli.BadUsage;
+        }
+        var script = o.Script != null ? InputScript.Load(o.Script) : null;
+        RunReport.Clear();
+
+        var window = o.Headless ? null : WindowHost.TryOpen(new WindowOptions
+        {
+            Title = GameInfo.Title,
+            Width = o.Width,
+            Height = o.Height,
+            Fullscreen = o.Fullscreen,
+            VSync = o.VSync,
+            ScreenshotFolder = dataDir,
+        });
+        var clock = Stopwatch.StartNew();
+        long ran;
+        FrameTimes times;
+        if (window != null)
+        {
+            using (window)
+            {
+                window.UseScript(script);
+                Runtime.Platform = window;
+                Runtime.OpenNow(sceneName);
+                ran = window.Run(o.Frames);
+                if (o.Screenshot != null) window.SaveScreenshotNow(o.Screenshot);
+                times = window.FrameTimes;
+                RunReport.Add("start_to_first_frame_ms", Math.Round(window.StartToFirstFrameMs, 1));
+                RunReport.Add("draw_calls", RenderStats.DrawCalls);
+                RunReport.Add("triangles", RenderStats.Triangles);
+                RunReport.Add("width", Screen.Width);
+                RunReport.Add("height", Screen.Height);
+                WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, times, windowed: true);
+            }
+        }
+        else
+        {
+            var headless = new HeadlessPlatform(script);
+            Runtime.Platform = headless;
+            Runtime.OpenNow(sceneName);
+            ran = HeadlessHost.Run(o.Frames);
+            if (o.Screenshot != null) Log.Warn($"screenshot '{o.Screenshot}' skipped: no picture can be taken without a window");
+            WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
+        }
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
         Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();
         return 0;
+    }
+
+    static void WriteReport(LaunchOptions o, string scene, long frames, double seconds, FrameTimes times, bool windowed)
+    {
+        if (o.Report == null) return;
+        RunReport.Add("scene", scene);
+        RunReport.Add("windowed", windowed);
+        RunReport.Add("frames", frames);
+        RunReport.Add("seconds", Math.Round(seconds, 3));
+        RunReport.Add("frame_ms_median", Math.Round(times.Median, 3));
+        RunReport.Add("frame_ms_p99", Math.Round(times.Percentile(0.99), 3));
+        RunReport.Write(o.Report);
     }
 }

@@ -9,6 +9,8 @@ public sealed class Camera : Component
     public float FieldOfView = 60f;
     public float Near = 0.05f;
     public float Far = 600f;
+    /// <summary>Near plane of the first-person pass, so a held weapon can come close to the eye.</summary>
+    public float FirstPersonNear = 0.01f;
 
     public static Camera? Main => Runtime.Current?.Find(MainName)?.Get<Camera>();
 }

@@ -3,7 +3,7 @@ using Engine.Assets;
 namespace Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ILiveSlot
 {
     public MeshData? Mesh;
     public Material Material = new();
@@ -12,4 +12,10 @@ public sealed class MeshRenderer : Component
     public bool FirstPerson;
     /// <summary>Per-object tint multiplied with the material colour.</summary>
     public Color4 Tint = Color4.White;
+
+    int ILiveSlot.Slot { get; set; } = -1;
+
+    protected internal override void OnEnable() => RenderList.Meshes.Add(this);
+    protected internal override void OnDisable() => RenderList.Meshes.Remove(this);
+    protected internal override void OnCopied() => ((ILiveSlot)this).Slot = -1;
 }

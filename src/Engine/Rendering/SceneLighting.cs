@@ -14,4 +14,14 @@ public sealed class SceneLighting : Component
     public Color4 FogColor = new(0.78f, 0.80f, 0.84f);
     public float FogStart = 40f;
     public float FogEnd = 350f;
+    /// <summary>Sun shadows; the renderer falls back to none when the scene turns them off.</summary>
+    public bool Shadows = true;
+
+    /// <summary>The lighting of the running scene; a default one when the scene has none.</summary>
+    public static SceneLighting Current => current ?? fallback;
+    static SceneLighting? current;
+    static readonly SceneLighting fallback = new();
+
+    protected internal override void OnEnable() => current = this;
+    protected internal override void OnDisable() { if (current == this) current = null; }
 }

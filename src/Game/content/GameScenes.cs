@@ -10,6 +10,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Runtime.Register(Menu, MenuScene.Build);
+        Runtime.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Runtime.Register(ShowcaseScene.AxesName, ShowcaseScene.BuildAxes);
         foreach (var map in MapInfo.All) Runtime.Register(map.Scene, LevelScene.For(map));
     }
 }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Platform;
+
+/// <summary>Camera-facing quads through Raylib's batch: particles, billboards, 3D text and tracer lines.</summary>
+internal sealed unsafe class RaylibEffectsRenderer
+{
+    readonly RaylibRendererCache cache;
+    readonly TextureData spot = MakeSpot(64);
+    Vector3 camPos, right, up;
+
+    public RaylibEffectsRenderer(RaylibRendererCache cache) { this.cache = cache; }
+
+    public void Begin(Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        camPos = cameraPosition;
+        right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+    }
+
+    public void DrawBillboard(Billboard b)
+    {
+        var tex = b.Texture != null ? cache.Texture(b.Texture) : cache.Texture(spot);
+        Start(b.Blend, tex.Id);
+        Quad(b.Transform.Position, b.Size.X * 0.5f, b.Size.Y * 0.5f, b.Rotation, RaylibRenderer.ToColor(b.Color));
+        Finish();
+    }
+
+    public void DrawEmitter(ParticleEmitter e)
+    {
+        var look = e.Look;
+        Start(look.Blend, cache.Texture(spot).Id);
+        var alive = e.Alive;
+        for (var i = 0; i < alive.Length; i++)
+        {
+            e.Appearance(in alive[i], in look, out var size, out var color);
+            Quad(alive[i].Position, size * 0.5f, size * 0.5f, alive[i].Rotation, RaylibRenderer.ToColor(color));
+        }
+        Finish();
+    }
+
+    public void DrawLabel(Label3D label)
+    {
+        var font = SystemFont.Get();
+        var text = label.Text.AsSpan();
+        var scale = label.Size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var color = RaylibRenderer.ToColor(label.Color);
+        var lines = 1;
+        foreach (var ch in text) if (ch == '\n') lines++;
+        var origin = label.Transform.Position + up * (lines * font.BaseSize * scale * 0.5f);
+        Start(Rendering.BlendMode.Transparent, font.Texture.Id);
+        var lineStart = 0;
+        var line = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var span = text[lineStart..i];
+            var x = -Width(font, span) * 0.5f;
+            var y = line * font.BaseSize;
+            foreach (var ch in span)
+            {
+                var gi = Raylib.GetGlyphIndex(font, ch);
+                var g = font.Glyphs[gi];
+                var rec = font.Recs[gi];
+                if (ch != ' ')
+                {
+                    var gx = x + g.OffsetX - pad;
+                    var gy = y + g.OffsetY - pad;
+                    var gw = rec.Width + 2 * pad;
+                    var gh = rec.Height + 2 * pad;
+                    var u0 = (rec.X - pad) / font.Texture.Width;
+                    var v0 = (rec.Y - pad) / font.Texture.Height;
+                    var u1 = (rec.X + rec.Width + pad) / font.Texture.Width;
+                    var v1 = (rec.Y + rec.Height + pad) / font.Texture.Height;
+                    var tl = origin + right * (gx * scale) - up * (gy * scale);
+                    var w = right * (gw * scale);
+                    var h = up * (gh * scale);
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    Rlgl.TexCoord2f(u0, v0); Vertex(tl);
+                    Rlgl.TexCoord2f(u0, v1); Vertex(tl - h);
+                    Rlgl.TexCoord2f(u1, v1); Vertex(tl - h + w);
+                    Rlgl.TexCoord2f(u1, v0); Vertex(tl + w);
+                    Rlgl.End();
+                }
+                x += Advance(font, gi);
+            }
+            lineStart = i + 1;
+            line++;
+        }
+        Finish();
+    }
+
+    public void DrawTracers()
+    {
+        var lines = Tracer.Active;
+        if (lines.Length == 0) return;
+        Start(Rendering.BlendMode.Additive, cache.Texture(spot).Id);
+        foreach (ref readonly var l in lines)
+        {
+            var axis = l.To - l.From;
+            if (axis.LengthSquared() < 1e-8f) continue;
+            // The ribbon turns about its own axis to face the eye.
+            var side = MathX.SafeNormalize(Vector3.Cross(axis, camPos - (l.From + l.To) * 0.5f)) * (l.Width * 0.5f);
+            var fade = 1f - l.Age / l.Life;
+            var c = RaylibRenderer.ToColor(l.Color with { A = l.Color.A * fade });
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.From + side);
+            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.From - side);
+            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.To - side);
+            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.To + side);
+            Rlgl.End();
+        }
+        Finish();
+    }
+
+    static void Start(Rendering.BlendMode blend, uint texture)
+    {
+        Raylib.BeginBlendMode(RaylibRenderer.ToBlend(blend));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture);
+    }
+
+    static void Finish()
+    {
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        RenderStats.AddDraw(0);
+    }
+
+    void Quad(Vector3 center, float halfWidth, float halfHeight, float degrees, Color c)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathX.Deg2Rad);
+        var r = (right * cos + up * sin) * halfWidth;
+        var u = (up * cos - right * sin) * halfHeight;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0); Vertex(center - r + u);
+        Rlgl.TexCoord2f(0, 1); Vertex(center - r - u);
+        Rlgl.TexCoord2f(1, 1); Vertex(center + r - u);
+        Rlgl.TexCoord2f(1, 0); Vertex(center + r + u);
+        Rlgl.End();
+    }
+
+    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    static float Advance(Font font, int glyph)
+    {
+        var a = font.Glyphs[glyph].AdvanceX;
+        return (a != 0 ? a : font.Recs[glyph].Width) + 1f;
+    }
+
+    static float Width(Font font, ReadOnlySpan<char> text)
+    {
+        var w = 0f;
+        foreach (var ch in text) w += Advance(font, Raylib.GetGlyphIndex(font, ch));
+        return w;
+    }
+
+    /// <summary>A soft round spot, bright in the middle: the shape of every particle and glow.</summary>
+    static TextureData MakeSpot(int size)
+    {
+        var t = new TextureData("spot", size, size);
+        var half = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
+                var a = MathX.Clamp01(1f - d);
+                t.Set(x, y, new Rgba(255, 255, 255, (byte)(a * a * (3 - 2 * a) * 255)));
+            }
+        return t;
+    }
+}

@@ -1,0 +1,475 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Rendering.Shaders;
+using Raylib_cs;
+using RlBlend = Raylib_cs.BlendMode;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The 3D pass: sun shadow map, sky, opaque meshes, then everything see-through back to front
+/// (glass, particles, billboards, labels, tracers), then the first-person pass on top.
+/// Meshes wind counter-clockwise about their outward normal; the mirrored view shows them
+/// clockwise, so what OpenGL calls the front face is our back face and is the one culled.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+    // Showcase at 1280x720 on software GL: no shadows ~9 ms a frame, a 1024 map ~9 ms, a 2048 map ~14 ms.
+    // 1024 with four taps looks fine at this range and leaves room for full maps.
+    const int ShadowSize = 1024;
+    const float ShadowRange = 70f;
+    /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
+    const float FirstPersonDepthSlice = 0.02f;
+
+    readonly RaylibRendererCache cache = new();
+    readonly RaylibEffectsRenderer effects;
+    readonly Shader lit, depth, sky;
+    readonly int locLightVp, locTiling, locSunDir, locSunColor, locAmbient, locSkyColor, locFogColor, locFogRange,
+        locCamPos, locShadowTexel, locUnlit;
+    readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunCos, locSkySunGlow;
+    Raylib_cs.Material material;
+    readonly Mesh skyMesh;
+    readonly uint shadowFbo;
+    readonly Texture2D shadowDepth, shadowColor;
+    readonly bool shadowsAvailable;
+    readonly Texture2D white;
+
+    MeshRenderer[] sorted = Array.Empty<MeshRenderer>();
+    int sortedCount, sortedVersion = -1;
+    TransparentItem[] transparent = new TransparentItem[256];
+    int transparentCount;
+
+    // Uniform values last sent, so a run of alike objects sets nothing.
+    Vector2 lastTiling = new(float.NaN);
+    float lastUnlit = float.NaN;
+
+    public RaylibRenderer()
+    {
+        lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
+        sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
+        if (!Raylib.IsShaderValid(lit)) Log.Error("the lit shader did not compile; surfaces fall back to flat colour");
+
+        locLightVp = Raylib.GetShaderLocation(lit, "lightVP");
+        locTiling = Raylib.GetShaderLocation(lit, "tiling");
+        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        locSkyColor = Raylib.GetShaderLocation(lit, "skyColor");
+        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        locCamPos = Raylib.GetShaderLocation(lit, "camPos");
+        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        locUnlit = Raylib.GetShaderLocation(lit, "unlit");
+        locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
+        locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
+        locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
+        locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
+        locSkySunCos = Raylib.GetShaderLocation(sky, "sunCos");
+        locSkySunGlow = Raylib.GetShaderLocation(sky, "sunGlow");
+
+        material = Raylib.LoadMaterialDefault();
+        white = material.Maps[0].Texture;
+        skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
+
+        shadowFbo = Rlgl.LoadFramebuffer();
+        if (shadowFbo != 0)
+        {
+            shadowColor = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1),
+                Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
+            };
+            shadowDepth = new Texture2D
+            {
+                Id = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false),
+                Width = ShadowSize, Height = ShadowSize, Mipmaps = 1,
+            };
+            Rlgl.FramebufferAttach(shadowFbo, shadowColor.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(shadowFbo, shadowDepth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            shadowsAvailable = Rlgl.FramebufferComplete(shadowFbo);
+        }
+        if (!shadowsAvailable) Log.Warn("no shadow map on this graphics driver; drawing without sun shadows");
+        effects = new RaylibEffectsRenderer(cache);
+    }
+
+    public RaylibRendererCache Cache => cache;
+
+    /// <summary>Drops every uploaded mesh and texture; the next scene uploads what it uses.</summary>
+    public void SceneClosed()
+    {
+        cache.Clear();
+        Tracer.Clear();
+        sortedVersion = -1;
+    }
+
+    public void Render(Scene scene, int width, int height)
+    {
+        RenderStats.Clear();
+        Tracer.Advance(Time.DeltaTime);
+        var light = SceneLighting.Current;
+        var camera = scene.Find(Rendering.Camera.MainName)?.Get<Rendering.Camera>();
+        Raylib.ClearBackground(ToColor(light.FogColor));
+        if (camera == null || width <= 0 || height <= 0) return;
+
+        var camT = camera.Transform;
+        var camPos = camT.Position;
+        var camRot = camT.Rotation;
+        var view = CameraMatrices.View(camPos, camRot);
+        var aspect = width / (float)height;
+        var proj = CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var frustum = new Frustum(view * proj);
+        RefreshSorted();
+
+        var shadowTexel = 0f;
+        var lightVp = Matrix4x4.Identity;
+        if (shadowsAvailable && light.Shadows)
+        {
+            lightVp = LightViewProjection(light.SunDirection, camPos + camT.Forward * (ShadowRange * 0.35f));
+            RenderShadowMap(lightVp, width, height);
+            shadowTexel = 1f / ShadowSize;
+        }
+
+        Begin3D(view, proj);
+        if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
+
+        SetFrameUniforms(light, camPos, lightVp, shadowTexel);
+        material.Shader = lit;
+        material.Maps[1].Texture = shadowTexel > 0 ? shadowDepth : white;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        transparentCount = 0;
+        DrawOpaque(frustum, camPos, firstPerson: false);
+
+        effects.Begin(camPos, camRot);
+        GatherEffects(frustum, camPos);
+        SortTransparent();
+        DrawTransparent(camPos);
+        effects.DrawTracers();
+
+        // The held weapon: its own near plane and the front of the depth range, so walls never cut it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.FirstPersonNear, camera.Far, FirstPersonDepthSlice)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        transparentCount = 0;
+        DrawOpaque(frustum, camPos, firstPerson: true);
+        SortTransparent();
+        DrawTransparent(camPos);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    static Matrix4x4 LightViewProjection(Vector3 sunDir, Vector3 focus)
+    {
+        var dir = MathX.SafeNormalize(sunDir);
+        if (dir == Vector3.Zero) dir = -Vector3.UnitY;
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // Snap the focus to whole shadow texels, so the shadows do not crawl as the camera moves.
+        var lightView = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
+        var texel = ShadowRange / ShadowSize;
+        var f = Vector3.Transform(focus, lightView);
+        f = new Vector3(MathF.Round(f.X / texel) * texel, MathF.Round(f.Y / texel) * texel, f.Z);
+        Matrix4x4.Invert(lightView, out var back);
+        var snapped = Vector3.Transform(f, back);
+        var eye = snapped - dir * 150f;
+        return Matrix4x4.CreateLookAt(eye, snapped, up) * Matrix4x4.CreateOrthographic(ShadowRange, ShadowRange, 1f, 300f);
+    }
+
+    void RenderShadowMap(Matrix4x4 lightVp, int width, int height)
+    {
+        var lightFrustum = new Frustum(lightVp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(lightVp));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        material.Shader = depth;
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var r = sorted[i];
+            if (!r.CastShadows || r.FirstPerson || r.Mesh == null || r.Material.Blend != Rendering.BlendMode.Opaque) continue;
+            var gpu = cache.Mesh(r.Mesh);
+            if (gpu == null) continue;
+            var world = r.Transform.WorldMatrix;
+            if (!lightFrustum.Intersects(Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(world))) continue;
+            DrawParts(gpu, Matrix4x4.Transpose(world));
+        }
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawSky(Sky s, SceneLighting light, Vector3 camPos, float far)
+    {
+        SetVec3(sky, locSkySunDir, MathX.SafeNormalize(light.SunDirection));
+        SetVec3(sky, locSkySunColor, Rgb(light.SunColor));
+        SetVec3(sky, locSkyTop, Rgb(light.SkyTop));
+        SetVec3(sky, locSkyHorizon, Rgb(light.SkyHorizon));
+        SetVec3(sky, locSkyFog, Rgb(light.FogColor));
+        Raylib.SetShaderValue(sky, locSkySunCos, MathF.Cos(s.SunSize * MathX.Deg2Rad), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        material.Shader = sky;
+        material.Maps[0].Texture = white;
+        material.Maps[0].Color = Color.White;
+        var radius = far * 0.5f;
+        Raylib.DrawMesh(skyMesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos)));
+        RenderStats.AddDraw(skyMesh.TriangleCount);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    void SetFrameUniforms(SceneLighting light, Vector3 camPos, Matrix4x4 lightVp, float shadowTexel)
+    {
+        SetVec3(lit, locSunDir, MathX.SafeNormalize(light.SunDirection));
+        SetVec3(lit, locSunColor, Rgb(light.SunColor));
+        SetVec3(lit, locAmbient, Rgb(light.Ambient));
+        SetVec3(lit, locSkyColor, Rgb(light.SkyTop));
+        SetVec3(lit, locFogColor, Rgb(light.FogColor));
+        Raylib.SetShaderValue(lit, locFogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(lit, locCamPos, camPos);
+        Raylib.SetShaderValue(lit, locShadowTexel, shadowTexel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(lit, locLightVp, Matrix4x4.Transpose(lightVp));
+        lastTiling = new Vector2(float.NaN);
+        lastUnlit = float.NaN;
+    }
+
+    void RefreshSorted()
+    {
+        var live = RenderList.Meshes;
+        if (live.Version == sortedVersion && sortedCount == live.Count) return;
+        if (sorted.Length < live.Count) sorted = new MeshRenderer[Math.Max(live.Count, sorted.Length * 2)];
+        for (var i = 0; i < live.Count; i++) sorted[i] = live[i];
+        Array.Clear(sorted, live.Count, sorted.Length - live.Count);
+        sortedCount = live.Count;
+        sortedVersion = live.Version;
+        // Alike objects next to each other, so textures and uniforms change as rarely as possible.
+        Array.Sort(sorted, 0, sortedCount, GroupOrder.Instance);
+    }
+
+    sealed class GroupOrder : IComparer<MeshRenderer>
+    {
+        public static readonly GroupOrder Instance = new();
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            var c = Key(a!.Material.Texture).CompareTo(Key(b!.Material.Texture));
+            if (c != 0) return c;
+            c = Key(a.Material).CompareTo(Key(b.Material));
+            return c != 0 ? c : Key(a.Mesh).CompareTo(Key(b.Mesh));
+        }
+        static int Key(object? o) => o == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+    }
+
+    void DrawOpaque(in Frustum frustum, Vector3 camPos, bool firstPerson)
+    {
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var r = sorted[i];
+            if (r.FirstPerson != firstPerson || r.Mesh == null) continue;
+            var gpu = cache.Mesh(r.Mesh);
+            if (gpu == null) continue;
+            var world = r.Transform.WorldMatrix;
+            var center = Vector3.Transform(gpu.Center, world);
+            if (!firstPerson && !frustum.Intersects(center, gpu.Radius * MaxScale(world)))
+            {
+                RenderStats.Culled++;
+                continue;
+            }
+            if (r.Material.Blend != Rendering.BlendMode.Opaque)
+            {
+                AddTransparent(TransparentKind.Mesh, i, Vector3.DistanceSquared(center, camPos));
+                continue;
+            }
+            DrawMeshRenderer(r, gpu, world);
+        }
+    }
+
+    void DrawMeshRenderer(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
+    {
+        var m = r.Material;
+        material.Maps[0].Texture = m.Texture != null ? cache.Texture(m.Texture) : white;
+        var c = m.Color;
+        var t = r.Tint;
+        material.Maps[0].Color = ToColor(new Color4(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A));
+        if (m.Tiling != lastTiling)
+        {
+            lastTiling = m.Tiling;
+            Raylib.SetShaderValue(lit, locTiling, m.Tiling, ShaderUniformDataType.Vec2);
+        }
+        var unlit = m.Unlit ? 1f : 0f;
+        if (unlit != lastUnlit)
+        {
+            lastUnlit = unlit;
+            Raylib.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
+        }
+        DrawParts(gpu, Matrix4x4.Transpose(world));
+    }
+
+    void DrawParts(GpuMesh gpu, Matrix4x4 transform)
+    {
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, material, transform);
+            RenderStats.AddDraw(part.TriangleCount);
+        }
+    }
+
+    void GatherEffects(in Frustum frustum, Vector3 camPos)
+    {
+        var boards = RenderList.Billboards;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            var b = boards[i];
+            var p = b.Transform.Position;
+            if (!frustum.Intersects(p, MathF.Max(b.Size.X, b.Size.Y))) continue;
+            AddTransparent(TransparentKind.Billboard, i, Vector3.DistanceSquared(p, camPos));
+        }
+        var emitters = RenderList.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (e.AliveCount == 0) continue;
+            AddTransparent(TransparentKind.Emitter, i, Vector3.DistanceSquared(e.Transform.Position, camPos));
+        }
+        var labels = RenderList.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (l.Text.Length == 0) continue;
+            var p = l.Transform.Position;
+            if (!frustum.Intersects(p, l.Size * l.Text.Length)) continue;
+            AddTransparent(TransparentKind.Label, i, Vector3.DistanceSquared(p, camPos));
+        }
+    }
+
+    void AddTransparent(TransparentKind kind, int index, float distanceSquared)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new TransparentItem(kind, index, distanceSquared);
+    }
+
+    void SortTransparent()
+    {
+        // Insertion sort: the list is short and nearly in order from one frame to the next.
+        for (var i = 1; i < transparentCount; i++)
+        {
+            var x = transparent[i];
+            var j = i - 1;
+            while (j >= 0 && transparent[j].DistanceSquared < x.DistanceSquared)
+            {
+                transparent[j + 1] = transparent[j];
+                j--;
+            }
+            transparent[j + 1] = x;
+        }
+    }
+
+    void DrawTransparent(Vector3 camPos)
+    {
+        if (transparentCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparentCount; i++)
+        {
+            var item = transparent[i];
+            switch (item.Kind)
+            {
+                case TransparentKind.Mesh:
+                    var r = sorted[item.Index];
+                    var gpu = cache.Mesh(r.Mesh!)!;
+                    Raylib.BeginBlendMode(ToBlend(r.Material.Blend));
+                    material.Shader = lit;
+                    Rlgl.EnableBackfaceCulling();
+                    DrawMeshRenderer(r, gpu, r.Transform.WorldMatrix);
+                    Raylib.EndBlendMode();
+                    break;
+                case TransparentKind.Billboard:
+                    effects.DrawBillboard(RenderList.Billboards[item.Index]);
+                    break;
+                case TransparentKind.Emitter:
+                    effects.DrawEmitter(RenderList.Emitters[item.Index]);
+                    break;
+                case TransparentKind.Label:
+                    effects.DrawLabel(RenderList.Labels[item.Index]);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    internal static RlBlend ToBlend(Rendering.BlendMode b) => b == Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha;
+
+    static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);
+
+    internal static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    public void Dispose()
+    {
+        cache.Clear();
+        Raylib.UnloadMesh(skyMesh);
+        if (shadowFbo != 0)
+        {
+            Rlgl.UnloadFramebuffer(shadowFbo);
+            Rlgl.UnloadTexture(shadowDepth.Id);
+            Rlgl.UnloadTexture(shadowColor.Id);
+        }
+        // The material's maps only: its texture is Raylib's own and its shader is unloaded below.
+        Raylib.MemFree(material.Maps);
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(depth);
+        Raylib.UnloadShader(sky);
+    }
+
+    enum TransparentKind : byte { Mesh, Billboard, Emitter, Label }
+
+    readonly record struct TransparentItem(TransparentKind Kind, int Index, float DistanceSquared);
+}

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Engine.Host;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The game in a native window: input devices, the 3D scene, the UI and the immediate-mode pass,
+/// sound, and the developer keys (F3 frame times, F11 fullscreen, F12 screenshot).
+/// </summary>
+public sealed class WindowHost : IPlatform, IDisposable
+{
+    readonly WindowOptions options;
+    readonly RaylibRenderer renderer;
+    readonly RaylibOverlayRenderer overlay = new();
+    readonly RaylibDrawBackend drawBackend;
+    readonly RaylibAudioDevice? audio;
+    string? pendingScreenshot;
+    float lastFrameSeconds = 1f / 60f;
+    bool disposed;
+
+    WindowHost(WindowOptions options)
+    {
+        this.options = options;
+        renderer = new RaylibRenderer();
+        drawBackend = new RaylibDrawBackend();
+        Draw.Backend = drawBackend;
+        audio = RaylibAudioDevice.TryOpen();
+        AudioDevice.Current = audio;
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>Opens the window, or returns null (one log line) when no display can show one.</summary>
+    public static WindowHost? TryOpen(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("no window could be opened (is there a display?)");
+            return null;
+        }
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new WindowHost(options);
+    }
+
+    public InputScript? Script { get; private set; }
+    public FrameTimes FrameTimes { get; } = new();
+    /// <summary>Milliseconds from the start of the process to the first picture on screen; 0 before it.</summary>
+    public double StartToFirstFrameMs { get; private set; }
+    public bool ShowFrameOverlay { get; set; }
+
+    /// <summary>Feeds a script every frame; its screenshot lines save pictures of this window.</summary>
+    public void UseScript(InputScript? script)
+    {
+        Script = script;
+        if (script != null) script.OnScreenshot = RequestScreenshot;
+    }
+
+    /// <summary>Runs frames at the real frame time until the window closes, the game quits or
+    /// <paramref name="frames"/> have run (0: no limit). Returns the number of frames.</summary>
+    public long Run(long frames)
+    {
+        long n = 0;
+        var last = Stopwatch.GetTimestamp();
+        while ((frames <= 0 || n < frames) && !Runtime.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) { Runtime.Quit(); break; }
+            var now = Stopwatch.GetTimestamp();
+            var seconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            if (n > 0)
+            {
+                FrameTimes.Add(seconds * 1000.0);
+                lastFrameSeconds = seconds;
+            }
+            Runtime.Step(n == 0 ? 1f / 60f : seconds);
+            n++;
+            if (n == 1) StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        return n;
+    }
+
+    /// <summary>Saves the picture of the frame being drawn now (or the next one) as PNG.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Draws the running scene once more and saves that picture: for a screenshot at exit.</summary>
+    public bool SaveScreenshotNow(string path)
+    {
+        var scene = Runtime.Current;
+        if (scene == null) { Log.Warn($"screenshot '{path}' skipped: no scene is open"); return false; }
+        Raylib.BeginDrawing();
+        DrawFrame(scene);
+        var ok = Capture(path);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    public void BeginFrame()
+    {
+        RaylibInput.Poll();
+        Script?.BeginFrame();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameOverlay = !ShowFrameOverlay;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            RequestScreenshot(Path.Combine(options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        var scene = Runtime.Current;
+        if (scene != null) UiRenderer.HandlePointer(scene);
+    }
+
+    public void Render(Scene scene)
+    {
+        // After the late updates, so sounds are placed against where the camera ended up this frame.
+        audio?.Update();
+        Raylib.BeginDrawing();
+        DrawFrame(scene);
+        if (pendingScreenshot != null)
+        {
+            Capture(pendingScreenshot);
+            pendingScreenshot = null;
+        }
+        if (ShowFrameOverlay) overlay.Draw(lastFrameSeconds);
+        Raylib.EndDrawing();
+    }
+
+    void DrawFrame(Scene scene)
+    {
+        renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        UiRenderer.Render(scene);
+        scene.RunDrawPass();
+    }
+
+    static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot '{path}' cannot be saved: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"screenshot saved to '{path}'");
+        else Log.Error($"screenshot '{path}' cannot be saved");
+        return ok;
+    }
+
+    public void SceneOpened(Scene scene) { }
+
+    public void SceneClosed(Scene scene) => renderer.SceneClosed();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Runtime.Platform == this) Runtime.Platform = null;
+        Draw.Backend = null;
+        AudioDevice.Current = null;
+        audio?.Dispose();
+        drawBackend.Dispose();
+        renderer.Dispose();
+        SystemFont.Release();
+        Raylib.CloseWindow();
+    }
+}

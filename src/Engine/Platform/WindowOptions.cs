@@ -1,0 +1,14 @@
+namespace Engine.Platform;
+
+/// <summary>How the native window opens.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Wait for the display's refresh; benchmarks turn it off.</summary>
+    public bool VSync { get; init; } = true;
+    /// <summary>Where F12 puts its screenshots.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+}

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Tests.Platform;
+
+/// <summary>The platform options of the command line, run headless in this process.</summary>
+public sealed class RenderCliTests : EngineFixture
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ironclock-cli-").FullName;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        global::Engine.Log.CloseFile();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    int Run(string args, out string errors)
+    {
+        var err = new StringWriter();
+        var code = App.Cli.Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), new StringWriter(), err);
+        errors = err.ToString();
+        return code;
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_named_scene_writes_its_report()
+    {
+        var report = Path.Combine(dir, "r.json");
+        Assert.Equal(0, Run($"--headless --scene Showcase --frames 30 --report {report} --screenshot {dir}/x.png --data-dir {dir}", out _));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Showcase", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.False(doc.RootElement.GetProperty("windowed").GetBoolean());
+        Assert.True(doc.RootElement.GetProperty("frame_ms_p99").GetDouble() >= doc.RootElement.GetProperty("frame_ms_median").GetDouble());
+        Assert.False(File.Exists(Path.Combine(dir, "x.png")));
+        Assert.True(global::Engine.Log.Contains("no picture can be taken"));
+    }
+
+    [Theory]
+    [InlineData("--width 0")]
+    [InlineData("--height -5")]
+    [InlineData("--vsync maybe")]
+    public void Bad_window_options_are_refused(string args)
+    {
+        Assert.Equal(App.Cli.BadUsage, Run($"--headless {args}", out var errors));
+        Assert.Contains("error", errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_one_log_line()
+    {
+        Assert.Equal(App.Cli.BadUsage, Run($"--headless --scene Nowhere --frames 1 --data-dir {dir}", out _));
+        Assert.True(global::Engine.Log.Contains("'Nowhere' is not in the build list"));
+    }
+}

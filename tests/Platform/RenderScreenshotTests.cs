@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Raylib_cs;
+using Xunit;
+
+namespace Tests.Platform;
+
+/// <summary>The real game in a real window: the showcase must come out as a rich picture, and +x on the right.</summary>
+public sealed class RenderScreenshotTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ironclock-render-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static unsafe (int distinct, double commonest, Color[] pixels, int width, int height) Read(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        Assert.True(image.Width > 0 && image.Height > 0, $"'{png}' is not a readable picture");
+        var colors = Raylib.LoadImageColors(image);
+        var n = image.Width * image.Height;
+        var pixels = new Color[n];
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < n; i++)
+        {
+            var c = colors[i];
+            pixels[i] = c;
+            var key = (c.R << 16) | (c.G << 8) | c.B;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Raylib.UnloadImageColors(colors);
+        var (w, h) = (image.Width, image.Height);
+        Raylib.UnloadImage(image);
+        return (counts.Count, counts.Values.Max() / (double)n, pixels, w, h);
+    }
+
+    [WindowFact]
+    public void Showcase_renders_a_rich_picture_and_reports_the_run()
+    {
+        var png = Path.Combine(dir, "showcase.png");
+        var json = Path.Combine(dir, "report.json");
+        var (code, output) = RenderDisplay.RunApp(
+            $"--scene Showcase --frames 90 --no-vsync --screenshot \"{png}\" --report \"{json}\" --data-dir \"{dir}\"");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(png), output);
+
+        var (distinct, commonest, _, width, height) = Read(png);
+        Assert.Equal((1280, 720), (width, height));
+        // Lit, textured, fogged surfaces give thousands of shades; a blank or flat frame gives a handful.
+        Assert.True(distinct > 2000, $"only {distinct} colours");
+        Assert.True(commonest < 0.25, $"one colour covers {commonest:P0} of the picture");
+
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        var r = report.RootElement;
+        Assert.Equal("Showcase", r.GetProperty("scene").GetString());
+        Assert.True(r.GetProperty("windowed").GetBoolean());
+        Assert.Equal(90, r.GetProperty("frames").GetInt64());
+        var draws = r.GetProperty("draw_calls").GetInt32();
+        Assert.InRange(draws, 10, 200);
+        Assert.True(r.GetProperty("frame_ms_median").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void Plus_x_shows_on_the_right_and_faces_are_not_inside_out()
+    {
+        var png = Path.Combine(dir, "axes.png");
+        var scene = global::Game.Content.ShowcaseScene.AxesName;
+        var (code, output) = RenderDisplay.RunApp(
+            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\" --data-dir \"{dir}\"");
+        Assert.True(code == 0, output);
+        var (_, _, pixels, w, h) = Read(png);
+        int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = pixels[y * w + x];
+                var red = c.R > 150 && c.G < 90 && c.B < 90;
+                var blue = c.B > 150 && c.R < 90 && c.G < 120;
+                if (red) { if (x < w / 2) redLeft++; else redRight++; }
+                if (blue) { if (x < w / 2) blueLeft++; else blueRight++; }
+            }
+        // The red cube stands at +x, the blue one at -x; with back faces culled wrongly neither would show lit.
+        Assert.True(redRight > 500 && redLeft == 0, $"red: {redLeft} left, {redRight} right");
+        Assert.True(blueLeft > 500 && blueRight == 0, $"blue: {blueLeft} left, {blueRight} right");
+    }
+}
