@@ -5,9 +5,11 @@ public static class Program
 {
     static readonly Dictionary<string, Action> groups = new()
     {
+        ["flow"] = FlowBench.Run,
         ["engine"] = () => { EngineBench.Run(); PrefsBench.Run(); },
         ["platform"] = PlatformBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["maps"] = MapBench.Run,
     };
 
     public static int Main(string[] args)

@@ -58,7 +58,7 @@ public static class MenuScene
         var main = UiKit.Page(canvas, "MainMenu");
         var column = UiKit.Panel(main, "Menu Column", 40, 0, 420, 720, UiTheme.PanelBack, Anchor.Left);
         UiKit.Label(column, "Title", "IRONCLOCK", 0, -270, 420, 90, UiTheme.TitleSize, UiTheme.Title);
-        UiKit.Label(column, "Subtitle", "FOUR FRONTS  ·  EIGHT MINUTES", 0, -215, 420, 30, 20f, UiTheme.TextDim);
+        UiKit.Label(column, "Subtitle", "FOUR FRONTS - EIGHT MINUTES", 0, -215, 420, 30, 20f, UiTheme.TextDim);
         var y = -120f;
         foreach (var (name, caption) in MainButtons)
         {
@@ -132,7 +132,7 @@ public static class MenuScene
     static GameObject Grid(GameObject levels, string name, MapInfo map, int count, out GameObject?[] unlocked, out GameObject?[] locked)
     {
         var grid = UiKit.Panel(levels, name, 0, 0, 1280, 720, null, Anchor.Stretch, active: false);
-        UiKit.Label(grid, name + " Title", map.DisplayName.ToUpperInvariant() + "  —  SELECT LEVEL", 0, -290, 1000, 70, UiTheme.HeadingSize, UiTheme.Title);
+        UiKit.Label(grid, name + " Title", map.DisplayName.ToUpperInvariant() + "  -  SELECT LEVEL", 0, -290, 1000, 70, UiTheme.HeadingSize, UiTheme.Title);
         unlocked = new GameObject?[count];
         locked = new GameObject?[count];
         const int perRow = 6;

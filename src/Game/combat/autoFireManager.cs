@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Physics;
+using Game.Core;
+using Game.Player;
+
+namespace Game.Combat;
+
+/// <summary>
+/// Fires the current weapon by itself while the view's first collider is an enemy, and raises the fire
+/// press so the weapon sees it this frame; aiming at anything else clears the press.
+/// </summary>
+public sealed class autoFireManager : Component
+{
+    public const float Range = 1000f;
+
+    public RayHit hit;
+    public static autoFireManager? Instance;
+    public static bool AutoFire = true;
+
+    public override int UpdateOrder => FrameOrder.AutoFire;
+
+    protected override void OnEnable() => Instance = this;
+
+    protected override void OnUpdate()
+    {
+        if (!AutoFire) return;
+        if (!Scene.Physics.Raycast(Transform.Position, Transform.Forward, out hit, Range)) return;
+        var input = InputControl.instance;
+        if (hit.GameObject!.CompareTag(Tags.Flesh))
+        {
+            var weapon = Weapon.current;
+            if (weapon == null || !weapon.GameObject.ActiveSelf) return;
+            if (input != null) input.firePress = true;
+            weapon.AutoFire();
+        }
+        else if (input != null) input.firePress = false;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Player;
+
+/// <summary>
+/// Where bullets land: sparks off hard surfaces, dust off the ground, blood off flesh. One emitter of each
+/// kind is moved to the impact and bursts there; its particles stay where they were born.
+/// </summary>
+public sealed class ImpactEffects : Component
+{
+    public ParticleEmitter? sparks, dust, blood;
+
+    static ImpactEffects? active;
+
+    static readonly Color4 DustTint = new(0.75f, 0.65f, 0.5f), BloodTint = new(0.7f, 0.05f, 0.03f);
+
+    protected override void OnEnable() => active = this;
+
+    protected override void OnDisable()
+    {
+        if (active == this) active = null;
+    }
+
+    /// <summary>A bullet met something at this point; the normal faces back toward the shooter's side.</summary>
+    public static void Show(Vector3 point, Vector3 normal, bool flesh) => active?.Burst(point, normal, flesh);
+
+    void Burst(Vector3 point, Vector3 normal, bool flesh)
+    {
+        var emitter = flesh ? blood : normal.Y > 0.7f ? dust : sparks;
+        if (emitter == null) return;
+        emitter.Transform.Position = point + normal * 0.02f;
+        emitter.Transform.Rotation = MathX.LookRotation(normal);
+        emitter.Emit(flesh ? 10 : 8);
+    }
+
+    /// <summary>The three emitters under a new object of the scene.</summary>
+    public static ImpactEffects Build(Scene scene)
+    {
+        var o = scene.Create("Impact Effects");
+        var effects = o.Add<ImpactEffects>();
+        effects.sparks = Emitter(o, "Sparks", ParticlePreset.Sparks, 0.6f, Color4.White);
+        effects.dust = Emitter(o, "Dust", ParticlePreset.Smoke, 0.25f, DustTint);
+        effects.blood = Emitter(o, "Blood", ParticlePreset.Smoke, 0.15f, BloodTint);
+        return effects;
+    }
+
+    static ParticleEmitter Emitter(GameObject parent, string name, ParticlePreset preset, float scale, Color4 tint)
+    {
+        var e = parent.AddChild(name).Add<ParticleEmitter>();
+        e.Preset = preset;
+        e.Scale = scale;
+        e.Tint = tint;
+        e.MaxParticles = 64;
+        return e;
+    }
+}

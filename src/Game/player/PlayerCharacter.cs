@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Storage;
+using Game.Combat;
+using Game.Core;
+using Game.Platform;
+
+namespace Game.Player;
+
+/// <summary>
+/// The first-person player on "FPS Player": walks, sprints, crouches, goes prone, jumps, leans and looks
+/// from the input mapping's action fields alone, plays footsteps, and takes damage by "ApplyDamage".
+/// </summary>
+public sealed class PlayerCharacter : Component, IPlayerCharacter
+{
+    public float hitPoints = 100f;
+    /// <summary>While true the input mapping holds still.</summary>
+    public bool restarting;
+
+    public float walkSpeed = 4f, sprintSpeed = 7f, crouchSpeed = 2f, proneSpeed = 1f;
+    public float jumpSpeed = 4.5f;
+    /// <summary>Degrees of turn per unit of look input.</summary>
+    public float lookSensitivity = 2f;
+    public float maxPitch = 85f;
+    /// <summary>Eye heights above the feet.</summary>
+    public float standEyeHeight = 1.65f, crouchEyeHeight = 1.1f, proneEyeHeight = 0.45f;
+    public float leanAngle = 12f, leanOffset = 0.35f;
+    public AudioClip[]? footstepClips;
+    /// <summary>Seconds between footsteps walking, sprinting and crouched or prone.</summary>
+    public float walkStride = 0.5f, sprintStride = 0.33f, crouchStride = 0.75f;
+    /// <summary>How long the red flash of a hit lasts.</summary>
+    public float damageFlashSeconds = 0.6f;
+
+    /// <summary>Heading and look-up angle of the view in degrees, as the player aims them.</summary>
+    public float yaw, pitch;
+    /// <summary>Extra climb of the view from recoil, in degrees; it settles back by this share per second.</summary>
+    public float recoil, recoilRecovery = 10f;
+
+    /// <summary>When the last hit came (scaled time), and from where when a shooter reported it.</summary>
+    public double LastDamageTime { get; private set; } = double.NegativeInfinity;
+    public Vector3 DamageFrom { get; private set; }
+    public bool DamageHasDirection { get; private set; }
+
+    float IPlayerCharacter.HitPoints { get => hitPoints; set => hitPoints = value; }
+    bool IPlayerCharacter.Restarting => restarting;
+
+    InputControl? input;
+    CharacterMover? mover;
+    Transform? eye;
+    AudioSource? audio;
+    float eyeHeight, lean, verticalSpeed, stepTimer, feetBelowOrigin;
+    Vector3 shotOrigin;
+    long shotFrame = -1;
+
+    public override int UpdateOrder => FrameOrder.PlayerCharacter;
+
+    protected override void OnStart()
+    {
+        hitPoints += Prefs.GetInt(SaveKeys.Health);
+        input = Get<InputControl>();
+        mover = Get<CharacterMover>();
+        eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
+        audio = Get<AudioSource>();
+        yaw = Transform.Yaw;
+        eyeHeight = standEyeHeight;
+        if (mover != null) feetBelowOrigin = mover.Height / 2f - mover.Center.Y;
+        if (input == null || mover == null || eye == null)
+            Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
+    }
+
+    /// <summary>Loses that many hit points; an int or a float.</summary>
+    public void ApplyDamage(float amount)
+    {
+        hitPoints -= amount;
+        LastDamageTime = Time.Now;
+        DamageHasDirection = shotFrame == Time.FrameCount;
+        if (DamageHasDirection) DamageFrom = shotOrigin;
+    }
+
+    /// <summary>A shooter says where its shot comes from, just before the damage arrives in the same frame.</summary>
+    public void NoteShotFrom(Vector3 origin)
+    {
+        shotOrigin = origin;
+        shotFrame = Time.FrameCount;
+    }
+
+    /// <summary>Recoil: the view climbs by this many degrees, then settles back to where the player aims.</summary>
+    public void Kick(float degrees) => recoil += degrees;
+
+    /// <summary>The look-up angle the camera shows: the aim plus what recoil adds.</summary>
+    public float ViewPitch => Math.Clamp(pitch + recoil, -maxPitch, maxPitch);
+
+    /// <summary>0 to 1: how strong the red flash of the last hit is now.</summary>
+    public float DamageFlash => MathX.Clamp01(1f - (float)(Time.Now - LastDamageTime) / damageFlashSeconds);
+
+    /// <summary>Where the last shot came from, in degrees clockwise from straight ahead.</summary>
+    public float DamageBearing
+    {
+        get
+        {
+            var local = Transform.InverseTransformDirection(DamageFrom - Transform.Position);
+            return MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (input == null || mover == null || eye == null) return;
+        var dt = Time.DeltaTime;
+
+        yaw += input.lookX * lookSensitivity;
+        pitch = Math.Clamp(pitch + input.lookY * lookSensitivity, -maxPitch, maxPitch);
+        Transform.Rotation = MathX.Yaw(yaw);
+
+        var prone = input.proneHold;
+        var crouched = !prone && input.crouchHold;
+        var targetEye = prone ? proneEyeHeight : crouched ? crouchEyeHeight : standEyeHeight;
+        eyeHeight += (targetEye - eyeHeight) * MathX.Clamp01(dt * 10f);
+        var leanTarget = (input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f);
+        lean += (leanTarget - lean) * MathX.Clamp01(dt * 10f);
+        eye.LocalPosition = new Vector3(lean * leanOffset, eyeHeight - feetBelowOrigin, 0f);
+        recoil -= recoil * MathX.Clamp01(dt * recoilRecovery);
+        eye.LocalRotation = MathX.Euler(-ViewPitch, 0f, -lean * leanAngle);
+
+        var sprinting = input.sprintHold && !prone && !crouched && input.moveY > 0f;
+        var speed = prone ? proneSpeed : crouched ? crouchSpeed : sprinting ? sprintSpeed : walkSpeed;
+        var wish = Transform.Right * input.moveX + Transform.Forward * input.moveY;
+        if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
+        var velocity = wish * speed;
+
+        if (mover.IsGrounded)
+        {
+            verticalSpeed = input.jumpPress && !prone && !crouched ? jumpSpeed : -1f;
+        }
+        else verticalSpeed += Scene.Physics.Gravity.Y * dt;
+        mover.Move(new Vector3(velocity.X, verticalSpeed, velocity.Z) * dt);
+
+        Footsteps(velocity.Length(), sprinting ? sprintStride : prone || crouched ? crouchStride : walkStride, dt);
+    }
+
+    void Footsteps(float speed, float stride, float dt)
+    {
+        if (!mover!.IsGrounded || speed < 0.5f)
+        {
+            stepTimer = 0f;
+            return;
+        }
+        stepTimer += dt;
+        if (stepTimer < stride) return;
+        stepTimer -= stride;
+        if (audio != null && footstepClips is { Length: > 0 } clips) audio.PlayOneShot(clips[Rng.Range(0, clips.Length)]);
+    }
+
+    protected override void OnDraw()
+    {
+        var flash = DamageFlash;
+        if (flash <= 0f) return;
+        Draw.Rect(0f, 0f, Screen.Width, Screen.Height, new Color4(0.8f, 0f, 0f, 0.35f * flash));
+        if (!DamageHasDirection) return;
+        // A wedge on a ring round the centre, pointing at the shooter.
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var saved = Draw.Matrix;
+        Draw.Matrix = Draw.RotationAbout(DamageBearing, centre) * saved;
+        var colour = new Color4(1f, 0.1f, 0.05f, 0.9f * flash);
+        for (var i = 0; i < 4; i++)
+        {
+            var w = 56f - i * 14f;
+            Draw.Rect(centre.X - w * 0.5f, centre.Y - 150f - i * 8f, w, 8f, colour);
+        }
+        Draw.Matrix = saved;
+    }
+}

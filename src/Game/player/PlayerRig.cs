@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Combat;
+using Game.Core;
+
+namespace Game.Player;
+
+/// <summary>
+/// Builds the player a map places: "FPS Player" (tagged "Player", with its capsule, input mapping, character,
+/// weapon switcher and an idle bot brain) and its "Main Camera" child with auto-fire and every weapon of
+/// the catalogue, the free pistol carried; and the impact effects every shot needs. The player's origin is the middle of its capsule, so the soldiers'
+/// sight and aim lines, drawn to the origin and a little above it, meet the body rather than graze the feet.
+/// </summary>
+public static class PlayerRig
+{
+    public const float Height = 1.8f;
+    /// <summary>Where the weapon in hand sits, in the camera's frame.</summary>
+    static readonly Vector3 HoldOffset = new(0.22f, -0.24f, 0.45f);
+
+    public static GameObject Build(Scene scene, Vector3 feet, float yawDegrees = 0f)
+    {
+        var player = scene.Create(Tags.PlayerObject).At(feet + new Vector3(0f, Height / 2f, 0f), MathX.Yaw(yawDegrees));
+        player.Tag = Tags.Player;
+        var mover = player.Add<CharacterMover>();
+        mover.Height = Height;
+        player.Add<AudioSource>().Spatial = false;
+        player.Add<InputControl>();
+        var character = player.Add<PlayerCharacter>();
+        var switcher = player.Add<WeaponSwitcher>();
+        player.Add<BotBrain>().Enabled = false;
+
+        var camera = player.AddChild(Tags.MainCamera);
+        camera.Transform.LocalPosition = new Vector3(0f, character.standEyeHeight - Height / 2f, 0f);
+        camera.Add<Camera>();
+        camera.Add<autoFireManager>();
+        camera.Add<AudioSource>().Spatial = false;
+
+        var weapons = new Weapon[WeaponCatalog.All.Length];
+        for (var i = 0; i < weapons.Length; i++) weapons[i] = AddWeapon(camera, WeaponCatalog.All[i]);
+        switcher.weapons = weapons;
+        ImpactEffects.Build(scene);
+        return player;
+    }
+
+    static Weapon AddWeapon(GameObject camera, WeaponStats stats)
+    {
+        var o = camera.AddChild(stats.Name);
+        o.Transform.LocalPosition = HoldOffset;
+        var weapon = o.Add<Weapon>();
+        weapon.stats = stats;
+        weapon.haveWeapon = stats.ShopEntry == 0;
+        weapon.ammo = stats.MaxAmmo;
+        weapon.bulletsLeft = stats.ClipSize;
+        weapon.muzzleFlash = WeaponModel.Build(o, stats.Look);
+        return weapon;
+    }
+}

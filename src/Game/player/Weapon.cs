@@ -1,0 +1,186 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.Storage;
+using Game.Combat;
+using Game.Core;
+
+namespace Game.Player;
+
+/// <summary>
+/// One of the player's weapons, on a child of the camera. It reads the input mapping's action fields each
+/// frame; <see cref="Fire"/> and <see cref="AutoFire"/> decide whether a shot actually leaves the gun.
+/// </summary>
+public sealed class Weapon : Component
+{
+    public WeaponStats stats = WeaponCatalog.All[0];
+    /// <summary>Carried: only carried weapons can be selected.</summary>
+    public bool haveWeapon;
+    /// <summary>Spare ammunition, outside the clip.</summary>
+    public int ammo;
+    public int bulletsLeft;
+    public AudioClip? fireClip, reloadClip, emptyClip;
+    /// <summary>Shown for a moment at each shot; its position is where tracers start.</summary>
+    public GameObject? muzzleFlash;
+
+    /// <summary>The weapon in the player's hands.</summary>
+    public static Weapon? current;
+
+    public const float FlashSeconds = 0.05f;
+    public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
+
+    public bool IsReloading { get; private set; }
+    /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
+    public int ShotsFired { get; private set; }
+
+    double nextShotAt = double.NegativeInfinity, flashUntil;
+    Transform? eye;
+    Camera? view;
+    float defaultFov;
+    InputControl? input;
+    PlayerCharacter? owner;
+    AudioSource? audio;
+    Vector3 restPosition;
+    float kick;
+    // The readout is rebuilt only when a number changes, so drawing allocates nothing.
+    string ammoText = "";
+    int shownClip = -1, shownSpare = -1;
+
+    public override int UpdateOrder => FrameOrder.Weapon;
+
+    protected override void OnStart()
+    {
+        ammo = Math.Min(ammo, stats.MaxAmmo);
+        if (Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1) ammo += 1;
+        view = GameObject.GetInParents<Camera>();
+        eye = view?.Transform ?? Transform;
+        if (view != null) defaultFov = view.FieldOfView;
+        input = GameObject.GetInParents<InputControl>();
+        owner = GameObject.GetInParents<PlayerCharacter>();
+        audio = GameObject.GetInParents<AudioSource>();
+        restPosition = Transform.LocalPosition;
+    }
+
+    protected override void OnDisable()
+    {
+        IsReloading = false;
+        Zoom(false);
+        muzzleFlash?.SetActive(false);
+    }
+
+    protected override void OnRemove()
+    {
+        if (current == this) current = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (current != this) return;
+        if (input != null)
+        {
+            if (input.firePress || (stats.Automatic && input.fireHold)) Fire();
+            if (input.reloadPress) StartSequence(nameof(Reload));
+            Zoom(input.zoomHold && !IsReloading);
+        }
+        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
+        kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
+        Transform.LocalPosition = restPosition - new Vector3(0f, 0f, 0.05f * kick);
+    }
+
+    /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
+    public bool Fire()
+    {
+        if (!haveWeapon || current != this || !GameObject.ActiveInHierarchy || IsReloading) return false;
+        var now = Time.Now;
+        if (now < nextShotAt) return false;
+        // Keep the rate exact while the trigger stays down; a fresh pull starts a new rhythm.
+        var rhythm = now - nextShotAt <= Time.DeltaTime ? nextShotAt : now;
+        nextShotAt = rhythm + stats.FireInterval;
+        if (bulletsLeft <= 0)
+        {
+            audio?.PlayOneShot(emptyClip);
+            if (ammo > 0) StartSequence(nameof(Reload));
+            return false;
+        }
+        bulletsLeft--;
+        ShotsFired++;
+        var origin = eye!.Position;
+        for (var i = 0; i < stats.Pellets; i++) Pellet(origin, i == 0);
+        audio?.PlayOneShot(fireClip);
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            flashUntil = now + FlashSeconds;
+        }
+        kick = 1f;
+        owner?.Kick(stats.Recoil);
+        return true;
+    }
+
+    /// <summary>Auto-fire's entry point: exactly what <see cref="Fire"/> does.</summary>
+    public bool AutoFire() => Fire();
+
+    /// <summary>Moves spare ammunition into the clip after the reload time.</summary>
+    public IEnumerator<Wait> Reload()
+    {
+        if (IsReloading || ammo <= 0 || bulletsLeft >= stats.ClipSize) yield break;
+        IsReloading = true;
+        audio?.PlayOneShot(reloadClip);
+        yield return Wait.For(stats.ReloadTime);
+        var moved = Math.Min(stats.ClipSize - bulletsLeft, ammo);
+        bulletsLeft += moved;
+        ammo -= moved;
+        IsReloading = false;
+    }
+
+    void Pellet(Vector3 origin, bool withTracer)
+    {
+        var direction = Scatter(eye!, stats.Spread);
+        var end = origin + direction * stats.Range;
+        if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
+        {
+            end = hit.Point;
+            hit.GameObject!.SendUp("ApplyDamage", stats.Damage);
+            ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
+        }
+        if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
+    }
+
+    // A direction inside a cone around the view, spread evenly over its disc.
+    static Vector3 Scatter(Transform eye, float spreadDegrees)
+    {
+        var angle = Rng.Range(0f, MathF.Tau);
+        var radius = MathF.Tan(spreadDegrees * MathX.Deg2Rad) * MathF.Sqrt(Rng.Value);
+        var offset = (eye.Right * MathF.Cos(angle) + eye.Up * MathF.Sin(angle)) * radius;
+        return Vector3.Normalize(eye.Forward + offset);
+    }
+
+    void Zoom(bool on)
+    {
+        if (view == null || stats.ZoomFov <= 0f) return;
+        view.FieldOfView = on ? stats.ZoomFov : defaultFov;
+    }
+
+    protected override void OnDraw()
+    {
+        if (current != this) return;
+        var cx = Screen.Width * 0.5f;
+        var cy = Screen.Height * 0.5f;
+        var gap = 6f + stats.Spread * 4f;
+        var colour = new Color4(1f, 1f, 1f, 0.85f);
+        Draw.Rect(cx - gap - 10f, cy - 1f, 10f, 2f, colour);
+        Draw.Rect(cx + gap, cy - 1f, 10f, 2f, colour);
+        Draw.Rect(cx - 1f, cy - gap - 10f, 2f, 10f, colour);
+        Draw.Rect(cx - 1f, cy + gap, 2f, 10f, colour);
+        Draw.Text(stats.Name, Screen.Width - 260f, Screen.Height - 84f, 22f, colour);
+        if (shownClip != bulletsLeft || shownSpare != ammo)
+        {
+            shownClip = bulletsLeft;
+            shownSpare = ammo;
+            ammoText = $"{bulletsLeft} / {ammo}";
+        }
+        Draw.Text(ammoText, Screen.Width - 260f, Screen.Height - 56f, 34f,
+            IsReloading ? new Color4(1f, 0.8f, 0.3f) : Color4.White);
+    }
+}

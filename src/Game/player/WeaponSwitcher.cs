@@ -1,0 +1,77 @@
+using Engine;
+using Game.Combat;
+
+namespace Game.Player;
+
+/// <summary>
+/// Chooses the weapon in hand among the carried ones: a slot key picks a family (1 pistol, 2 AK-47, 3 MP5,
+/// 4 M4, 5 shotgun, 6 sniper rifle; pressed again it steps to the next carried variant), next, previous and the wheel step through all.
+/// </summary>
+public sealed class WeaponSwitcher : Component
+{
+    /// <summary>The player's weapons in catalogue order.</summary>
+    public Weapon[] weapons = Array.Empty<Weapon>();
+
+    InputControl? input;
+    bool wheelTurned;
+
+    public override int UpdateOrder => FrameOrder.WeaponSwitcher;
+
+    protected override void OnStart() => input = Get<InputControl>();
+
+    /// <summary>The weapon sold as this shop entry, for the loadout's references.</summary>
+    public Weapon? ByShopEntry(int entry)
+    {
+        foreach (var w in weapons) if (w.stats.ShopEntry == entry) return w;
+        return null;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Until one of ours is in hand, take the first carried, so weapons granted in the first frame count too.
+        if (CurrentIndex() < 0) Select(FirstCarried());
+        if (input == null) return;
+        for (var slot = 1; slot <= 6; slot++)
+            if (input.SlotPressed(slot)) SelectKind((WeaponKind)(slot - 1));
+        var wheel = input.mouseWheel;
+        // The wheel axis is smoothed: one notch lasts several frames but must step once.
+        var step = input.selectNextPress || (wheel > 0f && !wheelTurned) ? 1 : input.selectPrevPress || (wheel < 0f && !wheelTurned) ? -1 : 0;
+        wheelTurned = wheel != 0f;
+        if (step != 0) Step(step);
+    }
+
+    public void Select(Weapon? weapon)
+    {
+        if (weapon == null || !weapon.haveWeapon) return;
+        Weapon.current = weapon;
+        foreach (var w in weapons) w.GameObject.SetActive(w == weapon);
+    }
+
+    void SelectKind(WeaponKind kind)
+    {
+        var start = CurrentIndex();
+        for (var i = 1; i <= weapons.Length; i++)
+        {
+            var w = weapons[(Math.Max(start, 0) + i) % weapons.Length];
+            if (w.stats.Kind == kind && w.haveWeapon) { Select(w); return; }
+        }
+    }
+
+    void Step(int direction)
+    {
+        var start = Math.Max(CurrentIndex(), 0);
+        for (var i = 1; i < weapons.Length; i++)
+        {
+            var w = weapons[((start + direction * i) % weapons.Length + weapons.Length) % weapons.Length];
+            if (w.haveWeapon) { Select(w); return; }
+        }
+    }
+
+    Weapon? FirstCarried()
+    {
+        foreach (var w in weapons) if (w.haveWeapon) return w;
+        return null;
+    }
+
+    int CurrentIndex() => Array.IndexOf(weapons, Weapon.current);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Combat;
+using Game.Core;
+
+namespace Tests.Game.Combat;
+
+/// <summary>Remembers every "ApplyDamage" it hears and in which type the amount came.</summary>
+public sealed class DamageRecorder : Component
+{
+    public readonly List<(double time, object amount)> Hits = new();
+    public void ApplyDamage(int amount) => Hits.Add((Time.Now, amount));
+    public void ApplyDamage(float amount) => Hits.Add((Time.Now, amount));
+}
+
+/// <summary>Small battlefield pieces the combat tests build from.</summary>
+public static class CombatKit
+{
+    /// <summary>A 200 m slab on the ground layer whose top face is at y = 0.</summary>
+    public static void Ground(Scene s)
+    {
+        var o = s.Create("Ground").At(new Vector3(0f, -0.5f, 0f));
+        o.Layer = CombatLayers.Ground;
+        o.Add<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+    }
+
+    /// <summary>A wall or crate; in a running scene it joins physics only once its size is set.</summary>
+    public static GameObject Box(Scene s, string name, Vector3 centre, Vector3 size)
+    {
+        var o = s.Create(name).At(centre);
+        o.SetActive(false);
+        o.Add<BoxCollider>().Size = size;
+        o.SetActive(true);
+        return o;
+    }
+
+    /// <summary>A target shaped like the player: a capsule whose origin is its middle, and a damage recorder.</summary>
+    public static DamageRecorder Player(Scene s, Vector3 feet)
+    {
+        var o = s.Create(Tags.PlayerObject).At(feet + new Vector3(0f, 0.9f, 0f));
+        o.Tag = Tags.Player;
+        o.Add<CharacterMover>();
+        return o.Add<DamageRecorder>();
+    }
+
+    /// <summary>A soldier copied from the real template, facing +z unless turned.</summary>
+    public static AI Soldier(Scene s, Vector3 feet, bool patrol = false, float yaw = 0f, Action<AI>? tune = null)
+    {
+        var template = SoldierTemplate.Build();
+        var ai = template.Get<AI>()!;
+        ai.doPatrol = patrol;
+        tune?.Invoke(ai);
+        return s.Copy(template, feet, MathX.Yaw(yaw)).Get<AI>()!;
+    }
+
+    public static GameObject Waypoint(Scene s, Vector3 at)
+    {
+        var o = s.Create("Waypoint").At(at);
+        o.Add<AutoWayPoint>();
+        return o;
+    }
+}
