@@ -31,7 +31,7 @@ public static class ShowcaseScene
     {
         () => Textures.Sand, () => Textures.Concrete, () => Textures.Bricks, () => Textures.Plaster, () => Textures.Metal,
         () => Textures.Stone, () => Textures.DesertCamo, () => Textures.WoodlandCamo, () => Textures.Crate, () => Textures.Noise,
-        () => ShowcaseSounds.Ambience, () => ShowcaseSounds.Impact,
+        () => Clips.Ambience, () => Clips.Of(Sounds.Explosion),
     };
 
     static readonly (Vector3 at, Vector3 size, bool brick)[] Houses =
@@ -242,7 +242,8 @@ public static class ShowcaseScene
         }
         var label = scene.Create("Impacts Label", root).At(new Vector3(1.9f, 4.4f, 1.2f))
             .Add(new Label3D { Size = 0.5f, Color = new Color4(1f, 0.9f, 0.6f) });
-        return root.Add(new ShowcaseYard { CountLabel = label });
+        // The explosion's boom, played quietly, reads as a heavy thump.
+        return root.Add(new ShowcaseYard { CountLabel = label, ImpactClip = Clips.Of(Sounds.Explosion) });
     }
 
     // ----- a trigger volume that lights up -----
@@ -330,7 +331,7 @@ public static class ShowcaseScene
 
     static void BuildSound(Scene scene) => scene.Create("Ambience").Add(new AudioSource
     {
-        Clip = ShowcaseSounds.Ambience, Loop = true, PlayOnStart = true, Spatial = false, Volume = 0.35f,
+        Clip = Clips.Ambience, Loop = true, PlayOnStart = true, Spatial = false, Volume = 0.35f,
     });
 
     // ----- camera -----

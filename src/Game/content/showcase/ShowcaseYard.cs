@@ -20,6 +20,7 @@ public sealed class ShowcaseYard : Component
     /// <summary>Impact speed that plays the thump at full volume.</summary>
     public float LoudImpactSpeed = 9f;
     public Label3D? CountLabel;
+    public AudioClip? ImpactClip;
 
     readonly List<ShowcaseBody> bodies = new();
     readonly List<(Vector3 position, Quaternion rotation)> starts = new();
@@ -59,7 +60,7 @@ public sealed class ShowcaseYard : Component
         if (speed < HardImpactSpeed) return;
         Impacts++;
         ShowCount();
-        body.Get<AudioSource>()?.PlayOneShot(ShowcaseSounds.Impact, MathX.Clamp01(speed / LoudImpactSpeed));
+        body.Get<AudioSource>()?.PlayOneShot(ImpactClip, MathX.Clamp01(speed / LoudImpactSpeed));
     }
 
     /// <summary>Every body back to its starting pose, still, to fall again.</summary>
