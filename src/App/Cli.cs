@@ -10,6 +10,7 @@ public static class Cli
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at a fixed frame delta" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: menus by their buttons, missions by the bot" };
         var frames = new Option<long>("--frames") { Description = "Stop after this many frames (0: run until quit)" };
         var dataDir = new Option<string?>("--data-dir") { Description = $"Folder for saves and logs (also {Game.GameInfo.DataDirVariable})" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs", DefaultValueFactory = _ => 1 };
@@ -26,7 +27,7 @@ public static class Cli
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
         };
         frames.Validators.Add(r =>
         {
@@ -55,6 +56,7 @@ public static class Cli
         var options = new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
+            Autoplay = parsed.GetValue(autoplay),
             Frames = parsed.GetValue(frames),
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),

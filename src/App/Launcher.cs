@@ -22,6 +22,7 @@ public static class Launcher
 
         GameScenes.RegisterAll();
         Bindings.Apply();
+        if (o.Autoplay) Autoplay.Enable();
         var sceneName = o.Scene ?? GameScenes.Menu;
         if (Runtime.IndexOf(sceneName) < 0)
         {
@@ -31,6 +32,7 @@ public static class Launcher
         }
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
+        MissionReport.Install();
 
         var window = o.Headless ? null : WindowHost.TryOpen(new WindowOptions
         {

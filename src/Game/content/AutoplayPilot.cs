@@ -18,7 +18,9 @@ public sealed class AutoplayPilot : Component
     protected override void OnStart()
     {
         nextAt = Time.UnscaledNow + Pause;
-        if (Scene.Name != SceneNames.Menu) LevelPilots.Attach?.Invoke(Scene);
+        if (Scene.Name == SceneNames.Menu) return;
+        var bot = Scene.Find(Tags.PlayerObject)?.Get<Player.BotBrain>();
+        if (bot != null) bot.Enabled = true;
     }
 
     protected override void OnUpdate()

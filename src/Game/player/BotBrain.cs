@@ -18,7 +18,7 @@ public sealed class BotBrain : Component
     /// <summary>Share of the aiming error corrected each frame.</summary>
     public float aimGain = 0.3f;
     /// <summary>Enemies farther than this are walked to, not aimed at.</summary>
-    public float sightRange = 80f;
+    public float sightRange = 45f;
 
     static readonly Vector3 Chest = new(0f, 1.1f, 0f);
 
@@ -129,7 +129,7 @@ public sealed class BotBrain : Component
         var start = AutoWayPoint.FindClosest(from);
         var goal = AutoWayPoint.FindClosest(to);
         if (start == null || goal == null || start == goal) return null;
-        if (Flat(start.Transform.Position - from).Length() >= waypointReach) return start;
+        var atStart = Flat(start.Transform.Position - from).Length() < waypointReach;
 
         var all = AutoWayPoint.waypoints;
         if (cameFrom.Length < all.Count)
@@ -153,10 +153,11 @@ public sealed class BotBrain : Component
                 frontier[tail++] = k;
             }
         }
-        if (cameFrom[goalIndex] < 0) return null;
+        if (cameFrom[goalIndex] < 0) return atStart ? null : start;
         var step = goalIndex;
         while (cameFrom[step] != startIndex) step = cameFrom[step];
-        return all[step];
+        // Already on the way from the nearest waypoint to the next one: keep going rather than turn back.
+        return atStart || all[step] == next ? all[step] : start;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

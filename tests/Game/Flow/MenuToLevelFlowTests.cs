@@ -57,6 +57,8 @@ public class MenuToLevelFlowTests : EngineFixture
         Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
         Assert.NotNull(Runtime.Current!.Find("LoadingDust"));
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
+        Assert.Equal(8, Runtime.Current!.CountWithTag(Tags.Flesh));
+        KillEveryEnemy();
 
         RunUntil(() => Runtime.Current!.Find(Tags.MissionCompletePanel) != null, 5f);
         Assert.Equal(100, Prefs.GetInt(SaveKeys.TotalCoins));
@@ -68,6 +70,13 @@ public class MenuToLevelFlowTests : EngineFixture
         RunUntil(() => Runtime.Current != level, 3f);
         Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
         Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
+    }
+
+    static void KillEveryEnemy()
+    {
+        var enemies = new List<GameObject>();
+        Runtime.Current!.FindAllWithTag(Tags.Flesh, enemies);
+        foreach (var e in enemies) e.SendUp("ApplyDamage", 1000f);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public static class BridgePiece
                 var at = centre + across * (side * (width - 0.6f)) + new Vector3(0, DeckTop - 0.2f, 0);
                 site.Batches.Box(Surface.Wood, Matrix4x4.CreateTranslation(at), along * span + across * 0.3f + new Vector3(0, 0.24f, 0));
             }
-            site.Solid(min with { Y = DeckTop - 0.3f }, max with { Y = DeckTop });
+            site.Ground(min with { Y = DeckTop - 0.3f }, max with { Y = DeckTop });
             foreach (var side in new[] { -1f, 1f })
             {
                 var edge = centre + across * (side * (width * 0.5f - 0.15f));

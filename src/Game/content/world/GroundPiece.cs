@@ -44,7 +44,7 @@ public static class GroundPiece
         min.Y = top - Thickness;
         max.Y = top;
         site.Batches.Box(surface, min, max);
-        site.Solid(min, max);
+        site.Ground(min, max);
     }
 
     static void Pavement(MapSite site, CellRect rect)
@@ -52,7 +52,7 @@ public static class GroundPiece
         var (min, max) = rect.Extent(site.Layout);
         max.Y = KerbHeight;
         site.Batches.Box(Surface.Pavement, min, max);
-        site.Solid(min, max);
+        site.Ground(min, max);
         // A paler kerb stone along the street edge.
         var k = 0.25f;
         var kerb = new Rgba(220, 218, 210);

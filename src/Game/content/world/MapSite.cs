@@ -16,6 +16,7 @@ public sealed class MapSite
     public Scene Scene { get; }
 
     readonly GameObject solids;
+    readonly GameObject walkable;
     Vector3 solidMin = new(float.MaxValue), solidMax = new(float.MinValue);
 
     public MapSite(Scene scene, MapLayout layout, MapPalette palette, MapTheme theme)
@@ -26,14 +27,21 @@ public sealed class MapSite
         Theme = theme;
         Random = new Random(theme.Seed);
         solids = scene.Create("Level Geometry");
+        walkable = scene.Create("Walkable Ground");
+        walkable.Layer = Combat.CombatLayers.Ground;
     }
 
     public float Cell => Layout.CellSize;
 
     /// <summary>A static box between two world corners, met by movement and by bullets.</summary>
-    public void Solid(Vector3 min, Vector3 max)
+    public void Solid(Vector3 min, Vector3 max) => Place(solids, min, max);
+
+    /// <summary>A static box walked on: soldiers' sight lines skim it, so it sits on the ground layer.</summary>
+    public void Ground(Vector3 min, Vector3 max) => Place(walkable, min, max);
+
+    void Place(GameObject holder, Vector3 min, Vector3 max)
     {
-        var box = solids.Add<BoxCollider>();
+        var box = holder.Add<BoxCollider>();
         box.Center = (min + max) * 0.5f;
         box.Size = max - min;
         solidMin = Vector3.Min(solidMin, min);
