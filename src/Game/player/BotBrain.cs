@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Game.Combat;
 using Game.Core;
 
@@ -8,29 +9,47 @@ namespace Game.Player;
 /// <summary>
 /// Plays the player for autoplay runs (and, later, for team mates). It writes movement and look intent into
 /// the input mapping's action fields right after the mapping has read the controls, so everything after the
-/// fields is the ordinary path: it walks the waypoint graph toward the nearest enemy, turns to face an enemy
-/// it can see, and leaves the shooting to auto-fire.
+/// fields is the ordinary path. It hunts the soldier nearest along the waypoints, straight at him when the way
+/// is open; with a soldier in view it turns to him, closes in to a sure range and leaves the shooting to
+/// auto-fire; between fights it reloads. When it stops making headway it steps aside and tries another way.
 /// </summary>
 public sealed class BotBrain : Component
 {
     public float waypointReach = 1.5f;
-    public float repathSeconds = 1f;
+    public float repathSeconds = 0.5f;
+    /// <summary>How often the hunted soldier is chosen again while none is in view.</summary>
+    public float retargetSeconds = 2f;
     /// <summary>Share of the aiming error corrected each frame.</summary>
     public float aimGain = 0.3f;
-    /// <summary>Enemies farther than this are walked to, not aimed at.</summary>
-    public float sightRange = 45f;
+    /// <summary>Soldiers farther than this are walked to, not aimed at.</summary>
+    public float sightRange = 30f;
+    /// <summary>Nearer than this to a soldier in view the bot stands and shoots instead of closing in.</summary>
+    public float holdRange = 14f;
+    /// <summary>Less headway than the distance over the time counts as stuck; the long window catches dithering.</summary>
+    public float stuckSeconds = 0.75f, stuckDistance = 0.5f, ditherSeconds = 5f, ditherDistance = 3f;
+    public float sidestepSeconds = 0.6f;
+    /// <summary>How long a waypoint the bot got stuck on is left out of its plans.</summary>
+    public float shunSeconds = 6f;
+    /// <summary>Half the width of the gap a way must leave for the body.</summary>
+    public float clearance = 0.45f;
+    /// <summary>Shooting at a soldier this long without a hit means he is in cover: the bot goes after him.</summary>
+    public float missSeconds = 2.5f;
 
     static readonly Vector3 Chest = new(0f, 1.1f, 0f);
+    const int WayMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
+    // The body itself must stay out of the tests of its way: they start this far ahead of its middle.
+    const float OwnBody = 0.9f;
 
     InputControl? input;
     PlayerCharacter? body;
     Transform? eye;
-    AutoWayPoint? next;
-    double repathAt, progressCheckAt;
-    Vector3 progressFrom;
-    // Search buffers, kept between searches so a search allocates nothing once they are big enough.
-    int[] cameFrom = Array.Empty<int>();
-    int[] frontier = Array.Empty<int>();
+    BotRoutes routes = null!;
+    GameObject? quarry;
+    int hop = BotRoutes.None, goal = BotRoutes.None, shunned = BotRoutes.None;
+    bool straight, walking;
+    double crookedUntil, engagedSince, repathAt, retargetAt, shunnedUntil, sidestepUntil, stuckCheckAt, ditherCheckAt;
+    Vector3 stuckFrom, ditherFrom;
+    float sidestepSign = 1f;
 
     public override int UpdateOrder => FrameOrder.BotBrain;
 
@@ -39,6 +58,7 @@ public sealed class BotBrain : Component
         input = Get<InputControl>();
         body = Get<PlayerCharacter>();
         eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
+        routes = new BotRoutes(clearance, WayMask);
         if (input == null || body == null || eye == null) Log.Warn("the bot needs the player's input mapping, character and camera");
     }
 
@@ -46,50 +66,242 @@ public sealed class BotBrain : Component
     {
         if (input == null || body == null || eye == null) return;
         input.moveX = input.moveY = input.lookX = input.lookY = 0f;
-        input.jumpPress = false;
-        var enemy = NearestEnemy();
-        if (enemy == null) return;
-
-        var aim = enemy.Transform.Position + Chest;
-        if (Vector3.Distance(eye.Position, aim) <= sightRange && Visible(enemy, aim))
-        {
-            Look(aim);
-            return;
-        }
-
+        input.jumpPress = input.sprintHold = false;
+        walking = false;
+        var enemies = Scene.FindAllWithTag(Tags.Flesh);
+        if (enemies.Count == 0) return;
+        routes.Refresh(Scene.Physics);
         var here = Transform.Position;
-        if (Time.Now >= repathAt || (next != null && Flat(next.Transform.Position - here).Length() < waypointReach))
+
+        var seen = NearestInView(enemies);
+        if (seen != null) Engage(seen, here);
+        else
         {
-            next = NextHop(here, enemy.Transform.Position);
-            repathAt = Time.Now + repathSeconds;
+            Hunt(enemies, here);
+            Reload();
         }
-        var goal = next?.Transform.Position ?? enemy.Transform.Position;
-        Look(goal + new Vector3(0f, eye.Position.Y - here.Y, 0f));
-        var facing = MathF.Abs(YawError(goal - here));
-        input.moveY = facing < 45f ? 1f : 0f;
-        Unstick(here);
+        if (walking) Unstick(here);
+        else ResetHeadway(here);
     }
 
-    GameObject? NearestEnemy()
+    GameObject? NearestInView(IReadOnlyList<GameObject> enemies)
     {
-        var enemies = Scene.FindAllWithTag(Tags.Flesh);
         GameObject? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var here = Transform.Position;
+        var bestDistance = sightRange;
+        var from = eye!.Position;
         for (var i = 0; i < enemies.Count; i++)
         {
-            var d = Vector3.DistanceSquared(enemies[i].Transform.Position, here);
-            if (d < bestDistance)
+            var aim = enemies[i].Transform.Position + Chest;
+            var d = Vector3.Distance(from, aim);
+            if (d > bestDistance) continue;
+            if (!Scene.Physics.Linecast(from, aim, out var hit) || hit.GameObject != enemies[i]) continue;
+            best = enemies[i];
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    void Engage(GameObject enemy, Vector3 here)
+    {
+        var now = Time.Now;
+        if (enemy != quarry)
+        {
+            quarry = enemy;
+            engagedSince = now;
+            repathAt = 0;
+        }
+        var at = enemy.Transform.Position;
+        Look(at + Chest);
+        // A soldier half behind a car or a crate soaks up the whole clip: when the shots stop landing, go round to him.
+        var lastHit = enemy.Get<SoldierHealth>()?.LastHitTime ?? double.NegativeInfinity;
+        if (now - Math.Max(engagedSince, lastHit) > missSeconds) WalkTo(Route(here, at), here);
+        // Far shots mostly miss and the clip is small: walk in while the way is open.
+        else if (Flat(at - here).Length() > holdRange && Clear(here, at)) WalkTo(at, here);
+    }
+
+    void Hunt(IReadOnlyList<GameObject> enemies, Vector3 here)
+    {
+        var now = Time.Now;
+        if (quarry == null || quarry.IsRemoved || !quarry.CompareTag(Tags.Flesh) || now >= retargetAt)
+        {
+            quarry = Cheapest(enemies, here);
+            retargetAt = now + retargetSeconds;
+            repathAt = 0;
+        }
+        var point = Route(here, quarry.Transform.Position);
+        Look(point with { Y = eye!.Position.Y });
+        WalkTo(point, here);
+        input!.sprintHold = MathF.Abs(YawError(point - here)) < 20f;
+    }
+
+    /// <summary>Where to walk next on the way to a point: straight at it, or the next waypoint of the plan.</summary>
+    Vector3 Route(Vector3 here, Vector3 to)
+    {
+        var now = Time.Now;
+        if (now >= repathAt && now >= sidestepUntil)
+        {
+            Plan(here, to);
+            repathAt = now + repathSeconds;
+        }
+        if (hop != BotRoutes.None && Flat(routes.Position(hop) - here).Length() < waypointReach)
+            hop = hop == goal ? BotRoutes.None : routes.Next(hop, goal);
+        return straight || hop == BotRoutes.None ? to : routes.Position(hop);
+    }
+
+    // Walks toward the point whichever way the view faces, as a stick pushed that way would.
+    void WalkTo(Vector3 point, Vector3 here)
+    {
+        var away = Flat(point - here);
+        if (away.LengthSquared() < 0.01f) return;
+        var bearing = YawError(away) * MathX.Deg2Rad;
+        input!.moveX = MathF.Sin(bearing);
+        input.moveY = MathF.Cos(bearing);
+        walking = true;
+    }
+
+    /// <summary>The soldier with the shortest way to him, reckoned along the waypoints.</summary>
+    GameObject Cheapest(IReadOnlyList<GameObject> enemies, Vector3 here)
+    {
+        var from = NearestWaypoint(here);
+        GameObject best = enemies[0];
+        var bestCost = float.PositiveInfinity;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var at = enemies[i].Transform.Position;
+            var cost = Vector3.Distance(here, at);
+            var to = NearestWaypoint(at);
+            if (from != BotRoutes.None && to != BotRoutes.None)
+            {
+                var along = Vector3.Distance(here, routes.Position(from)) + routes.Distance(from, to) + Vector3.Distance(routes.Position(to), at);
+                // No way at all along the graph: still worth walking at, but last.
+                cost = float.IsPositiveInfinity(along) ? cost * 3f : MathF.Min(along, cost * 1.5f);
+            }
+            if (cost < bestCost)
             {
                 best = enemies[i];
+                bestCost = cost;
+            }
+        }
+        return best;
+    }
+
+    // Straight at the soldier when the way is open; else to the waypoint in reach that makes the whole way shortest.
+    void Plan(Vector3 here, Vector3 to)
+    {
+        straight = Time.Now >= crookedUntil && Clear(here, to);
+        hop = goal = BotRoutes.None;
+        if (straight || routes.Count == 0) return;
+
+        var bestGoal = float.PositiveInfinity;
+        for (var g = 0; g < routes.Count; g++)
+        {
+            var d = Vector3.Distance(routes.Position(g), to);
+            if (d < bestGoal && Clear(routes.Position(g), to))
+            {
+                goal = g;
+                bestGoal = d;
+            }
+        }
+        if (goal == BotRoutes.None)
+        {
+            goal = NearestWaypoint(to);
+            bestGoal = Vector3.Distance(routes.Position(goal), to);
+        }
+
+        var bestCost = float.PositiveInfinity;
+        var now = Time.Now;
+        for (var s = 0; s < routes.Count; s++)
+        {
+            if (s == shunned && now < shunnedUntil) continue;
+            var cost = Vector3.Distance(here, routes.Position(s)) + routes.Distance(s, goal) + bestGoal;
+            if (cost >= bestCost || !Clear(here, routes.Position(s))) continue;
+            hop = s;
+            bestCost = cost;
+        }
+        if (hop == BotRoutes.None) hop = NearestWaypoint(here);
+        if (hop != BotRoutes.None && Flat(routes.Position(hop) - here).Length() < waypointReach && hop != goal)
+            hop = routes.Next(hop, goal);
+    }
+
+    int NearestWaypoint(Vector3 point)
+    {
+        var best = BotRoutes.None;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < routes.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(routes.Position(i), point);
+            if (d < bestDistance)
+            {
+                best = i;
                 bestDistance = d;
             }
         }
         return best;
     }
 
-    bool Visible(GameObject enemy, Vector3 aim) =>
-        Scene.Physics.Linecast(eye!.Position, aim, out var hit) && hit.GameObject == enemy;
+    /// <summary>Whether the body can walk straight from one point to the other, at the height of the first.</summary>
+    bool Clear(Vector3 from, Vector3 to)
+    {
+        to.Y = from.Y;
+        var run = to - from;
+        var length = run.Length();
+        if (length <= OwnBody) return true;
+        return !Scene.Physics.CheckCapsule(from + run * (OwnBody / length), to, clearance, WayMask);
+    }
+
+    void Reload()
+    {
+        var weapon = Weapon.current;
+        if (weapon == null || weapon.IsReloading || weapon.ammo <= 0 || weapon.bulletsLeft >= weapon.stats.ClipSize) return;
+        input!.reloadPress = true;
+    }
+
+    // Pressing into a wall, or walking to and fro without getting anywhere: step aside, hop, and plan round it.
+    void Unstick(Vector3 here)
+    {
+        var now = Time.Now;
+        if (now < sidestepUntil)
+        {
+            input!.moveX = sidestepSign;
+            input.moveY = 0.3f;
+            input.sprintHold = false;
+            return;
+        }
+        var stuck = false;
+        if (now >= stuckCheckAt)
+        {
+            stuck = Flat(here - stuckFrom).Length() < stuckDistance;
+            stuckFrom = here;
+            stuckCheckAt = now + stuckSeconds;
+        }
+        if (now >= ditherCheckAt)
+        {
+            stuck |= Flat(here - ditherFrom).Length() < ditherDistance;
+            ditherFrom = here;
+            ditherCheckAt = now + ditherSeconds;
+        }
+        if (!stuck) return;
+        sidestepSign = -sidestepSign;
+        sidestepUntil = now + sidestepSeconds;
+        input!.jumpPress = true;
+        // Stuck on the straight way: something low or thin is in it that the body test missed; keep to the waypoints a while.
+        if (straight) crookedUntil = now + shunSeconds;
+        else if (hop != BotRoutes.None)
+        {
+            shunned = hop;
+            shunnedUntil = now + shunSeconds;
+        }
+        repathAt = 0;
+        retargetAt = 0;
+    }
+
+    void ResetHeadway(Vector3 here)
+    {
+        var now = Time.Now;
+        stuckFrom = ditherFrom = here;
+        stuckCheckAt = now + stuckSeconds;
+        ditherCheckAt = now + ditherSeconds;
+    }
 
     // Turns the view part of the way toward the point, through the same look fields a player's stick fills.
     void Look(Vector3 point)
@@ -108,56 +320,6 @@ public sealed class BotBrain : Component
         if (error > 180f) error -= 360f;
         if (error < -180f) error += 360f;
         return error;
-    }
-
-    // Pressing into a wall or a ledge for a second: hop and find a new way.
-    void Unstick(Vector3 here)
-    {
-        if (Time.Now < progressCheckAt) return;
-        if (Flat(here - progressFrom).Length() < 0.3f)
-        {
-            input!.jumpPress = true;
-            repathAt = 0;
-        }
-        progressFrom = here;
-        progressCheckAt = Time.Now + 1.0;
-    }
-
-    /// <summary>The waypoint to walk to next on the way from one point to another; null to walk straight.</summary>
-    AutoWayPoint? NextHop(Vector3 from, Vector3 to)
-    {
-        var start = AutoWayPoint.FindClosest(from);
-        var goal = AutoWayPoint.FindClosest(to);
-        if (start == null || goal == null || start == goal) return null;
-        var atStart = Flat(start.Transform.Position - from).Length() < waypointReach;
-
-        var all = AutoWayPoint.waypoints;
-        if (cameFrom.Length < all.Count)
-        {
-            cameFrom = new int[all.Count];
-            frontier = new int[all.Count];
-        }
-        Array.Fill(cameFrom, -1, 0, all.Count);
-        var startIndex = all.IndexOf(start);
-        var goalIndex = all.IndexOf(goal);
-        cameFrom[startIndex] = startIndex;
-        frontier[0] = startIndex;
-        for (int head = 0, tail = 1; head < tail && cameFrom[goalIndex] < 0; head++)
-        {
-            var links = all[frontier[head]].connected;
-            for (var j = 0; j < links.Count; j++)
-            {
-                var k = all.IndexOf(links[j]);
-                if (k < 0 || cameFrom[k] >= 0) continue;
-                cameFrom[k] = frontier[head];
-                frontier[tail++] = k;
-            }
-        }
-        if (cameFrom[goalIndex] < 0) return atStart ? null : start;
-        var step = goalIndex;
-        while (cameFrom[step] != startIndex) step = cameFrom[step];
-        // Already on the way from the nearest waypoint to the next one: keep going rather than turn back.
-        return atStart || all[step] == next ? all[step] : start;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -29,9 +29,9 @@ public static class CityLayout
         "X..HHHH...####...####...HHH.WX",
         "X..HHHH.S.####...####.S.HHH.SX",
         "XG.HHHH.kW####...####.k.HHH..X",
-        "XW...W............S.....W....X",
-        "X..####..HHHS.kW.####..###...X",
-        "X..####..HHH.....####..###.W.X",
-        "XW.................W.....S...X",
+        "XW...W..................W....X",
+        "X..####..HHHS.kW.####..###..SX",
+        "X..####..HHH...S.####..###.W.X",
+        "XW.................W....W....X",
         "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXX");
 }
