@@ -15,6 +15,8 @@ public static class SoldierTemplate
 {
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
+    public const float SightRange = 40f;
+    public const float ShootRange = 25f;
     static readonly Vector3 RightShoulder = new(0.15f, 1.45f, 0.25f), LeftShoulder = new(-0.15f, 1.45f, 0.25f);
 
     public static GameObject Build()
@@ -28,6 +30,9 @@ public static class SoldierTemplate
         soldier.Add<AIAnimation>();
         var ai = soldier.Add<AI>();
         ai.searchMask = CombatLayers.SoldierSight;
+        // The streets are long: a sentry that saw only a few houses down would let the player walk up unseen.
+        ai.attackRange = SightRange;
+        ai.shootRange = ShootRange;
         ai.ray_ = soldier.AddChild("ray_");
         ai.ray_.Transform.LocalPosition = RightShoulder;
         ai.ray2 = soldier.AddChild("ray2");
