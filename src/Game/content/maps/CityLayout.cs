@@ -30,8 +30,8 @@ public static class CityLayout
         "X..HHHH.S.####...####.S.HHH.SX",
         "XG.HHHH.kW####...####.k.HHH..X",
         "XW...W..................W....X",
-        "X..####..HHHS.kW.####..###..SX",
-        "X..####..HHH...S.####..###.W.X",
+        "X..####..HHHS..W.####..###..SX",
+        "X..####..HHH.k.S.####..###.W.X",
         "XW.................W....W....X",
         "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXX");
 }
