@@ -10,6 +10,7 @@ public static class Program
         ["platform"] = PlatformBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["maps"] = MapBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)
