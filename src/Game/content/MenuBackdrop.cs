@@ -11,6 +11,10 @@ public static class MenuBackdrop
 {
     public static AudioSource Build(Scene scene)
     {
+        var map = MapInfo.Dust;
+        World.MapBuilder.Build(scene, map.Layout, map.Palette, map.Theme);
+        scene.Create("Sky").Add<Sky>();
+
         var cam = scene.Create(Camera.MainName);
         cam.Add<Camera>().FieldOfView = 55f;
         cam.Transform.Position = new Vector3(0, 24, -50);
@@ -19,6 +23,8 @@ public static class MenuBackdrop
         music.Loop = true;
         music.Spatial = false;
         music.Volume = 0.5f;
+        music.Clip = Clips.Ambience;
+        music.PlayOnStart = true;
 
         var coins = cam.AddChild("Coins Label");
         coins.Transform.LocalPosition = new Vector3(3.2f, 1.6f, 6f);

@@ -98,3 +98,25 @@ public class MenuToLevelFlowTests : EngineFixture
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 10f);
     }
 }
+
+public class PauseKeyTests : EngineFixture
+{
+    [Fact]
+    public void The_pause_control_pauses_and_resumes_the_level()
+    {
+        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        GameScenes.RegisterAll();
+        Bindings.Apply();
+        Runtime.OpenNow(SceneNames.City);
+        Frames(2);
+        global::Engine.Input.Input.SetButton("Pause", true);
+        Frames(1);
+        Assert.True(GuiController.pause);
+        Assert.Equal(0f, Time.TimeScale);
+        Frames(2);
+        global::Engine.Input.Input.SetButton("Pause", true);
+        Frames(1);
+        Assert.False(GuiController.pause);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
