@@ -26,6 +26,8 @@ public static class MenuBackdrop
         music.Clip = Clips.Ambience;
         music.PlayOnStart = true;
 
+        Caption(cam, "Coins Caption", "COINS", new Vector3(2.2f, 1.6f, 6f), 0.3f);
+        Caption(cam, "Gold Caption", "GOLD", new Vector3(2.2f, 1.2f, 6f), 0.22f);
         var coins = cam.AddChild("Coins Label");
         coins.Transform.LocalPosition = new Vector3(3.2f, 1.6f, 6f);
         var coinsText = coins.Add<Label3D>();
@@ -40,5 +42,15 @@ public static class MenuBackdrop
         goldText.Color = new Color4(1f, 0.9f, 0.5f);
         gold.Add<setgold>().coinsTxt = goldText;
         return music;
+    }
+
+    static void Caption(GameObject cam, string name, string text, Vector3 at, float size)
+    {
+        var o = cam.AddChild(name);
+        o.Transform.LocalPosition = at;
+        var l = o.Add<Label3D>();
+        l.Text = text;
+        l.Size = size;
+        l.Color = UiTheme.Text;
     }
 }
