@@ -199,7 +199,7 @@ public class BindingsTests : EngineFixture
         Open(s => { canvas = s.Create("HUD"); canvas.Add<Canvas>(); Bindings.AddTouchControls(canvas); });
         var buttons = new List<TouchButton>();
         canvas.GetAllInChildren(buttons);
-        Assert.Equal(new[] { "Crouch", "Fire", "Jump", "Pause", "Reload", "Select Next Weapon", "Zoom" }, buttons.Select(b => b.ButtonName).Order());
+        Assert.Equal(new[] { "Crouch", "Fire", "Jump", "Reload", "Select Next Weapon", "Zoom" }, buttons.Select(b => b.ButtonName).Order());
 
         var fingerAt = Vector2.Zero;
         var down = false;

@@ -8,8 +8,8 @@ public sealed class TouchButton : TouchWidget
     public string ButtonName = "";
     /// <summary>The picture that shows the button; darkened while held.</summary>
     public Picture? Face;
-    public Color4 Normal = new(1f, 1f, 1f, 0.35f);
-    public Color4 Held = new(1f, 1f, 1f, 0.7f);
+    public Color4 Normal = new(1f, 1f, 1f, 0.18f);
+    public Color4 Held = new(1f, 1f, 1f, 0.5f);
 
     protected internal override void OnUpdate()
     {

@@ -8,8 +8,8 @@ namespace Engine.UI;
 /// </summary>
 public static class TouchControls
 {
-    static readonly Color4 BaseColor = new(1f, 1f, 1f, 0.2f);
-    static readonly Color4 KnobColor = new(1f, 1f, 1f, 0.5f);
+    static readonly Color4 BaseColor = new(1f, 1f, 1f, 0.14f);
+    static readonly Color4 KnobColor = new(1f, 1f, 1f, 0.35f);
 
     /// <summary>A round-ish stick of <paramref name="size"/> reference pixels feeding two axes, y up.</summary>
     public static TouchStick AddStick(GameObject parent, string name, Anchor anchor, float x, float y, float size, string axisX, string axisY)
@@ -36,7 +36,7 @@ public static class TouchControls
         touch.Face = face;
         var label = Place(go.AddChild(name + " Caption").Add<Label>(), Anchor.Center, 0, 0, size, size);
         label.Text = caption;
-        label.FontSize = MathF.Min(28f, size * 0.3f);
+        label.FontSize = MathF.Min(20f, size * 0.2f);
         return touch;
     }
 

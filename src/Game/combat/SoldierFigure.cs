@@ -37,6 +37,21 @@ public static class SoldierFigure
         (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
         (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.16f)), At(0f, -0.05f, -0.1f), Gun),
     ]));
+    // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its seven parts.
+    static readonly Lazy<MeshData> whole = new(() =>
+    {
+        var torsoAt = At(0f, 0.95f, 0f);
+        var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
+        return MeshGen.Merge([
+            (torso.Value, torsoAt, null),
+            (head.Value, At(0f, 0.6f, 0f) * torsoAt, null),
+            (arm.Value, rightArmAt, null),
+            (arm.Value, At(-0.26f, 0.55f, 0f) * torsoAt, null),
+            (leg.Value, At(0.11f, 0.95f, 0f), null),
+            (leg.Value, At(-0.11f, 0.95f, 0f), null),
+            (rifle.Value, At(-0.08f, -0.58f, 0.06f) * rightArmAt, null),
+        ]);
+    });
     static readonly Material material = new() { Name = "soldier" };
     static readonly Vector2 FlashSize = new(0.35f, 0.35f);
     static readonly Color4 FlashColour = new(1f, 0.75f, 0.4f);
@@ -45,7 +60,7 @@ public static class SoldierFigure
     public static GameObject Build(GameObject soldier, SoldierAnimation pose)
     {
         var body = Joint(soldier, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso.Value);
+        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso.Value, castsShadow: true);
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), head.Value);
         var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), arm.Value);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), arm.Value);
@@ -58,6 +73,16 @@ public static class SoldierFigure
         glow.Color = FlashColour;
         flash.SetActive(false);
 
+        var far = body.AddChild("Far Figure").Add<MeshRenderer>();
+        far.Mesh = whole.Value;
+        far.Material = material;
+        far.CastShadows = false;
+        far.Enabled = false;
+        var lod = soldier.Add<SoldierDetail>();
+        lod.whole = far;
+        body.GetAllInChildren(lod.parts);
+        lod.parts.Remove(far);
+
         pose.body = body.Transform;
         pose.torso = torsoJoint.Transform;
         pose.head = headJoint.Transform;
@@ -68,7 +93,9 @@ public static class SoldierFigure
         return flash;
     }
 
-    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh)
+    // Only the torso throws a shadow: a crowd of soldiers would otherwise double the shadow pass for limbs
+    // whose shadows the torso's already covers from a low sun.
+    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh, bool castsShadow = false)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = at;
@@ -77,6 +104,7 @@ public static class SoldierFigure
             var r = o.Add<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
+            r.CastShadows = castsShadow;
         }
         return o;
     }

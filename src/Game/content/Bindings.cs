@@ -103,16 +103,15 @@ public static class Bindings
     /// Thumb-reach places on a 1280 × 720 canvas, each the offset of the button's corner from the same corner
     /// of the screen: the stick under the left thumb, the actions under the right.
     /// </summary>
+    // The right thumb's cluster, kept above the weapon readout; the HUD's own pause button serves touch as well.
     static readonly TouchButtonSpot[] TouchButtons =
     {
-        new("Fire", "FIRE", Anchor.BottomRight, -55, -75, 150),
-        new("Jump", "JUMP", Anchor.BottomRight, -250, -30, 100),
-        new("Reload", "RELOAD", Anchor.BottomRight, -255, -155, 90),
-        new("Crouch", "CROUCH", Anchor.BottomRight, -375, -35, 90),
-        new("Zoom", "ZOOM", Anchor.BottomRight, -85, -285, 90),
-        // Below the HUD's kill and coin readouts in the top-right corner.
-        new("Select Next Weapon", "WEAPON", Anchor.TopRight, -130, 125, 90),
-        new("Pause", "II", Anchor.TopRight, -30, 130, 80),
+        new("Fire", "FIRE", Anchor.BottomRight, -40, -110, 140),
+        new("Jump", "JUMP", Anchor.BottomRight, -200, -110, 90),
+        new("Reload", "RELOAD", Anchor.BottomRight, -200, -215, 90),
+        new("Crouch", "CROUCH", Anchor.BottomRight, -305, -110, 90),
+        new("Zoom", "ZOOM", Anchor.BottomRight, -65, -265, 90),
+        new("Select Next Weapon", "GUN", Anchor.BottomRight, -305, -215, 90),
     };
 
     /// <summary>Defines every name and fills the binding table; once at start-up, after the input layer is reset.</summary>

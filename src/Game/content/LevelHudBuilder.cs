@@ -15,6 +15,7 @@ public static class LevelHudBuilder
         var hudObject = canvas.AddChild("HUD Controller");
         LevelHud hud = secondVariant ? hudObject.Add<Envfourgui>() : hudObject.Add<GuiController>();
         Action<string> press = hud.BtnController;
+        hudObject.Add<PauseKey>().hud = hud;
 
         var play = UiKit.Page(canvas, "GamePlayPanel");
         UiKit.Button(play, "Pause", "II", 20, 20, 64, 56, press, anchor: Anchor.TopLeft);

@@ -56,9 +56,9 @@ public static class MenuScene
     static GameObject MainPage(GameObject canvas)
     {
         var main = UiKit.Page(canvas, "MainMenu");
-        var column = UiKit.Panel(main, "Menu Column", 40, 0, 420, 720, UiTheme.PanelBack, Anchor.Left);
-        UiKit.Label(column, "Title", "IRONCLOCK", 0, -270, 420, 90, UiTheme.TitleSize, UiTheme.Title);
-        UiKit.Label(column, "Subtitle", "FOUR FRONTS - EIGHT MINUTES", 0, -215, 420, 30, 20f, UiTheme.TextDim);
+        var column = UiKit.Panel(main, "Menu Column", 40, 0, 460, 720, UiTheme.PanelBack, Anchor.Left);
+        UiKit.Label(column, "Title", "IRONCLOCK", 0, -270, 440, 90, 66f, UiTheme.Title);
+        UiKit.Label(column, "Subtitle", "FOUR FRONTS - EIGHT MINUTES", 0, -215, 440, 30, 20f, UiTheme.TextDim);
         var y = -120f;
         foreach (var (name, caption) in MainButtons)
         {

@@ -7,8 +7,8 @@ namespace Game.Content;
 public sealed class OrbitCamera : Component
 {
     public Vector3 Centre = Vector3.Zero;
-    public float Radius = 55f;
-    public float Height = 24f;
+    public float Radius = 38f;
+    public float Height = 26f;
     public float DegreesPerSecond = 4f;
     float angle = 200f;
 

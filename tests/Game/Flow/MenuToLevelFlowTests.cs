@@ -72,6 +72,44 @@ public class MenuToLevelFlowTests : EngineFixture
         Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
     }
 
+    [Fact]
+    public void A_lost_mission_restarts_the_same_level()
+    {
+        Prefs.SetInt("dust_Level3", 1);
+        Press("Play");
+        Press("Campaign");
+        Press("Map Dust");
+        Press("LevelSelection3");
+        RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
+        Assert.Equal(10, Runtime.Current!.CountWithTag(Tags.Flesh));
+        var level = Runtime.Current;
+        Runtime.Current!.Find(Tags.PlayerObject)!.Get<global::Game.Player.PlayerCharacter>()!.hitPoints = 0f;
+        RunUntil(() => Runtime.Current!.Find(Tags.GameOverPanel) != null, 3f);
+        Press("Restart");
+        Assert.NotSame(level, Runtime.Current);
+        Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
+        Assert.Equal(2, Prefs.GetInt(SaveKeys.SelectLevel));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Aztec, 16, 24)]
+    [InlineData(SceneNames.Dust, 10, 18)]
+    [InlineData(SceneNames.City, 10, 18)]
+    [InlineData(SceneNames.Nuke, 10, 18)]
+    public void Every_map_plays_its_last_level_and_beyond(string scene, int selectLevel, int soldiers)
+    {
+        Prefs.SetInt(SaveKeys.SelectLevel, selectLevel);
+        Runtime.OpenNow(scene);
+        Frames(2);
+        Assert.Equal(soldiers, Runtime.Current!.CountWithTag(Tags.Flesh));
+        Assert.Equal(Runtime.Current!.CountWithTag(Tags.Flesh), GameController.TotalEnemies);
+        Assert.NotNull(Runtime.Current!.Find(global::Game.Ads.AdBroker.ObjectName));
+        Assert.NotNull(Runtime.Current!.FindIncludingInactive(Tags.MissionCompletePanel));
+        Assert.NotNull(Runtime.Current!.FindIncludingInactive("LevelLoadingPanel"));
+    }
+
     static void KillEveryEnemy()
     {
         var enemies = new List<GameObject>();
@@ -96,5 +134,27 @@ public class MenuToLevelFlowTests : EngineFixture
     {
         Autoplay.Enable();
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 10f);
+    }
+}
+
+public class PauseKeyTests : EngineFixture
+{
+    [Fact]
+    public void The_pause_control_pauses_and_resumes_the_level()
+    {
+        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        GameScenes.RegisterAll();
+        Bindings.Apply();
+        Runtime.OpenNow(SceneNames.City);
+        Frames(2);
+        global::Engine.Input.Input.SetButton("Pause", true);
+        Frames(1);
+        Assert.True(GuiController.pause);
+        Assert.Equal(0f, Time.TimeScale);
+        Frames(2);
+        global::Engine.Input.Input.SetButton("Pause", true);
+        Frames(1);
+        Assert.False(GuiController.pause);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

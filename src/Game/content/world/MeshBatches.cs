@@ -35,6 +35,11 @@ public sealed class MeshBatches
         Add(surface, mesh, pose, tint);
     }
 
+    // Flat things would only flicker in the shadow map, and the small work on walls (frames, panes,
+    // openings, lamps) hides in the shadow of the wall it sits on: leaving them out halves the shadow pass.
+    static bool CastsShadow(Surface s) =>
+        s is not (Surface.Water or Surface.Marking or Surface.Ground or Surface.Bed or Surface.Trim or Surface.Glass or Surface.Opening or Surface.Glow);
+
     public int Count(Surface surface) => parts.TryGetValue(surface, out var list) ? list.Count : 0;
 
     /// <summary>One object with one renderer per surface that received geometry.</summary>
@@ -46,8 +51,7 @@ public sealed class MeshBatches
             var renderer = scene.Create("Static " + surface).Add<MeshRenderer>();
             renderer.Mesh = MeshGen.Merge(list);
             renderer.Material = materials[surface];
-            // Water and painted lines lie flat; their shadows would only flicker.
-            renderer.CastShadows = surface is not (Surface.Water or Surface.Marking or Surface.Ground or Surface.Bed);
+            renderer.CastShadows = CastsShadow(surface);
         }
     }
 }
