@@ -130,10 +130,22 @@ public class MenuToLevelFlowTests : EngineFixture
     }
 
     [Fact]
-    public void Autoplay_presses_its_way_from_the_menu_into_a_level()
+    public void Autoplay_plays_from_the_menu_through_a_won_level_into_the_next()
     {
         Autoplay.Enable();
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 10f);
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
+        var first = Runtime.Current;
+        RunUntil(() => Runtime.Current!.Find(Tags.MissionCompletePanel) != null, 240f);
+        Assert.True(GuiController.missionComplete);
+        Assert.False(GuiController.gameOver);
+        Assert.Equal(100, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(1, Prefs.GetInt("dust_Level2"));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
+        // The pilot presses "Next"; the level's loading panel loads the map again for level 2.
+        RunUntil(() => Runtime.Current != first, 10f);
+        Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
+        Assert.Equal(9, Runtime.Current!.CountWithTag(Tags.Flesh));
     }
 }
 
