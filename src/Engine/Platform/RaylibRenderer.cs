@@ -134,7 +134,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         Begin3D(view, proj);
-        if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
 
         SetFrameUniforms(light, camPos, lightVp, shadowTexel);
         material.Shader = lit;
@@ -143,6 +142,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
         DrawOpaque(frustum, camPos, firstPerson: false);
+        // After the solid world, so the depth test spares the sky's shading wherever a wall stands in front.
+        if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
 
         effects.Begin(camPos, camRot);
         GatherEffects(frustum, camPos);
@@ -244,7 +245,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(sky, locSkyFog, Rgb(light.FogColor));
         Raylib.SetShaderValue(sky, locSkySunCos, MathF.Cos(s.SunSize * MathX.Deg2Rad), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
-        Rlgl.DisableDepthTest();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         material.Shader = sky;
@@ -253,8 +255,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var radius = far * 0.5f;
         Raylib.DrawMesh(skyMesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos)));
         RenderStats.AddDraw(skyMesh.TriangleCount);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBackFace);
+        material.Shader = lit;
     }
 
     void SetFrameUniforms(SceneLighting light, Vector3 camPos, Matrix4x4 lightVp, float shadowTexel)
