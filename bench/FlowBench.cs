@@ -14,7 +14,7 @@ public static class FlowBench
     {
         LevelButtonToFirstFrame();
         Loads();
-        var aztec = WindowedRun.Run(SceneNames.Aztec, 600, new Dictionary<string, int> { [SaveKeys.SelectLevel] = 15 });
+        var aztec = WindowedRun.Run(SceneNames.Aztec, 600, new Dictionary<string, int> { [SaveKeys.SelectLevel] = 15 }, "--autoplay");
         if (aztec is { } a)
         {
             Program.Report("render.frame_ms.aztec_level16_1280x720", a.GetProperty("frame_ms_median").GetDouble());
