@@ -13,7 +13,10 @@ public sealed class AutoplayPilot : Component
 {
     /// <summary>Unscaled seconds between presses, long enough to see each screen.</summary>
     public float Pause = 0.8f;
+    /// <summary>How long a result panel stays up before the pilot moves on, so a watcher can read it.</summary>
+    public float ResultPause = 3f;
     double nextAt;
+    bool resultSeen;
 
     protected override void OnStart()
     {
@@ -39,8 +42,17 @@ public sealed class AutoplayPilot : Component
 
     void LevelStep()
     {
-        if (Scene.Find(Tags.MissionCompletePanel) != null && Try("Next")) return;
-        if (Scene.Find(Tags.GameOverPanel) != null) Try("Restart");
+        var complete = Scene.Find(Tags.MissionCompletePanel) != null;
+        var over = Scene.Find(Tags.GameOverPanel) != null;
+        if (!complete && !over) return;
+        if (!resultSeen)
+        {
+            resultSeen = true;
+            nextAt = Time.UnscaledNow + ResultPause;
+            return;
+        }
+        if (complete && Try("Next")) return;
+        if (over) Try("Restart");
     }
 
     bool Try(string button)
