@@ -51,6 +51,7 @@ public static class Launcher
             using (window)
             {
                 window.UseScript(script);
+                Game.Platform.StorePages.Opener = PageOpener.Open;
                 Runtime.Platform = window;
                 Runtime.OpenNow(sceneName);
                 ran = window.Run(o.Frames);
@@ -73,6 +74,7 @@ public static class Launcher
             if (o.Screenshot != null) Log.Warn($"screenshot '{o.Screenshot}' skipped: no picture can be taken without a window");
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }
+        Game.Platform.StorePages.Opener = null;
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
         Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();

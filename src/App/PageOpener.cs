@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Engine;
+
+namespace App;
+
+/// <summary>Opens a web page in the desktop's browser; the address goes to the opener as one argument, never through a shell.</summary>
+public static class PageOpener
+{
+    public static void Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warn($"page '{url}' is not a web address; not opened");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warn($"page '{url}' cannot be opened: {e.Message}");
+        }
+    }
+}
