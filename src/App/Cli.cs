@@ -29,18 +29,9 @@ public static class Cli
         {
             headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<long>() < 0) r.AddError("--frames must be 0 or more");
-        });
-        width.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0) r.AddError("--width must be more than 0");
-        });
-        height.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0) r.AddError("--height must be more than 0");
-        });
+        AtLeast(frames, 0, "--frames must be 0 or more");
+        AtLeast(width, 1, "--width must be more than 0");
+        AtLeast(height, 1, "--height must be more than 0");
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -70,5 +61,16 @@ public static class Cli
             Script = parsed.GetValue(script),
         };
         return Launcher.Run(options);
+    }
+
+    // A value that is not a number is the parser's own error; only a parsed number is checked for range.
+    static void AtLeast<T>(Option<T> option, long min, string message)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && long.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture, out var v) && v < min)
+                r.AddError(message);
+        });
     }
 }

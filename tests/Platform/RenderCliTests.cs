@@ -41,7 +41,12 @@ public sealed class RenderCliTests : EngineFixture
     [InlineData("--width 0")]
     [InlineData("--height -5")]
     [InlineData("--vsync maybe")]
-    public void Bad_window_options_are_refused(string args)
+    [InlineData("--frames abc")]
+    [InlineData("--frames -1")]
+    [InlineData("--width wide")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--no-such-option")]
+    public void Bad_options_are_refused_with_a_message(string args)
     {
         Assert.Equal(App.Cli.BadUsage, Run($"--headless {args}", out var errors));
         Assert.Contains("error", errors);
