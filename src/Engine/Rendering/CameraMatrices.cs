@@ -4,8 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// View and projection for OpenGL from our left-handed world (x right, y up, z forward).
-/// The view mirrors z, so what lies at +x shows on the right of the screen; the mirror turns every
-/// triangle's winding around, which the renderer answers by culling the other face.
+/// The view mirrors z, so what lies at +x shows on the right of the screen; through the mirror our meshes'
+/// winding (see <see cref="Assets.MeshData"/>) arrives as OpenGL's usual front faces, so the back face is culled.
 /// Matrices are in System.Numerics' row-vector form (v * M).
 /// </summary>
 public static class CameraMatrices
