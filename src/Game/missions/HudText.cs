@@ -11,13 +11,12 @@ internal struct HudText
     long last;
     bool written;
 
-    public void Set(Label? label, long key, Func<string> text)
+    /// <summary>Pass a static lambda: a capturing one would allocate on every call, changed or not.</summary>
+    public void Set(Label? label, long key, Func<long, string> text)
     {
         if (label == null || (written && key == last)) return;
         last = key;
         written = true;
-        label.Text = text();
+        label.Text = text(key);
     }
-
-    public void Reset() => written = false;
 }

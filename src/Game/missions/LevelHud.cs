@@ -59,23 +59,22 @@ public abstract class LevelHud : Component
     void Readouts()
     {
         var timeBonus = MissionComplete.timeBonus;
-        timeBonusOut.Set(timeBonusText, timeBonus, () => timeBonus + "$");
+        timeBonusOut.Set(timeBonusText, timeBonus, static v => v + "$");
         var bonus = MissionComplete.missionCompleteBonus;
-        missionBonusOut.Set(missionBonusText, bonus, () => bonus + "$");
+        missionBonusOut.Set(missionBonusText, bonus, static v => v + "$");
         if (ShowsCoins)
         {
             var coins = Prefs.GetInt(SaveKeys.TotalCoins);
-            coinsOut.Set(totalScoreText, coins, () => coins + "   gold");
+            coinsOut.Set(totalScoreText, coins, static v => v + "   gold");
         }
 
         var timeCount = GameController.timeCount;
-        clockOut.Set(timeText, MissionClockText.WholeSeconds(timeCount), () => MissionClockText.Format(timeCount));
+        clockOut.Set(timeText, MissionClockText.WholeSeconds(timeCount), static t => MissionClockText.Format(t));
         if (timeCount < 10f && timeText != null) timeText.Color = Color4.Red;
 
         var total = GameController.TotalEnemies;
         remain = total - Scene.CountWithTag(Tags.Flesh);
-        var killed = remain;
-        enemiesOut.Set(enemiesText, ((long)total << 32) | (uint)killed, () => total + "/" + killed);
+        enemiesOut.Set(enemiesText, ((long)total << 32) | (uint)remain, static k => (int)(k >> 32) + "/" + (int)(uint)k);
     }
 
     protected virtual void GameManager()
