@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Engine;
 using Engine.Storage;
 using Engine.UI;
-using Game.Content;
 using Game.Core;
+using Game.Scenes;
+using Game.Controls;
 
 namespace Bench;
 

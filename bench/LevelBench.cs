@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Storage;
-using Game.Content;
 using Game.Core;
 using Game.Missions;
 using Game.Player;
+using Game.Scenes;
+using Game.Controls;
 
 namespace Bench;
 

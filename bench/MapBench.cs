@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Content;
-using Game.Content.Maps;
-using Game.Content.World;
+using Game.Maps;
+using Game.World;
 
 namespace Bench;
 

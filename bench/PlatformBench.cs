@@ -10,7 +10,7 @@ public static class PlatformBench
 
     public static void Run()
     {
-        if (WindowedRun.Run("Showcase", Frames) is not { } r) return;
+        if (WindowedRun.Run("Showcase", Frames, program: "showcase.dll") is not { } r) return;
         Program.Report("render.frame_ms.showcase_1280x720", r.GetProperty("frame_ms_median").GetDouble());
         Program.Report("render.frame_ms_p99.showcase_1280x720", r.GetProperty("frame_ms_p99").GetDouble());
         Program.Report("render.draw_calls.showcase", r.GetProperty("draw_calls").GetInt32());

@@ -7,7 +7,7 @@ namespace Bench;
 /// <summary>Runs the game in a real window (a virtual one when there is no display) and returns its exit report.</summary>
 public static class WindowedRun
 {
-    public static JsonElement? Run(string scene, int frames, IReadOnlyDictionary<string, int>? saved = null, string extra = "")
+    public static JsonElement? Run(string scene, int frames, IReadOnlyDictionary<string, int>? saved = null, string extra = "", string program = "ironclock.dll")
     {
         var dir = Directory.CreateTempSubdirectory("ironclock-bench-").FullName;
         try
@@ -18,8 +18,8 @@ public static class WindowedRun
                 foreach (var (k, v) in saved) store.SetInt(k, v);
             }
             var report = Path.Combine(dir, "report.json");
-            var app = Path.Combine(AppContext.BaseDirectory, "ironclock.dll");
-            var args = $"\"{app}\" --scene \"{scene}\" --frames {frames} --no-vsync --width 1280 --height 720 --report \"{report}\" --data-dir \"{dir}\" {extra}";
+            var app = Path.Combine(AppContext.BaseDirectory, program);
+            var args = $"\"{app}\" --scene \"{scene}\" --frames {frames} --no-vsync --width 1280 --height 720 --report \"{report}\" {(program == "ironclock.dll" ? $"--data-dir \"{dir}\" " : "")}{extra}";
             var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             var psi = hasDisplay
                 ? new ProcessStartInfo("dotnet", args)

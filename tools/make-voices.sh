@@ -2,7 +2,7 @@
 # Speaks the game's radio calls with espeak-ng and gives them a radio's narrow, gritty voice with sox.
 # The small WAV files it writes are committed; run it again only to change a call.
 set -euo pipefail
-out="$(dirname "$0")/../src/Game/content/voices"
+out="$(dirname "$0")/../src/Game/assets/voices"
 mkdir -p "$out"
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Game.DevTools;
 
 namespace App;
 

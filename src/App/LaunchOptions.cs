@@ -1,3 +1,4 @@
+using Game.DevTools;
 namespace App;
 
 public sealed class LaunchOptions

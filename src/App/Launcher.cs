@@ -5,7 +5,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Game;
-using Game.Content;
+using Game.Scenes;
+using Game.Controls;
+using Game.DevTools;
 
 namespace App;
 

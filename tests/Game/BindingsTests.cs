@@ -3,8 +3,8 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
 using Xunit;
+using Game.Controls;
 
 namespace Tests.Game;
 

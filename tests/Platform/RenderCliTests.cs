@@ -27,9 +27,9 @@ public sealed class RenderCliTests : EngineFixture
     public void A_headless_run_of_a_named_scene_writes_its_report()
     {
         var report = Path.Combine(dir, "r.json");
-        Assert.Equal(0, Run($"--headless --scene Showcase --frames 30 --report {report} --screenshot {dir}/x.png --data-dir {dir}", out _));
+        Assert.Equal(0, Run($"--headless --scene Menu --frames 30 --report {report} --screenshot {dir}/x.png --data-dir {dir}", out _));
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal("Showcase", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("Menu", doc.RootElement.GetProperty("scene").GetString());
         Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.False(doc.RootElement.GetProperty("windowed").GetBoolean());
         Assert.True(doc.RootElement.GetProperty("frame_ms_p99").GetDouble() >= doc.RootElement.GetProperty("frame_ms_median").GetDouble());

@@ -25,13 +25,22 @@ public static class RenderDisplay
     /// <summary>The built game next to the tests (the test project references it).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "ironclock.dll");
 
+    /// <summary>The engine's showcase program, also built next to the tests.</summary>
+    public static string ShowcaseDll => Path.Combine(AppContext.BaseDirectory, "showcase.dll");
+
     /// <summary>Runs the game with the arguments under the display (or xvfb-run); returns exit code and output.</summary>
-    public static (int code, string output) RunApp(string arguments, int timeoutSeconds = 120)
+    public static (int code, string output) RunApp(string arguments, int timeoutSeconds = 120) =>
+        Run(AppDll, arguments, timeoutSeconds);
+
+    public static (int code, string output) RunShowcase(string arguments, int timeoutSeconds = 120) =>
+        Run(ShowcaseDll, arguments, timeoutSeconds);
+
+    static (int code, string output) Run(string dll, string arguments, int timeoutSeconds)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var psi = HasDisplay
-            ? new ProcessStartInfo(dotnet, $"\"{AppDll}\" {arguments}")
-            : new ProcessStartInfo(Find("xvfb-run")!, $"-a -s \"-screen 0 1280x720x24\" \"{dotnet}\" \"{AppDll}\" {arguments}");
+            ? new ProcessStartInfo(dotnet, $"\"{dll}\" {arguments}")
+            : new ProcessStartInfo(Find("xvfb-run")!, $"-a -s \"-screen 0 1280x720x24\" \"{dotnet}\" \"{dll}\" {arguments}");
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Tests.Platform;
 
-/// <summary>The real game in a real window: the showcase must come out as a rich picture, and +x on the right.</summary>
+/// <summary>The engine in a real window: the showcase must come out as a rich picture, and +x on the right.</summary>
 public sealed class RenderScreenshotTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("ironclock-render-").FullName;
@@ -40,8 +40,8 @@ public sealed class RenderScreenshotTests : IDisposable
     {
         var png = Path.Combine(dir, "showcase.png");
         var json = Path.Combine(dir, "report.json");
-        var (code, output) = RenderDisplay.RunApp(
-            $"--scene Showcase --frames 90 --no-vsync --screenshot \"{png}\" --report \"{json}\" --data-dir \"{dir}\"");
+        var (code, output) = RenderDisplay.RunShowcase(
+            $"--scene Showcase --frames 90 --no-vsync --screenshot \"{png}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(png), output);
 
@@ -68,9 +68,9 @@ public sealed class RenderScreenshotTests : IDisposable
     public void Plus_x_shows_on_the_right_and_faces_are_not_inside_out()
     {
         var png = Path.Combine(dir, "axes.png");
-        var scene = global::Game.Content.ShowcaseScene.AxesName;
-        var (code, output) = RenderDisplay.RunApp(
-            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\" --data-dir \"{dir}\"");
+        var scene = global::Showcase.ShowcaseScene.AxesName;
+        var (code, output) = RenderDisplay.RunShowcase(
+            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\"");
         Assert.True(code == 0, output);
         var (_, _, pixels, w, h) = Read(png);
         int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;

@@ -7,8 +7,9 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
 using Xunit;
+using Game.Controls;
+using Showcase;
 
 namespace Tests.Platform;
 

@@ -1,3 +1,4 @@
+using Game.Controls;
 namespace Game.Combat;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Physics;
 using Game.Core;
 using Game.Player;
+using Game.Controls;
 
 namespace Game.Combat;
 

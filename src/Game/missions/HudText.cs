@@ -1,4 +1,6 @@
 using Engine.UI;
+using Game.World;
+using Game.Controls;
 
 namespace Game.Missions;
 

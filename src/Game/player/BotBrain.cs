@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Combat;
 using Game.Core;
+using Game.Controls;
 
 namespace Game.Player;
 

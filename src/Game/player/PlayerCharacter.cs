@@ -7,6 +7,7 @@ using Engine.Storage;
 using Game.Combat;
 using Game.Core;
 using Game.Platform;
+using Game.Controls;
 
 namespace Game.Player;
 

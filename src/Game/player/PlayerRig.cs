@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Core;
+using Game.Controls;
 
 namespace Game.Player;
 

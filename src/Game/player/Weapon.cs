@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Combat;
 using Game.Core;
+using Game.Controls;
 
 namespace Game.Player;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Combat;
+using Game.Controls;
 
 namespace Game.Player;
 

@@ -1,6 +1,6 @@
 using Engine.Assets;
-using Game.Content;
 using Xunit;
+using Game.Assets;
 
 namespace Tests.Engine.Assets;
 

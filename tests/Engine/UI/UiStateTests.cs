@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Xunit;
+using Game.Assets;
 
 namespace Tests.Engine.UI;
 

@@ -8,6 +8,7 @@ using Game.Player;
 using Xunit;
 using static Tests.Game.Combat.CombatKit;
 using In = Engine.Input.Input;
+using Game.Controls;
 
 namespace Tests.Game.Combat;
 

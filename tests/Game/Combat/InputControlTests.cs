@@ -5,6 +5,7 @@ using Game.Platform;
 using Tests.Game.Missions;
 using Xunit;
 using In = Engine.Input.Input;
+using Game.Controls;
 
 namespace Tests.Game.Combat;
 

@@ -1,6 +1,6 @@
-using Game.Content;
-using Game.Content.Maps;
 using Xunit;
+using Game.Maps;
+using Game.Assets;
 
 namespace Tests.Game.Content;
 

@@ -1,10 +1,12 @@
 using Engine;
 using Engine.Storage;
 using Engine.UI;
-using Game.Content;
 using Game.Core;
 using Game.Missions;
 using Xunit;
+using Game.Scenes;
+using Game.Controls;
+using Game.DevTools;
 
 namespace Tests.Game.Flow;
 

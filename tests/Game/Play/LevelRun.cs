@@ -1,9 +1,10 @@
 using Engine;
 using Engine.Storage;
-using Game.Content;
 using Game.Core;
 using Game.Missions;
 using Game.Player;
+using Game.Scenes;
+using Game.Controls;
 
 namespace Tests.Game.Play;
 

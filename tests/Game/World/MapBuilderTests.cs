@@ -2,10 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Content;
-using Game.Content.Maps;
-using Game.Content.World;
 using Xunit;
+using Game.Maps;
+using Game.World;
 
 namespace Tests.Game.World;
 

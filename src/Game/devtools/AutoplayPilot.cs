@@ -1,0 +1,67 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.DevTools;
+
+/// <summary>
+/// Presses buttons by name as a player would: in the menu "Play", "Campaign", the map, then its highest
+/// unlocked level; in a level "Next" on the mission-complete panel and "Restart" on the game-over panel.
+/// The fighting itself is left to the player's bot brain.
+/// </summary>
+public sealed class AutoplayPilot : Component
+{
+    /// <summary>Unscaled seconds between presses, long enough to see each screen.</summary>
+    public float Pause = 0.8f;
+    /// <summary>How long a result panel stays up before the pilot moves on, so a watcher can read it.</summary>
+    public float ResultPause = 3f;
+    double nextAt;
+    bool resultSeen;
+
+    protected override void OnStart()
+    {
+        nextAt = Time.UnscaledNow + Pause;
+        if (Scene.Name == SceneNames.Menu) return;
+        var bot = Scene.Find(Tags.PlayerObject)?.Get<Player.BotBrain>();
+        if (bot != null) bot.Enabled = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.UnscaledNow < nextAt) return;
+        if (Scene.Name == SceneNames.Menu) MenuStep();
+        else LevelStep();
+    }
+
+    void MenuStep()
+    {
+        if (Try("Play") || Try("Campaign") || Try("Map " + Autoplay.Map.DisplayName)) return;
+        for (var n = Autoplay.Map.Keys.GridLevels; n >= 1; n--)
+            if (Scene.Find(Frontend.LevelButtons.Prefix + n) != null && Try(Frontend.LevelButtons.Prefix + n)) return;
+    }
+
+    void LevelStep()
+    {
+        var complete = Scene.Find(Tags.MissionCompletePanel) != null;
+        var over = Scene.Find(Tags.GameOverPanel) != null;
+        if (!complete && !over) return;
+        if (!resultSeen)
+        {
+            resultSeen = true;
+            nextAt = Time.UnscaledNow + ResultPause;
+            return;
+        }
+        if (complete && Try("Next")) return;
+        if (over) Try("Restart");
+    }
+
+    bool Try(string button)
+    {
+        var b = Scene.Find(button)?.Get<Button>();
+        if (b == null || !b.Interactable) return false;
+        Log.Info($"autoplay presses '{button}'");
+        UiState.Press(button);
+        nextAt = Time.UnscaledNow + Pause;
+        return true;
+    }
+}

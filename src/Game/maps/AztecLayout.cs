@@ -1,0 +1,41 @@
+namespace Game.Maps;
+
+/// <summary>Jungle temple ruins: stepped stone blocks, a river crossed by bridges, thick trees and broken walls.</summary>
+public static class AztecLayout
+{
+    public static readonly MapLayout Layout = new(4f,
+        "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX",
+        "Xpp..P..W..p.....wwww.....pG...ppX",
+        "Xp..........rr..Wwwww.G.....W..ppX",
+        "XS...hhhh......S.~~~~....HHHH...GX",
+        "X....h..h...p....~~~~W...HHHH..p.X",
+        "X..p.h.Wh.S......wwww....HHHH....X",
+        "X....hh.h...rr...wwww.......S....X",
+        "X...............Wwwww......f.W...X",
+        "X.fG.W..####.....wwww..h.h.h.....X",
+        "XW......####.....wwwwS...........X",
+        "Xpp.....####...p.~~~~.....rr...ppX",
+        "X.....W....S.....~~~~.......SW...X",
+        "X....r.....W.....wwww...####.....X",
+        "X.....S....hhhh..wwww.W.####..p..X",
+        "X.WHHH.W...h..hS.wwww..S####.....X",
+        "X..HHH....W..W...wwww........S...X",
+        "X.SHHH..p....f...~~~~.....Wf.....X",
+        "X................~~~~....hh.hh...X",
+        "X....f....####...wwww....h...hW..X",
+        "XpW...W...####..Wwwww..W.hh.hh...X",
+        "X.....rr.W####...wwww............X",
+        "X................wwww...p...W.p..X",
+        "XW.hhGhh.........wwww.G..........X",
+        "XS.h...h....p....~~~~..WHHHS.....X",
+        "X..hh.hh........W~~~~...HHH...fG.X",
+        "X......W.f.W.....wwww...HHH....W.X",
+        "X.W.####...G...S.wwww............X",
+        "X...####....rr...wwww.....####...X",
+        "X................wwww..pW.####..GX",
+        "XpS...p.W...hh...~~~~.....####...X",
+        "X.......G...hh..S~~~~...S.....W..X",
+        "Xpp.....p........wwww.....p....ppX",
+        "Xpp......W.......wwww......W...ppX",
+        "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX");
+}

@@ -1,0 +1,74 @@
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Game.Ads;
+using Game.Combat;
+using Game.Missions;
+using Game.Player;
+using Game.Maps;
+using Game.World;
+using Game.Assets;
+using Game.Controls;
+
+namespace Game.Scenes;
+
+/// <summary>One map scene, serving every level of its map: the world, the fighters, the mission and its HUD.</summary>
+public static class LevelScene
+{
+    public static Action<Scene> For(MapInfo map) => scene => Build(scene, map);
+
+    public static void Build(Scene scene, MapInfo map)
+    {
+        scene.Create(AdBroker.ObjectName).Add<AdBroker>();
+        var ambience = scene.Create("Ambience").Add<AudioSource>();
+        ambience.Clip = Clips.Ambience;
+        ambience.Loop = true;
+        ambience.Spatial = false;
+        ambience.Volume = 0.35f;
+        ambience.PlayOnStart = true;
+
+        var world = MapBuilder.Build(scene, map.Layout, map.Palette, map.Theme);
+        scene.Create("Sky").Add<Sky>();
+        foreach (var w in world.Waypoints) w.Add<AutoWayPoint>();
+
+        var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
+        GiveSounds(player, map);
+
+        foreach (var post in world.SpawnPoints)
+            if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
+        var spawnerObject = scene.Create("Enemy Spawner");
+        spawnerObject.Add<AudioSource>().Spatial = false;
+        var spawner = spawnerObject.Add<EnemySpawner>();
+        spawner.enemyPref = Soldier();
+        spawner.enemies = world.SpawnPoints.ToArray();
+        spawner.go_Clip = Clips.Go;
+
+        scene.Create("GameController").Add<GameController>();
+        scene.Create("Cursor").Add<PlayCursor>();
+        var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
+        if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+    }
+
+    static GameObject Soldier()
+    {
+        var template = SoldierTemplate.Build();
+        template.Add<PostDuty>();
+        var gun = template.GetInChildren<SoldierWeapon>();
+        if (gun != null) gun.fireClip = Clips.Gunshot("enemy-rifle");
+        return template;
+    }
+
+    static void GiveSounds(GameObject player, MapInfo map)
+    {
+        var character = player.Get<PlayerCharacter>();
+        if (character != null) character.footstepClips = Clips.Footsteps(map.Footing);
+        var weapons = new List<Weapon>();
+        player.GetAllInChildren(weapons);
+        foreach (var w in weapons)
+        {
+            w.fireClip = Clips.Gunshot(w.stats.SoundClass);
+            w.reloadClip = Clips.Reload;
+            w.emptyClip = Clips.EmptyClick;
+        }
+    }
+}
