@@ -210,6 +210,8 @@ public static class Runtime
         Time.Reset();
         Engine.Input.Input.Reset();
         Engine.Input.Pointer.Reset();
+        Engine.UI.UiFocus.Reset();
+        Engine.Audio.AudioMixer.Reset();
     }
 
     public static void ClearBuildList() => buildList.Clear();

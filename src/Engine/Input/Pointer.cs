@@ -34,6 +34,8 @@ public static class Pointer
         c.position = position;
         c.known = true;
         c.frame = Time.FrameCount;
+        // Contact 0 is the mouse; the others are fingers.
+        if (contact > 0 && held) InputActivity.NoteTouch();
         // A claim lives through the frame that reports the release, so its owner sees the release.
         if (!c.wasHeld) c.claimed = false;
     }
@@ -56,7 +58,11 @@ public static class Pointer
     public static bool WentUp(int contact) => InRange(contact) && ThisFrame(contact) && !contacts[contact].held && contacts[contact].wasHeld;
 
     /// <summary>Forgets every contact (tests, scene tools).</summary>
-    public static void Reset() => Array.Clear(contacts);
+    public static void Reset()
+    {
+        Array.Clear(contacts);
+        InputActivity.Reset();
+    }
 
     static bool ThisFrame(int contact) => contacts[contact].frame == Time.FrameCount;
     static bool InRange(int contact) => (uint)contact < MaxContacts;

@@ -9,6 +9,7 @@ using Game.Maps;
 using Game.World;
 using Game.Assets;
 using Game.Controls;
+using Game.Frontend;
 
 namespace Game.Scenes;
 
@@ -19,11 +20,13 @@ public static class LevelScene
 
     public static void Build(Scene scene, MapInfo map)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var ambience = scene.Create("Ambience").Add<AudioSource>();
         ambience.Clip = Clips.Ambience;
         ambience.Loop = true;
         ambience.Spatial = false;
+        ambience.Channel = AudioChannel.Music;
         ambience.Volume = 0.35f;
         ambience.PlayOnStart = true;
 
@@ -33,6 +36,7 @@ public static class LevelScene
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
+        player.FindChild(Game.Core.Tags.MainCamera)?.Add<FieldOfViewOption>();
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
@@ -45,8 +49,7 @@ public static class LevelScene
 
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
-        var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
-        if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+        LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
     }
 
     static GameObject Soldier()
