@@ -91,8 +91,14 @@ public sealed class WeaponCaches : Component
             Alert(NotEnoughCash);
             return;
         }
-        Purchases.Pay(price, (flag, 1), (SaveKeys.Gun, n));
-        if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+        // The payment and what it buys are saved together or not at all.
+        using (Prefs.Batch())
+        {
+            Wallet.Deduct(price);
+            if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+            Prefs.SetInt(flag, 1);
+            Prefs.SetInt(SaveKeys.Gun, n);
+        }
         SetText(WeaponText, n, Purchased);
         Schedule(nameof(HideAlert), AlertSeconds);
         FindButtonClickedName(pressed);
@@ -113,9 +119,14 @@ public sealed class WeaponCaches : Component
             Alert(NotEnoughCash);
             return;
         }
-        var health = n == 0 ? 10 : Prefs.GetInt(SaveKeys.Health) + (n == 1 ? 30 : 50);
-        Purchases.Pay(price, (flag, 1), (SaveKeys.Health, health));
-        if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+        using (Prefs.Batch())
+        {
+            Wallet.Deduct(price);
+            if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+            Prefs.SetInt(flag, 1);
+            if (n == 0) Prefs.SetInt(SaveKeys.Health, 10);
+            else Prefs.Add(SaveKeys.Health, n == 1 ? 30 : 50);
+        }
         SetText(HealthText, n, Purchased);
         Schedule(nameof(HideAlert), AlertSeconds);
         FindButtonClickedName(pressed);
