@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game.Combat;
 using Game.Core;
 using Game.Controls;
+using Game.Platform;
 
 namespace Game.Player;
 
@@ -160,7 +161,7 @@ public sealed class Weapon : Component
         if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
         {
             end = hit.Point;
-            hit.GameObject!.SendUp("ApplyDamage", stats.Damage);
+            hit.GameObject!.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
             ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
         }
         if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
