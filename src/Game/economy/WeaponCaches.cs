@@ -95,7 +95,7 @@ public sealed class WeaponCaches : Component
         using (Prefs.Batch())
         {
             Wallet.Deduct(price);
-            if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+            ShowAlert(BuySuccessfully);
             Prefs.SetInt(flag, 1);
             Prefs.SetInt(SaveKeys.Gun, n);
         }
@@ -122,7 +122,7 @@ public sealed class WeaponCaches : Component
         using (Prefs.Batch())
         {
             Wallet.Deduct(price);
-            if (buyAlert != null) buyAlert.Text = BuySuccessfully;
+            ShowAlert(BuySuccessfully);
             Prefs.SetInt(flag, 1);
             if (n == 0) Prefs.SetInt(SaveKeys.Health, 10);
             else Prefs.Add(SaveKeys.Health, n == 1 ? 30 : 50);
@@ -177,8 +177,16 @@ public sealed class WeaponCaches : Component
 
     void Alert(string text)
     {
-        if (buyAlert != null) buyAlert.Text = text;
+        ShowAlert(text);
         Schedule(nameof(HideAlert), AlertSeconds);
+    }
+
+    // The line may have hidden itself since its last alert.
+    void ShowAlert(string text)
+    {
+        if (buyAlert == null) return;
+        buyAlert.Text = text;
+        buyAlert.GameObject.SetActive(true);
     }
 
     static bool TryParse(string? text, out int n)
