@@ -10,7 +10,7 @@ namespace Engine.Assets;
 public static class MeshPicture
 {
     const int Supersample = 2;
-    const float Ambient = 0.42f;
+    const float Ambient = 0.55f;
     static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.4f, 0.7f, -0.6f));
 
     /// <summary>One part of what is pictured: a mesh, the picture over it and a colour multiplied in.</summary>

@@ -9,7 +9,7 @@ namespace Game.Assets;
 /// <summary>The armory's picture of each weapon, drawn from its own model in a three-quarter side view, made once.</summary>
 public static class WeaponPictures
 {
-    public const int Width = 240, Height = 96;
+    public const int Width = 250, Height = 92;
 
     // Barrel to the right, seen a little from above and in front.
     static readonly Quaternion SideView =

@@ -14,11 +14,11 @@ public static class CoinReadout
 {
     public static SliderController Build(GameObject canvas, GameObject mainMenu, GameObject? alternative, params GameObject?[] spendingPages)
     {
-        var panel = UiKit.Panel(canvas, "Coin Readout", -20, 16, 330, 56, UiTheme.PanelBack, Anchor.TopRight);
-        UiKit.Label(panel, "Coin Readout Caption", "COINS", -120, 0, 80, 56, 18f, UiTheme.TextDim);
+        var panel = UiKit.Panel(canvas, "Coin Readout", -20, 16, 380, 56, UiTheme.PanelBack, Anchor.TopRight);
+        UiKit.Label(panel, "Coin Readout Caption", "COINS", -148, 0, 70, 56, 18f, UiTheme.TextDim);
         // Seven digits and a minus sign fit at this size.
-        var total = UiKit.Label(panel, "Coin Readout Total", "0", -10, 0, 150, 56, 32f, UiTheme.Title, TextAlign.Right);
-        var video = UiKit.Button(panel, "WatchVideo", "WATCH VIDEO", 110, 0, 96, 40, textSize: 13f);
+        var total = UiKit.Label(panel, "Coin Readout Total", "0", -22, 0, 170, 56, 32f, UiTheme.Title, TextAlign.Right);
+        var video = UiKit.Button(panel, "WatchVideo", "WATCH VIDEO", 130, 0, 104, 40, textSize: 13f);
 
         var controller = canvas.AddChild("SliderController").Add<SliderController>();
         controller.totalScore = total;

@@ -91,14 +91,14 @@ public static class ShopPage
         var picture = WeaponPictures.For(stats);
         if (open.TryGetValue(n, out var info))
         {
-            var icon = UiKit.Button(card, "Weapon Picture " + n, "", 0, -46, 190, 76, onPress: info);
+            var icon = UiKit.Button(card, "Weapon Picture " + n, "", 0, -52, 190, 68, onPress: info);
             icon.Texture = picture;
             icon.Normal = Color4.White;
             icon.Hover = new Color4(1f, 1f, 0.8f);
             icon.Pressed = new Color4(0.8f, 0.8f, 0.7f);
         }
-        else UiKit.Panel(card, "Weapon Picture " + n, 0, -46, 190, 76, Color4.White).Get<Picture>()!.Texture = picture;
-        UiKit.Label(card, "Weapon Name " + n, stats.Name.ToUpperInvariant(), 0, 2, 196, 22, 18f, UiTheme.Text);
+        else UiKit.Panel(card, "Weapon Picture " + n, 0, -52, 190, 68, Color4.White).Get<Picture>()!.Texture = picture;
+        UiKit.Label(card, "Weapon Name " + n, stats.Name.ToUpperInvariant(), 0, -8, 196, 20, 18f, UiTheme.Text);
         Bar(card, n, "DMG", 0, stats.Damage * stats.Pellets / MaxOf(s => s.Damage * s.Pellets));
         Bar(card, n, "RATE", 1, stats.RoundsPerMinute / MaxOf(s => s.RoundsPerMinute));
         Bar(card, n, "RANGE", 2, stats.Range / MaxOf(s => s.Range));
@@ -136,7 +136,7 @@ public static class ShopPage
 
     static void Bar(GameObject card, int n, string caption, int row, float share)
     {
-        var y = 24f + row * 12f;
+        var y = 11f + row * 11f;
         UiKit.Label(card, $"Weapon {caption} {n}", caption, -68, y, 50, 12, 11f, UiTheme.TextDim, TextAlign.Left);
         var bar = card.AddChild($"Weapon {caption} Bar {n}").Add<Slider>();
         bar.X = 30; bar.Y = y; bar.Width = 120; bar.Height = 6;
@@ -144,7 +144,7 @@ public static class ShopPage
     }
 
     static Label BuyButton(GameObject card, string name, int n, Action<string> purchase) =>
-        Caption(UiKit.Button(card, name, "", 0, 68, 180, 30, onPress: Pass(purchase, n), textSize: 20f));
+        Caption(UiKit.Button(card, name, "", 0, 70, 180, 28, onPress: Pass(purchase, n), textSize: 20f));
 
     static Label Caption(Button button) => button.GameObject.FindChild(button.GameObject.Name + " caption")!.Get<Label>()!;
 
@@ -173,7 +173,7 @@ public static class ShopPage
         {
             var panel = UiKit.Panel(tab, p.Field, 0, 10, 640, 330, UiTheme.InfoBack, active: false);
             UiKit.Label(panel, p.Field + " Title", p.Title, 0, -130, 600, 44, 34f, UiTheme.Title);
-            UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 120, Color4.White).Get<Picture>()!.Texture =
+            UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 110, Color4.White).Get<Picture>()!.Texture =
                 WeaponPictures.For(WeaponCatalog.ByShopEntry(p.PictureEntry)!);
             UiKit.Label(panel, p.Field + " Text", p.Text, 0, 70, 600, 30, 17f, UiTheme.Text);
             UiKit.Button(panel, p.Field + " Close", "CLOSE", 0, 125, 180, 44, onPress: Closer(shop, p.Field, panel));
