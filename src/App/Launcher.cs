@@ -21,6 +21,7 @@ public static class Launcher
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
         Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);
+        Game.Core.MissionState.Reset();
 
         GameScenes.RegisterAll();
         Bindings.Apply();
