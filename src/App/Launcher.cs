@@ -57,6 +57,7 @@ public static class Launcher
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);
+        Game.Core.MissionState.Reset();
 
         GameScenes.RegisterAll();
         Bindings.Apply();
