@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Storage;
 using Engine.UI;
 using Game.Core;
 
@@ -21,7 +22,7 @@ public sealed class SliderController : Component
     public Label? totalgold;
     public string zoneId = "rewardedVideoZone";
     /// <summary>False at process start; the level HUD's "Menu" buttons clear it.</summary>
-    public static bool dogSelection;
+    public static bool dogSelection { get => MissionState.dogSelection; set => MissionState.dogSelection = value; }
     public int cashAdded;
 
     // The readout draws every frame; its text is rebuilt only when the balance moves.
@@ -45,7 +46,7 @@ public sealed class SliderController : Component
     protected override void OnUpdate()
     {
         if (totalScore == null) return;
-        var balance = Wallet.Balance;
+        var balance = Prefs.GetInt(SaveKeys.TotalCoins);
         if (anyShown && balance == shown) return;
         shown = balance;
         anyShown = true;

@@ -20,7 +20,8 @@ public sealed class WeaponCaches : Component
     public GameObject? AttachmentSystem;
     public Label? buyAlert;
     /// <summary>The chosen tab, kept for the whole run.</summary>
-    public static bool IsHealth, IsWeapon;
+    public static bool IsHealth { get => MissionState.IsHealth; set => MissionState.IsHealth = value; }
+    public static bool IsWeapon { get => MissionState.IsWeapon; set => MissionState.IsWeapon = value; }
     public int WeaponIndex;
     public int HealthIndex;
     public Label?[] HealthText = [];
@@ -86,7 +87,7 @@ public sealed class WeaponCaches : Component
         var flag = SaveKeys.WeaponPurchased(n);
         if (Prefs.GetInt(flag) != 0) return;
         if (!TryPrice(WeaponPrice, n, out var price)) return;
-        if (Wallet.Balance < price)
+        if (Prefs.GetInt(SaveKeys.TotalCoins) < price)
         {
             Alert(NotEnoughCash);
             return;
@@ -94,7 +95,7 @@ public sealed class WeaponCaches : Component
         // The payment and what it buys are saved together or not at all.
         using (Prefs.Batch())
         {
-            Wallet.Deduct(price);
+            Prefs.Add(SaveKeys.TotalCoins, -(long)price);
             ShowAlert(BuySuccessfully);
             Prefs.SetInt(flag, 1);
             Prefs.SetInt(SaveKeys.Gun, n);
@@ -114,14 +115,14 @@ public sealed class WeaponCaches : Component
         var flag = SaveKeys.HealthPurchased(n);
         if (Prefs.GetInt(flag) != 0) return;
         if (!TryPrice(HealthPrice, n, out var price)) return;
-        if (Wallet.Balance < price)
+        if (Prefs.GetInt(SaveKeys.TotalCoins) < price)
         {
             Alert(NotEnoughCash);
             return;
         }
         using (Prefs.Batch())
         {
-            Wallet.Deduct(price);
+            Prefs.Add(SaveKeys.TotalCoins, -(long)price);
             ShowAlert(BuySuccessfully);
             Prefs.SetInt(flag, 1);
             if (n == 0) Prefs.SetInt(SaveKeys.Health, 10);

@@ -177,7 +177,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     // Hit points under the pause button: a bar that reddens as it empties, and the number.
     void DrawHealth()
     {
-        if (Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
+        if (MissionState.Gui.Any) return;
         var shown = (int)MathF.Ceiling(MathF.Max(0f, hitPoints));
         if (shown != shownHitPoints)
         {

@@ -192,7 +192,7 @@ public sealed class Weapon : Component
     protected override void OnDraw()
     {
         // The sights and the count belong to the fight, not to the pause and result panels drawn under them.
-        if (current != this || Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
+        if (current != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
         var colour = new Color4(1f, 1f, 1f, 0.85f);
