@@ -8,16 +8,15 @@ namespace Engine.UI;
 /// no page has to list its buttons. A button can take the focus when it is shown, interactable, focusable
 /// and not covered by anything that would stop a click on its centre. Directions move to the nearest such
 /// button that way (wrapping round at the edge), submit presses the focused one, cancel presses the
-/// top-most page's way back. The mouse moves the focus to the button it hovers, so the two never disagree.
+/// top-most page's way back. When the focused button goes (its page closed), the first drawn of those
+/// that can take it has it: a page's first button is its main one. The mouse moves the focus to the button
+/// it hovers, so the two never disagree.
 /// The names are buttons of the input layer; a name the game has not defined is simply never pressed.
 /// </summary>
 public static class UiFocus
 {
     public static string Up = "UI Up", Down = "UI Down", Left = "UI Left", Right = "UI Right";
     public static string Submit = "UI Submit", CancelName = "UI Cancel";
-
-    /// <summary>Centres this close in height count as one row when the first button of a page is chosen.</summary>
-    const float RowTolerance = 12f;
 
     static readonly List<Button> candidates = new();
     static Button? focused, lastHovered;
@@ -92,22 +91,7 @@ public static class UiFocus
 
     static Vector2 CentreOf(Button b) => Centre(UiLayout.ScreenRect(b, Screen.Width, Screen.Height));
 
-    // Reading order: the highest row, then the leftmost in it.
-    static Button? First()
-    {
-        Button? best = null;
-        var at = Vector2.Zero;
-        foreach (var b in candidates)
-        {
-            var c = CentreOf(b);
-            if (best == null || c.Y < at.Y - RowTolerance || (MathF.Abs(c.Y - at.Y) <= RowTolerance && c.X < at.X))
-            {
-                best = b;
-                at = c;
-            }
-        }
-        return best;
-    }
+    static Button? First() => candidates.Count > 0 ? candidates[0] : null;
 
     static Button? CancelTarget()
     {

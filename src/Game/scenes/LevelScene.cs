@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Rendering;
 using Game.Ads;
 using Game.Combat;
+using Game.Economy;
 using Game.Missions;
 using Game.Player;
 using Game.Maps;
@@ -36,6 +37,7 @@ public static class LevelScene
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
+        scene.Create("Loadout").Add<SelectGun>().Wire(player.Get<WeaponSwitcher>()!.ByShopEntry);
         player.FindChild(Game.Core.Tags.MainCamera)?.Add<FieldOfViewOption>();
 
         foreach (var post in world.SpawnPoints)
@@ -47,6 +49,7 @@ public static class LevelScene
         spawner.enemies = world.SpawnPoints.ToArray();
         spawner.go_Clip = Clips.Go;
 
+        Battlefield.Build(scene, map, world, player);
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
         LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
