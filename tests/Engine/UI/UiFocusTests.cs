@@ -45,7 +45,7 @@ public class UiFocusTests : UiFixture
     }
 
     [Fact]
-    public void The_focus_starts_on_the_page's_first_button_and_moves_to_the_nearest_button_each_way()
+    public void The_focus_starts_on_the_first_button_of_the_page_and_moves_to_the_nearest_button_each_way()
     {
         Open(Page);
         Frames(1);
