@@ -7,6 +7,8 @@ public static class Tags
     public const string Player = "Player";
     public const string Enemy = "Enemy";
     public const string FollowPoint = "followPoint";
+    /// <summary>The player's own soldiers.</summary>
+    public const string Squad = "Squad";
 
     public const string PlayerObject = "FPS Player";
     public const string MainCamera = "Main Camera";

@@ -33,6 +33,7 @@ public static class LevelScene
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
+        LevelSquad.Build(scene, world.PlayerStart, world.PlayerYaw);
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
