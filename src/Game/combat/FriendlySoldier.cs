@@ -103,9 +103,6 @@ public sealed class FriendlySoldier : Component
         Transform.Rotation = player.Rotation;
     }
 
-    /// <summary>Forgets the kills counted so far, for a fresh run.</summary>
-    public static void ResetKills() => Kills = 0;
-
     protected override void OnUpdate()
     {
         if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);

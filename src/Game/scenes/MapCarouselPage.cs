@@ -19,6 +19,8 @@ public static class MapCarouselPage
     /// <summary>The maps in carousel order, as <see cref="CarouselMap.All"/> lists them.</summary>
     static readonly MapInfo[] Maps = { MapInfo.City, MapInfo.Dust, MapInfo.Nuke, MapInfo.Aztec };
     static readonly Vector3 ModelSpot = new(2.1f, -0.55f, 6f);
+    static readonly Lazy<Engine.Assets.MeshData> Plinth = new(() =>
+        Engine.Assets.MeshGen.Transform(Engine.Assets.MeshGen.Cylinder(1.75f, 0.12f, 40), Matrix4x4.CreateTranslation(0f, -0.08f, 0f)));
 
     public static PlayerSelection_Script Build(GameObject canvas, GameObject modes, GameObject menu, GameObject levels, NewSceneSelection selection)
     {
@@ -81,8 +83,13 @@ public static class MapCarouselPage
             var stand = camera.AddChild("Map Model " + Maps[i].DisplayName);
             stand.Transform.LocalPosition = ModelSpot;
             // Tipped toward the view so the streets show, not just the edge of the slab.
-            stand.Transform.LocalRotation = MathX.Euler(35f, 0f, 0f);
+            stand.Transform.LocalRotation = MathX.Euler(-40f, 0f, 0f);
             var model = stand.AddChild("Map Model " + Maps[i].DisplayName + " Turning");
+            // A dark plinth under the model parts it from the town behind.
+            var plinth = model.AddChild("Map Model Plinth").Add<MeshRenderer>();
+            plinth.Mesh = Plinth.Value;
+            plinth.Material = new Material { Name = "map model plinth", Color = new Color4(0.12f, 0.12f, 0.11f) };
+            plinth.CastShadows = false;
             model.Add<Turntable>();
             var r = model.Add<MeshRenderer>();
             r.Mesh = MapMiniatures.For(Maps[i]);
