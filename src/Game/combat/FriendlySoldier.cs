@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Core;
 using Game.Missions;
+using Game.Platform;
 using Game.Player;
 
 namespace Game.Combat;
@@ -349,11 +350,11 @@ public sealed class FriendlySoldier : Component
             flashUntil = now + FlashSeconds;
         }
         if (!hitSomething) return;
-        var victim = hit.GameObject!.GetInParents<SoldierHealth>();
-        var wasAlive = victim is { IsDead: false };
-        hit.GameObject.SendUp("ApplyDamage", damage);
-        ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
-        if (wasAlive && victim!.IsDead) Kills++;
+        var struck = hit.GameObject!;
+        var flesh = struck.CompareTag(Tags.Flesh);
+        struck.SendUp("ApplyDamage", Hit.Shot(damage, GameObject, eye, hit.Point));
+        ImpactEffects.Show(hit.Point, hit.Normal, flesh);
+        if (struck.GetInParents<SoldierHealth>() is { IsDead: true } victim && victim.KilledBy == GameObject && flesh) Kills++;
     }
 
     void Turn(Vector3 towards)

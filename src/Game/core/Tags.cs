@@ -9,6 +9,8 @@ public static class Tags
     public const string FollowPoint = "followPoint";
     /// <summary>The player's own soldiers.</summary>
     public const string Squad = "Squad";
+    /// <summary>The map's ground, walls and props: what a falling bomb bursts on.</summary>
+    public const string Ground = "Ground";
 
     public const string PlayerObject = "FPS Player";
     public const string MainCamera = "Main Camera";

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.Economy;
 
@@ -6,5 +7,5 @@ namespace Game.Economy;
 public sealed class SliderController : Component
 {
     /// <summary>False at process start; the level HUD's "Menu" buttons clear it.</summary>
-    public static bool dogSelection;
+    public static bool dogSelection { get => MissionState.dogSelection; set => MissionState.dogSelection = value; }
 }

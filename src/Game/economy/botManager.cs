@@ -46,7 +46,7 @@ public sealed class botManager : Component
     public void botControl(int numberOfBots)
     {
         if (TeamOffer.ByNumber(numberOfBots) is not { } offer) return;
-        var balance = Wallet.Balance;
+        var balance = Prefs.GetInt(SaveKeys.TotalCoins);
         if (balance >= offer.Price && !Owned(offer))
         {
             Say(offer.BoughtMessage, BoughtMessageSeconds);

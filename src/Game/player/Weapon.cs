@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game.Combat;
 using Game.Core;
 using Game.Controls;
+using Game.Platform;
 
 namespace Game.Player;
 
@@ -142,7 +143,7 @@ public sealed class Weapon : Component
         if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
         {
             end = hit.Point;
-            hit.GameObject!.SendUp("ApplyDamage", stats.Damage);
+            hit.GameObject!.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
             ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
         }
         if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
@@ -166,7 +167,7 @@ public sealed class Weapon : Component
     protected override void OnDraw()
     {
         // The sights and the count belong to the fight, not to the pause and result panels drawn under them.
-        if (current != this || Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
+        if (current != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
         var gap = 6f + stats.Spread * 4f;

@@ -44,6 +44,7 @@ public static class LevelScene
         spawner.enemies = world.SpawnPoints.ToArray();
         spawner.go_Clip = Clips.Go;
 
+        Battlefield.Build(scene, map, world, player);
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
         var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
