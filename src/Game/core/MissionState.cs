@@ -37,6 +37,9 @@ public static class MissionState
     /// <summary>The menu-entry flag: false at process start, cleared by the level HUD's "Menu" buttons.</summary>
     public static bool dogSelection;
 
+    /// <summary>The armory's chosen tab (health or weapons), kept for the whole run.</summary>
+    public static bool IsHealth, IsWeapon;
+
     /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
     public static void Reset()
     {
@@ -47,6 +50,7 @@ public static class MissionState
         missionCompleteBonus = 0;
         timeBonus = 0;
         dogSelection = false;
+        IsHealth = IsWeapon = false;
     }
 
     static MissionState() => Reset();
