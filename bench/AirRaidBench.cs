@@ -20,7 +20,7 @@ public static class AirRaidBench
         Runtime.ClearBuildList();
         Prefs.UseMemory();
         Rng.Reseed(1);
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Bindings.Apply();
         Prefs.SetInt(SaveKeys.SelectLevel, 2);
