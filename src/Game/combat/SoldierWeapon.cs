@@ -37,8 +37,6 @@ public sealed class SoldierWeapon : Component
         var target = ai?.target;
         if (target == null) return;
         Tracer.Spawn(from, target.Position + TargetRaise, Weapon.TracerColour, 0.025f, 0.06f);
-        // The damage follows at once; telling the player where it came from lets the HUD point at the shooter.
-        target.GameObject.GetInParents<PlayerCharacter>()?.NoteShotFrom(from);
     }
 
     protected override void OnUpdate()

@@ -41,8 +41,7 @@ public static class MenuScene
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
 
-        menu.AttachmentSystem = SimplePage(canvas, "AttachmentSystem", "ARMORY",
-            "Weapons, ammunition and field medicine. Spend the coins you earn in missions.", "gunstoreback", menu.BtnController);
+        menu.AttachmentSystem = ShopPage.Build(canvas, main);
         menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
             "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
         var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
@@ -54,6 +53,7 @@ public static class MenuScene
 
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
+        CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
         FadesBuilder.AddMenuFades(canvas);
         FadesBuilder.AddSceneFade(scene);
     }
@@ -75,7 +75,7 @@ public static class MenuScene
 
     static readonly (string name, string caption)[] MainButtons =
     {
-        ("Play", "PLAY"), ("gunstore", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
+        ("Play", "PLAY"), ("Attachments", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
         ("Rate", "RATE US"), ("More", "MORE GAMES"), ("Exit", "QUIT"),
     };
 

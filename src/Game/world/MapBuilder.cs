@@ -7,8 +7,8 @@ namespace Game.World;
 
 /// <summary>
 /// Builds a map scene's world from its layout: ground, perimeter, buildings, props and light, then the player
-/// start, the soldiers' posts and the patrol points. It makes only CPU data and scene objects, so a background
-/// load may run it off the frame thread; the same map comes out the same every time.
+/// start, the soldiers' posts and the patrol points. It runs on the frame thread like every scene build (a
+/// background load builds at the end of a frame); the same map comes out the same every time.
 /// </summary>
 public static class MapBuilder
 {
