@@ -51,6 +51,7 @@ public static class LevelScene
         scene.Create("Cursor").Add<PlayCursor>();
         var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
         if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject Soldier()

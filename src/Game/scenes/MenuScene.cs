@@ -54,6 +54,8 @@ public static class MenuScene
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
         CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
+        FadesBuilder.AddMenuFades(canvas);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject MainPage(GameObject canvas)
@@ -88,7 +90,7 @@ public static class MenuScene
             var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290, 380, onPress: open[i]);
             var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270, 270, Color4.White);
             pic.Get<Picture>()!.Texture = MapPictures.For(map);
-            pic.Get<Picture>()!.BlocksPointer = false;
+            pic.Add<GraphicIgnoreRaycast>();
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280, 44, 34f, UiTheme.Title);
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280, 26, 18f, UiTheme.TextDim);
         }
