@@ -13,7 +13,7 @@ public readonly record struct HudSpot(string Name, Anchor Anchor, float X, float
 public static class HudLayout
 {
     public static readonly HudSpot Pause = new("Pause", Anchor.TopLeft, 20, 20, 64, 56);
-    public static readonly HudSpot Health = new("Health", Anchor.TopLeft, 96, 20, 210, 56);
+    public static readonly HudSpot Health = new("Health", Anchor.TopLeft, 20, 86, 210, 56);
     public static readonly HudSpot Clock = new("Clock Back", Anchor.Top, 0, 16, 190, 60);
     public static readonly HudSpot Kills = new("Kills Back", Anchor.TopRight, -20, 16, 200, 60);
     public static readonly HudSpot Coins = new("Coins", Anchor.TopRight, -20, 82, 220, 30);

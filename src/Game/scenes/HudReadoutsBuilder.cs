@@ -44,7 +44,7 @@ public static class HudReadoutsBuilder
     static GameObject Back(GameObject play, HudSpot s)
     {
         var back = UiKit.Panel(play, s.Name, s.X, s.Y, s.Width, s.Height, UiTheme.PanelBack, s.Anchor);
-        back.Get<Picture>()!.BlocksPointer = false;
+        back.Add<Frontend.GraphicIgnoreRaycast>();
         return back;
     }
 }

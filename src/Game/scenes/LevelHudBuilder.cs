@@ -59,7 +59,10 @@ public static class LevelHudBuilder
             backPress: () => settings!.SetActive(false));
         hud.settingPannel = settings;
 
-        hud.loadingPanel = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        var loading = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        FadesBuilder.Veil(loading);
+        hud.loadingPanel = loading;
+        NavigationAidsBuilder.Build(scene, map);
         return hud;
     }
 

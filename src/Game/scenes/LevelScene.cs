@@ -39,6 +39,7 @@ public static class LevelScene
         GiveSounds(player, map);
         scene.Create("Loadout").Add<SelectGun>().Wire(player.Get<WeaponSwitcher>()!.ByShopEntry);
         player.FindChild(Game.Core.Tags.MainCamera)?.Add<FieldOfViewOption>();
+        LevelSquad.Build(scene, world.PlayerStart, world.PlayerYaw);
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
@@ -53,6 +54,7 @@ public static class LevelScene
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
         LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject Soldier()
