@@ -52,6 +52,8 @@ public sealed class RenderCliTests : EngineFixture
         Assert.Contains("error", errors);
     }
 
+    [ExpectsLogError("is not in the build list")]
+
     [Fact]
     public void An_unknown_scene_is_refused_with_one_log_line()
     {

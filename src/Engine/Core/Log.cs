@@ -12,6 +12,10 @@ public static class Log
 
     public static bool EchoToStderr { get; set; } = true;
 
+    /// <summary>Error lines since the last <see cref="ClearRecent"/>, kept apart so a flood of other lines never hides one.</summary>
+    public static readonly List<string> Errors = new();
+    const int ErrorLimit = 200;
+
     /// <summary>Appends later lines to <paramref name="path"/>, creating its folder. A file that cannot be opened costs one line on standard error.</summary>
     public static void OpenFile(string path)
     {
@@ -47,6 +51,7 @@ public static class Log
         {
             Recent.Add(text);
             if (Recent.Count > RecentLimit) Recent.RemoveRange(0, Recent.Count - RecentLimit);
+            if (level == "error" && Errors.Count < ErrorLimit) Errors.Add(text);
             if (EchoToStderr) Console.Error.WriteLine(text);
             if (file == null) return;
             try { file.WriteLine($"{DateTime.UtcNow:O} {text}"); }
@@ -72,6 +77,10 @@ public static class Log
 
     public static void ClearRecent()
     {
-        lock (gate) Recent.Clear();
+        lock (gate)
+        {
+            Recent.Clear();
+            Errors.Clear();
+        }
     }
 }
