@@ -151,12 +151,13 @@ public class ScreenOverlayTests : UiFixture
     }
 
     [Fact]
+    [ExpectsLogError("broken notice")]
     public void A_failing_overlay_is_taken_away_so_the_game_gets_its_input_back()
     {
         OpenScene();
         var notice = new Notice { Throw = true };
         ScreenOverlays.Show(notice);
-        Frames(1); // expected: one error line for the broken notice
+        Frames(1);
         Assert.True(Log.Contains("broken notice"));
         Assert.False(ScreenOverlays.Showing);
         Hold();
