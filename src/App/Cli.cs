@@ -25,10 +25,12 @@ public static class Cli
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
+        var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
+        ads.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads,
         };
         AtLeast(frames, 0, "--frames must be 0 or more");
         AtLeast(width, 1, "--width must be more than 0");
@@ -60,6 +62,7 @@ public static class Cli
             Screenshot = parsed.GetValue(screenshot),
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),
+            Ads = parsed.GetValue(ads) != "off",
         };
         return Launcher.Run(options);
     }
