@@ -38,6 +38,7 @@ public static class Launcher
         RunReport.Clear();
         MissionReport.Install();
         AdvertReport.Install();
+        AdStats.Reset();
         if (o.Ads) HouseAdProvider.Install(AdSettings.Timings);
         else HouseAdProvider.TurnOff();
 

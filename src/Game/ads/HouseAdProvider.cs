@@ -23,13 +23,12 @@ public sealed class HouseAdProvider
     public AdTimings Timings => timings;
     public AdOverlay? OnScreen => onScreen;
 
-    /// <summary>Puts a provider behind both facilities and starts the run's counts afresh.</summary>
+    /// <summary>Puts a provider behind both facilities.</summary>
     public static HouseAdProvider Install(AdTimings timings)
     {
         var provider = new HouseAdProvider(timings);
         VideoAds.Service = new HouseVideoAdService(provider);
         InterstitialAds.Service = new HouseInterstitialAdService(provider);
-        AdStats.Reset();
         return provider;
     }
 

@@ -18,6 +18,8 @@ public sealed class VideoOverlay : AdOverlay
     static readonly Color4 BlipRing = new(0.95f, 0.22f, 0.18f, 0.35f);
     static readonly Color4 Letterbox = new(0f, 0f, 0f, 0.85f);
     static readonly Color4 BarBack = new(1f, 1f, 1f, 0.2f);
+    // A patrol of three around every spot the camera visits, in picture fractions.
+    static readonly Vector2[] Patrol = { new(0f, 0f), new(0.035f, 0.02f), new(-0.02f, 0.04f) };
     static readonly string[] SkipIn = Enumerable.Range(0, 100).Select(n => "Skip in " + n).ToArray();
     static readonly string[] Clock = Enumerable.Range(0, 600).Select(n => $"{n / 60}:{n % 60:00}").ToArray();
 
@@ -79,13 +81,14 @@ public sealed class VideoOverlay : AdOverlay
         Draw.Rotate(6f * MathF.Sin(Age * 0.3f), new Vector2(w * 0.5f, h * 0.5f));
         Draw.Texture(origin.X, origin.Y, size.X, size.Y, tex);
         for (var i = 0; i < spots.Length; i++)
-        {
-            var p = origin + new Vector2(spots[i].X * size.X, spots[i].Y * size.Y);
-            var pulse = 0.5f + 0.5f * MathF.Sin(Age * 5f + i);
-            var ring = (18f + 14f * pulse) * u;
-            Draw.Rect(p.X - ring * 0.5f, p.Y - ring * 0.5f, ring, ring, BlipRing);
-            Draw.Rect(p.X - 6f * u, p.Y - 6f * u, 12f * u, 12f * u, Blip);
-        }
+            for (var k = 0; k < Patrol.Length; k++)
+            {
+                var p = origin + new Vector2((spots[i].X + Patrol[k].X) * size.X, (spots[i].Y + Patrol[k].Y) * size.Y);
+                var pulse = 0.5f + 0.5f * MathF.Sin(Age * 5f + i + k * 2.1f);
+                var ring = (18f + 14f * pulse) * u;
+                Draw.Rect(p.X - ring * 0.5f, p.Y - ring * 0.5f, ring, ring, BlipRing);
+                Draw.Rect(p.X - 6f * u, p.Y - 6f * u, 12f * u, 12f * u, Blip);
+            }
         Draw.Matrix = saved;
 
         // Film bars, top and foot.
@@ -113,7 +116,9 @@ public sealed class VideoOverlay : AdOverlay
     {
         var advert = Creative.Advert;
         var band = new RectF(0, h * 0.5f - 170f * u, w, 340f * u);
-        Fit(Creative.Poster, new RectF(0, 0, w, h));
+        var tex = Creative.Flyover;
+        var cover = MathF.Max(w / tex.Width, h / tex.Height);
+        Draw.Texture((w - tex.Width * cover) * 0.5f, (h - tex.Height * cover) * 0.5f, tex.Width * cover, tex.Height * cover, tex);
         Draw.Rect(0, 0, w, h, Shade);
         Draw.Rect(band.X, band.Y, band.Width, band.Height, Letterbox);
         AdMark(24f * u, 22f * u, u);
