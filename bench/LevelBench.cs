@@ -29,7 +29,7 @@ public static class LevelBench
         Runtime.ClearBuildList();
         Prefs.UseMemory();
         Rng.Reseed(1);
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Bindings.Apply();
     }

@@ -46,7 +46,7 @@ public static class Log
 
     static void Write(string level, string line)
     {
-        var text = $"[{level}] {line}";
+        var text = $"[{level}] {Escape(line)}";
         lock (gate)
         {
             Recent.Add(text);
@@ -66,6 +66,36 @@ public static class Log
             }
         }
     }
+
+    /// <summary>
+    /// One line stays one line: text from outside (script lines, file names, messages of the system) could
+    /// otherwise forge log lines or send escape sequences to a terminal.
+    /// </summary>
+    internal static string Escape(string line)
+    {
+        var i = 0;
+        while (i < line.Length && !NeedsEscape(line[i])) i++;
+        if (i == line.Length) return line;
+        var b = new System.Text.StringBuilder(line.Length + 8);
+        b.Append(line, 0, i);
+        for (; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (!NeedsEscape(c)) { b.Append(c); continue; }
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                < '\u0100' => $"\\x{(int)c:X2}",
+                _ => $"\\u{(int)c:X4}",
+            });
+        }
+        return b.ToString();
+    }
+
+    // Control characters, and the two separators some viewers break lines at.
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The build list of scenes and the frame loop. One thread runs every frame, <see cref="Step"/>, in this order
-/// (the order of ARCHITECTURE.md, "The frame"):
+/// (docs/ARCHITECTURE.md, "The frame", walks through it):
 /// <list type="number">
 /// <item>the clocks advance; input devices are read (<see cref="IPlatform.BeginFrame"/>, then the touch-control layer);
 /// a screen overlay up at the start of the frame blocks the input for the whole frame, and the top one
@@ -36,11 +36,6 @@ public static class Runtime
     public static int CurrentIndex => Current?.BuildIndex ?? -1;
     public static bool QuitRequested { get; private set; }
     public static IPlatform? Platform { get; set; }
-    /// <summary>
-    /// Kept for callers written against the first cut; loads are always deterministic now (see
-    /// <see cref="LoadSceneInBackground"/>) and this setting changes nothing.
-    /// </summary>
-    public static bool DeterministicLoads { get; set; } = true;
     public static bool IsLoadingInBackground => backgroundIndex >= 0;
     /// <summary>Time of the last scene build, for the benchmarks.</summary>
     public static TimeSpan LastBuildTime { get; private set; }

@@ -21,9 +21,9 @@ public sealed class GameController : Component
     public bool IsAdShown;
 
     /// <summary>Enemies tagged "Flesh" when the controller was enabled.</summary>
-    public static int TotalEnemies;
+    public static int TotalEnemies { get => MissionState.TotalEnemies; set => MissionState.TotalEnemies = value; }
     /// <summary>Seconds left on the mission clock.</summary>
-    public static float timeCount;
+    public static float timeCount { get => MissionState.timeCount; set => MissionState.timeCount = value; }
 
     IPlayerCharacter? character;
     string advertPlacement = AdPlacement.Other;

@@ -53,8 +53,6 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     Transform? eye;
     AudioSource? audio;
     float eyeHeight, lean, verticalSpeed, stepTimer, feetBelowOrigin;
-    Vector3 shotOrigin;
-    long shotFrame = -1;
 
     public override int UpdateOrder => FrameOrder.PlayerCharacter;
 
@@ -77,21 +75,17 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
             Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
     }
 
-    /// <summary>Loses that many hit points; an int or a float.</summary>
-    public void ApplyDamage(float amount)
+    /// <summary>Loses the hit's hit points; a hit that says which way it travelled turns the HUD's marker to its shooter.</summary>
+    public void ApplyDamage(Hit hit)
     {
-        hitPoints -= amount;
+        hitPoints -= hit.Amount;
         LastDamageTime = Time.Now;
-        DamageHasDirection = shotFrame == Time.FrameCount;
-        if (DamageHasDirection) DamageFrom = shotOrigin;
+        DamageHasDirection = hit.HasDirection;
+        if (DamageHasDirection) DamageFrom = hit.Attacker?.Transform.Position ?? hit.Point - hit.Direction;
     }
 
-    /// <summary>A shooter says where its shot comes from, just before the damage arrives in the same frame.</summary>
-    public void NoteShotFrom(Vector3 origin)
-    {
-        shotOrigin = origin;
-        shotFrame = Time.FrameCount;
-    }
+    /// <summary>A bare amount, an int or a float, as the message has always allowed.</summary>
+    public void ApplyDamage(float amount) => ApplyDamage(Hit.Of(amount));
 
     /// <summary>Recoil: the view climbs by this many degrees, then settles back to where the player aims.</summary>
     public void Kick(float degrees) => recoil += degrees;
@@ -183,7 +177,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     // Hit points under the pause button: a bar that reddens as it empties, and the number.
     void DrawHealth()
     {
-        if (Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
+        if (MissionState.Gui.Any) return;
         var shown = (int)MathF.Ceiling(MathF.Max(0f, hitPoints));
         if (shown != shownHitPoints)
         {

@@ -55,7 +55,7 @@ public static class PlayerRig
         weapon.haveWeapon = stats.ShopEntry == 0;
         weapon.ammo = stats.MaxAmmo;
         weapon.bulletsLeft = stats.ClipSize;
-        weapon.muzzleFlash = WeaponModel.Build(o, stats.Look);
+        weapon.muzzleFlash = WeaponModel.Build(o, stats);
         return weapon;
     }
 }

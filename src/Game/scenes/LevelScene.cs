@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Rendering;
 using Game.Ads;
 using Game.Combat;
+using Game.Economy;
 using Game.Missions;
 using Game.Player;
 using Game.Maps;
@@ -33,6 +34,8 @@ public static class LevelScene
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
+        scene.Create("Loadout").Add<SelectGun>().Wire(player.Get<WeaponSwitcher>()!.ByShopEntry);
+        LevelSquad.Build(scene, world.PlayerStart, world.PlayerYaw);
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
@@ -43,10 +46,12 @@ public static class LevelScene
         spawner.enemies = world.SpawnPoints.ToArray();
         spawner.go_Clip = Clips.Go;
 
+        Battlefield.Build(scene, map, world, player);
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
         var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
         if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject Soldier()

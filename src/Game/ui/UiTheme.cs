@@ -8,6 +8,10 @@ public static class UiTheme
     public static readonly Color4 PanelBack = new(0.05f, 0.06f, 0.05f, 0.82f);
     public static readonly Color4 PanelEdge = new(0.75f, 0.62f, 0.30f, 1f);
     public static readonly Color4 Dim = new(0f, 0f, 0f, 0.55f);
+    /// <summary>A page of the menu: opaque, so nothing of the scene behind shows through.</summary>
+    public static readonly Color4 MenuPage = new(0.07f, 0.08f, 0.07f, 1f);
+    /// <summary>A panel over a page, a shade lighter than it.</summary>
+    public static readonly Color4 InfoBack = new(0.11f, 0.12f, 0.10f, 1f);
     public static readonly Color4 Title = new(0.96f, 0.84f, 0.45f, 1f);
     public static readonly Color4 Text = new(0.93f, 0.93f, 0.88f, 1f);
     public static readonly Color4 TextDim = new(0.70f, 0.72f, 0.66f, 1f);

@@ -70,12 +70,13 @@ public class PlayerCharacterTests : EngineFixture
     }
 
     [Fact]
-    public void A_hit_flashes_and_points_at_a_shooter_that_said_where_it_fired_from()
+    public void A_hit_flashes_and_points_at_the_shooter_it_carries()
     {
         OpenPlayer();
         Frames(1);
-        character.NoteShotFrom(character.Transform.Position + new Vector3(-10f, 0f, 0f));
-        character.ApplyDamage(2f);
+        var from = character.Transform.Position + new Vector3(-10f, 0f, 0f);
+        character.GameObject.SendUp("ApplyDamage", Hit.Shot(2f, null, from, character.Transform.Position));
+        Assert.Equal(98f, character.hitPoints);
         Assert.Equal(1f, character.DamageFlash);
         Assert.True(character.DamageHasDirection);
         Assert.Equal(-90f, character.DamageBearing, 1);

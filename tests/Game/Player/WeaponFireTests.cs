@@ -123,13 +123,18 @@ public class WeaponFireTests : EngineFixture
     }
 
     [Fact]
-    public void Each_pellet_sends_its_damage_as_a_float_up_from_what_it_hit()
+    public void Each_pellet_sends_its_damage_and_its_shooter_up_from_what_it_hit()
     {
         var wall = OpenRange();
         Assert.True(InHand(4).Fire());
         var shotgun = WeaponCatalog.ByShopEntry(4)!;
         Assert.Equal(shotgun.Pellets, wall.Hits.Count);
-        Assert.All(wall.Hits, h => Assert.Equal(shotgun.Damage, Assert.IsType<float>(h.amount)));
+        Assert.All(wall.Hits, h =>
+        {
+            Assert.Equal(shotgun.Damage, h.hit.Amount);
+            Assert.NotNull(h.hit.Attacker);
+            Assert.True(h.hit.HasDirection);
+        });
         Assert.True(Tracer.Count > 0);
     }
 
