@@ -40,10 +40,10 @@ public static class MenuScene
 
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
-        menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
-            "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
+        menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
         var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
         var sound = settings.Add<setting>();
         sound.source1 = music;
