@@ -141,6 +141,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.Render(scene);
         scene.RunDrawPass();
+        ScreenOverlays.Paint();
     }
 
     static bool Capture(string path)
