@@ -94,6 +94,9 @@ public sealed class Weapon : Component
         Hold();
     }
 
+    // Held a little inward, so the side of the gun shows and the muzzle points at the sights.
+    const float HoldYaw = -6f;
+
     // The gun jumps back and up with each shot, and drops and rolls out of the way while it is reloaded.
     void Hold()
     {
@@ -104,7 +107,7 @@ public sealed class Weapon : Component
             dip = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.3f));
         }
         Transform.LocalPosition = restPosition + new Vector3(-0.03f * dip, -0.12f * dip, -0.05f * kick - 0.04f * dip);
-        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, 8f * dip, 32f * dip);
+        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, HoldYaw + 8f * dip, 32f * dip);
     }
 
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
