@@ -31,6 +31,7 @@ public static class PlayerRig
         player.Add<InputControl>();
         var character = player.Add<PlayerCharacter>();
         var switcher = player.Add<WeaponSwitcher>();
+        player.Add<PickupNotice>();
         player.Add<BotBrain>().Enabled = false;
 
         var camera = player.AddChild(Tags.MainCamera);

@@ -33,6 +33,9 @@ public sealed class Weapon : Component
     public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
 
     public bool IsReloading { get; private set; }
+    /// <summary>The most spare ammunition a pickup tops up to: the maximum, and the upgrade's extra round.</summary>
+    public int MaxSpare => stats.MaxAmmo + (upgraded ? 1 : 0);
+    bool upgraded;
     /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
     public int ShotsFired { get; private set; }
 
@@ -57,7 +60,8 @@ public sealed class Weapon : Component
     protected override void OnStart()
     {
         ammo = Math.Min(ammo, stats.MaxAmmo);
-        if (Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1) ammo += 1;
+        upgraded = Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1;
+        if (upgraded) ammo += 1;
         view = GameObject.GetInParents<Camera>();
         eye = view?.Transform ?? Transform;
         if (view != null) defaultFov = view.FieldOfView;
