@@ -8,6 +8,7 @@ public static class Clips
 {
     static readonly Dictionary<SoundData, AudioClip> made = new(ReferenceEqualityComparer.Instance);
     static readonly Lazy<AudioClip?> go = new(() => Voice("go"));
+    static readonly Lazy<AudioClip?> levelOneCall = new(() => Voice("level1"));
 
     public static AudioClip Of(SoundData sound)
     {
@@ -27,6 +28,9 @@ public static class Clips
 
     /// <summary>The squad's radio call at the start of a level.</summary>
     public static AudioClip? Go => go.Value;
+
+    /// <summary>Command's call over the radio as level 1 opens.</summary>
+    public static AudioClip? LevelOneCall => levelOneCall.Value;
 
     static AudioClip? Voice(string name)
     {

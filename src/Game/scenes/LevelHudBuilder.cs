@@ -23,10 +23,10 @@ public static class LevelHudBuilder
         var play = UiKit.Page(canvas, "GamePlayPanel");
         UiKit.Button(play, "Pause", "II", 20, 20, 64, 56, press, anchor: Anchor.TopLeft);
         var clockBack = UiKit.Panel(play, "Clock Back", 0, 16, 190, 60, UiTheme.PanelBack, Anchor.Top);
-        clockBack.Get<Picture>()!.BlocksPointer = false;
+        clockBack.Add<Frontend.GraphicIgnoreRaycast>();
         hud.timeText = UiKit.Label(clockBack, "Clock", "08:00", 0, 0, 190, 60, 44f, UiTheme.Text);
         var killsBack = UiKit.Panel(play, "Kills Back", -20, 16, 190, 60, UiTheme.PanelBack, Anchor.TopRight);
-        killsBack.Get<Picture>()!.BlocksPointer = false;
+        killsBack.Add<Frontend.GraphicIgnoreRaycast>();
         UiKit.Label(killsBack, "Kills Caption", "KILLS", -48, 0, 90, 60, 18f, UiTheme.TextDim);
         hud.enemiesText = UiKit.Label(killsBack, "Kills", "0/0", 36, 0, 110, 60, 34f, UiTheme.Text);
         hud.totalScoreText = UiKit.Label(play, "Coins", "0   gold", -20, 82, 220, 30, 22f, UiTheme.Title, TextAlign.Right, Anchor.TopRight);
@@ -60,7 +60,10 @@ public static class LevelHudBuilder
         UiKit.Button(box, "SettingsResume", "Back to the Fight", 0, 110, 360, 56, onPress: hud.settingsResume);
         hud.settingPannel = settings;
 
-        hud.loadingPanel = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        var loading = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        FadesBuilder.Veil(loading);
+        hud.loadingPanel = loading;
+        NavigationAidsBuilder.Build(scene, map);
         return hud;
     }
 

@@ -35,6 +35,7 @@ public static class LevelScene
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
         scene.Create("Loadout").Add<SelectGun>().Wire(player.Get<WeaponSwitcher>()!.ByShopEntry);
+        LevelSquad.Build(scene, world.PlayerStart, world.PlayerYaw);
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
@@ -50,6 +51,7 @@ public static class LevelScene
         scene.Create("Cursor").Add<PlayCursor>();
         var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
         if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject Soldier()

@@ -40,10 +40,10 @@ public static class MenuScene
 
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
-        menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
-            "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
+        menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
         var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
         var sound = settings.Add<setting>();
         sound.source1 = music;
@@ -54,6 +54,8 @@ public static class MenuScene
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
         CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
+        FadesBuilder.AddMenuFades(canvas);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject MainPage(GameObject canvas)
@@ -88,7 +90,7 @@ public static class MenuScene
             var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290, 380, onPress: open[i]);
             var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270, 270, Color4.White);
             pic.Get<Picture>()!.Texture = MapPictures.For(map);
-            pic.Get<Picture>()!.BlocksPointer = false;
+            pic.Add<GraphicIgnoreRaycast>();
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280, 44, 34f, UiTheme.Title);
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280, 26, 18f, UiTheme.TextDim);
         }
