@@ -18,6 +18,7 @@ public static class NavigationAidsBuilder
     static readonly (string tag, Func<Engine.Assets.TextureData> marker)[] Shown =
     {
         (PostObjective.ObjectiveTag, () => NavigationPictures.ObjectiveMarker),
+        (Tags.Squad, () => NavigationPictures.FriendMarker),
         (Tags.Flesh, () => NavigationPictures.EnemyMarker),
     };
 

@@ -131,6 +131,21 @@ public class NavigationAidsSceneTests : LevelRun
         Assert.False(standing[0].ActiveSelf);
     }
 
+    [Fact]
+    public void The_map_shows_the_squad_with_its_own_marker_and_the_radar_leaves_it_out()
+    {
+        global::Engine.Storage.Prefs.SetInt(SaveKeys.Bots, 3);
+        var s = OpenLevel(SceneNames.Dust);
+        NavigatorOf(s).ShowNavigator(true);
+        Frames(2);
+        Assert.Equal(3, s.CountWithTag(Tags.Squad));
+        draw.Calls.Clear();
+        Frames(1);
+        // They start round the player, well inside the map's circle.
+        Assert.Equal(3, draw.Of(NavigationPictures.FriendMarker).Count());
+        Assert.Equal(8, draw.Of(NavigationPictures.RadarBlip).Count());
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
