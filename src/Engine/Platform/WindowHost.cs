@@ -140,6 +140,7 @@ public sealed class WindowHost : IPlatform, IDisposable
         renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.Render(scene);
         scene.RunDrawPass();
+        ScreenOverlays.Paint();
     }
 
     static bool Capture(string path)

@@ -33,6 +33,13 @@ public static class UiRenderer
     {
         Layout(scene);
         Hovered = null;
+        if (Pointer.Blocked)
+        {
+            // A contact that went down before an overlay came up must not press anything when it lifts.
+            Array.Clear(captured);
+            Array.Clear(capturedOver);
+            return;
+        }
         for (var i = 0; i < Pointer.MaxContacts; i++)
         {
             if (!Pointer.IsKnown(i)) continue;

@@ -8,7 +8,7 @@ namespace Game.DevTools;
 /// Presses buttons by name as a player would: in the menu it first hires a squad when the coins allow
 /// (<see cref="SquadHiring"/>), then "Play", "Campaign", the map, then its highest
 /// unlocked level; in a level "Next" on the mission-complete panel and "Restart" on the game-over panel.
-/// The fighting itself is left to the player's bot brain.
+/// An advert on screen is closed first, as a player would. The fighting itself is left to the player's bot brain.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -19,6 +19,8 @@ public sealed class AutoplayPilot : Component
     double nextAt;
     bool resultSeen;
     readonly SquadHiring hiring = new();
+    // Process-wide: an advert may outlive the scene whose pilot first saw it.
+    static readonly AdvertCloser closer = new();
 
     protected override void OnStart()
     {
@@ -30,6 +32,7 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnUpdate()
     {
+        if (closer.Step()) return;
         if (Time.UnscaledNow < nextAt) return;
         if (Scene.Name == SceneNames.Menu) MenuStep();
         else LevelStep();
