@@ -5,8 +5,8 @@ using Game.Core;
 namespace Game.DevTools;
 
 /// <summary>
-/// Presses buttons by name as a player would: in the menu the armory's buttons while it can buy something
-/// (<see cref="AutoplayShopping"/>), then it hires a squad when the coins allow (<see cref="SquadHiring"/>), then
+/// Presses buttons by name as a player would: in the menu it first hires a squad when the coins allow
+/// (<see cref="SquadHiring"/>), then presses the armory's buttons while it can buy something (<see cref="AutoplayShopping"/>), then
 /// "Play", "Campaign", the map and its highest unlocked level; in a level "Next" on the mission-complete panel
 /// ("Menu" when there is shopping to do) and "Restart" on the game-over panel.
 /// An advert on screen is closed first, as a player would. The fighting itself is left to the player's bot brain.
@@ -41,8 +41,8 @@ public sealed class AutoplayPilot : Component
 
     void MenuStep()
     {
-        if (AutoplayShopping.Step(Scene, Try)) return;
         if (hiring.Next(Scene) is { } squadButton && Try(squadButton)) return;
+        if (AutoplayShopping.Step(Scene, Try)) return;
         if (Try("Play") || Try("Campaign") || Try("Map " + Autoplay.Map.DisplayName)) return;
         for (var n = Autoplay.Map.Keys.GridLevels; n >= 1; n--)
             if (Scene.Find(Frontend.LevelButtons.Prefix + n) != null && Try(Frontend.LevelButtons.Prefix + n)) return;

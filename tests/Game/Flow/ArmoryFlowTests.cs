@@ -143,6 +143,9 @@ public class ArmoryFlowTests : EngineFixture
     public void Autoplay_with_coins_to_spend_buys_through_the_armory_buttons_then_fights_with_the_best_it_carries()
     {
         Prefs.SetInt(SaveKeys.TotalCoins, 1000);
+        // The squad has every team already, so the coins are the armory's.
+        for (var n = 1; n <= 3; n++) Prefs.SetInt(SaveKeys.BoughtBot(n), 1);
+        Prefs.SetInt(SaveKeys.Bots, 5);
         Runtime.OpenNow(SceneNames.Menu);
         Autoplay.Enable();
         for (var i = 0; i < 60 * 40 && Runtime.Current!.Name != SceneNames.Dust; i++) Frames(1);
