@@ -213,6 +213,8 @@ public static class Runtime
         Time.Reset();
         Engine.Input.Input.Reset();
         Engine.Input.Pointer.Reset();
+        Engine.UI.UiFocus.Reset();
+        Engine.Audio.AudioMixer.Reset();
         UI.ScreenOverlays.Reset();
     }
 

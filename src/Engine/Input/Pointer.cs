@@ -34,6 +34,8 @@ public static class Pointer
         c.position = position;
         c.known = true;
         c.frame = Time.FrameCount;
+        // Contact 0 is the mouse; the others are fingers.
+        if (contact > 0 && held) InputActivity.NoteTouch();
         // A claim lives through the frame that reports the release, so its owner sees the release.
         if (!c.wasHeld) c.claimed = false;
     }
@@ -72,6 +74,7 @@ public static class Pointer
     public static void Reset()
     {
         Array.Clear(contacts);
+        InputActivity.Reset();
         Blocked = false;
     }
 

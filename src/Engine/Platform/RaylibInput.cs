@@ -73,8 +73,9 @@ public static class RaylibInput
         state.Wheel = RL.Raylib.GetMouseWheelMove();
         ReadGamepad();
 
-        InputBindings.Apply(state);
+        // Fingers first: a touch that also moves the mouse still counts as a touch.
         FeedPointers();
+        InputBindings.Apply(state);
     }
 
     static bool ApplyCursor()

@@ -90,6 +90,16 @@ public static class UiRenderer
         return null;
     }
 
+    /// <summary>The scene's shown widgets in drawing order, laid out afresh; the list is reused, so read it at once.</summary>
+    internal static List<PlacedWidget> Placed(Scene scene)
+    {
+        Layout(scene);
+        return placed;
+    }
+
+    /// <summary>Against the last layout: the button a pointer at this point would press, or null.</summary>
+    internal static Button? ButtonAt(Vector2 point) => ButtonOf(TopWidgetAt(point));
+
     internal static void Register(Canvas canvas) => canvases.Add(canvas);
     internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);
 

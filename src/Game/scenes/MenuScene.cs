@@ -15,6 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var music = MenuBackdrop.Build(scene);
 
@@ -44,12 +45,7 @@ public static class MenuScene
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
         menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
-        var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
-        var sound = settings.Add<setting>();
-        sound.source1 = music;
-        UiKit.Button(settings, "Menu Sound On", "SOUND ON", -140, 40, 240, 56, onPress: sound.soundon);
-        UiKit.Button(settings, "Menu Sound Off", "SOUND OFF", 140, 40, 240, 56, onPress: sound.soundff);
-        menu.setting = settings;
+        menu.setting = SettingsPageBuilder.Build(canvas, "Settings", music, ("Menu Sound On", "Menu Sound Off"), "settingback", menu.BtnController);
 
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
