@@ -58,8 +58,9 @@ public static class Input
     public static bool GetKeyDown(int code) => !Blocked && KeyWentDown(code);
     public static bool GetKeyUp(int code) => !Blocked && InRange(code) && !keySwallowed[code] && !keyHeld[code] && keyPrev[code];
 
-    /// <summary>The overlay's own view of the keys, past the block.</summary>
+    /// <summary>The overlay's own view of the keys and buttons, past the block.</summary>
     internal static bool KeyWentDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
+    internal static bool ButtonWentDown(string name) => buttons.TryGetValue(name, out var b) && b.known && b.held && !b.prev;
 
     /// <summary>Feeds a button's held state for the coming frame. Several sources may hold one name: any holds it.</summary>
     public static void SetButton(string name, bool held)
