@@ -12,6 +12,7 @@ public static class Program
         ["maps"] = MapBench.Run,
         ["level"] = LevelBench.Run,
         ["airraid"] = AirRaidBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Main(string[] args)

@@ -8,7 +8,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Xunit;
-using Game.Controls;
 using Showcase;
 
 namespace Tests.Platform;
@@ -29,7 +28,7 @@ public sealed class RenderShowcaseSceneTests : EngineFixture
     void Build(bool withPointer = true)
     {
         RunReport.Clear();
-        Bindings.Apply();
+        YardControls.Apply();
         if (withPointer)
         {
             FeedPlatform.Install().Feed = () =>

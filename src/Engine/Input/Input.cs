@@ -39,16 +39,26 @@ public static class Input
     /// <summary>Turns vertical look upside down.</summary>
     public static bool InvertY { get; set; }
 
-    public static bool GetButton(string name) => Known(name, out var b) && b.held;
-    public static bool GetButtonDown(string name) => Known(name, out var b) && b.held && !b.prev;
-    public static bool GetButtonUp(string name) => Known(name, out var b) && !b.held && b.prev;
+    /// <summary>
+    /// True while a screen overlay has the input (<see cref="UI.ScreenOverlays"/>): every button, axis and key
+    /// reads as idle. The devices are still latched underneath, so a key held through an overlay is not
+    /// pressed a second time when it goes.
+    /// </summary>
+    public static bool Blocked { get; internal set; }
 
-    public static float GetAxis(string name) => KnownAxis(name, out var a) ? a.smooth : 0f;
-    public static float GetAxisRaw(string name) => KnownAxis(name, out var a) ? a.raw : 0f;
+    public static bool GetButton(string name) => Known(name, out var b) && !Blocked && b.held;
+    public static bool GetButtonDown(string name) => Known(name, out var b) && !Blocked && b.held && !b.prev;
+    public static bool GetButtonUp(string name) => Known(name, out var b) && !Blocked && !b.held && b.prev;
 
-    public static bool GetKey(int code) => InRange(code) && keyHeld[code];
-    public static bool GetKeyDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
-    public static bool GetKeyUp(int code) => InRange(code) && !keyHeld[code] && keyPrev[code];
+    public static float GetAxis(string name) => KnownAxis(name, out var a) && !Blocked ? a.smooth : 0f;
+    public static float GetAxisRaw(string name) => KnownAxis(name, out var a) && !Blocked ? a.raw : 0f;
+
+    public static bool GetKey(int code) => !Blocked && InRange(code) && keyHeld[code];
+    public static bool GetKeyDown(int code) => !Blocked && KeyWentDown(code);
+    public static bool GetKeyUp(int code) => !Blocked && InRange(code) && !keyHeld[code] && keyPrev[code];
+
+    /// <summary>The overlay's own view of the keys, past the block.</summary>
+    internal static bool KeyWentDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
 
     /// <summary>Feeds a button's held state for the coming frame. Several sources may hold one name: any holds it.</summary>
     public static void SetButton(string name, bool held)
@@ -103,6 +113,7 @@ public static class Input
         Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev);
         LookSensitivity = 1f;
         InvertY = false;
+        Blocked = false;
         Cursor.Captured = false;
         InputBindings.Clear();
     }

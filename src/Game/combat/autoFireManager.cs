@@ -16,7 +16,7 @@ public sealed class autoFireManager : Component
 
     public RayHit hit;
     public static autoFireManager? Instance;
-    public static bool AutoFire = true;
+    public static bool AutoFire { get => MissionState.AutoFire; set => MissionState.AutoFire = value; }
 
     public override int UpdateOrder => FrameOrder.AutoFire;
 

@@ -40,6 +40,11 @@ public static class MissionState
     /// <summary>The armory's chosen tab (health or weapons), kept for the whole run.</summary>
     public static bool IsHealth, IsWeapon;
 
+    /// <summary>The auto-fire switch; nothing in the game turns it off.</summary>
+    public static bool AutoFire;
+    /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
+    public static float kLineOfSightCapsuleRadius;
+
     /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
     public static void Reset()
     {
@@ -51,6 +56,8 @@ public static class MissionState
         timeBonus = 0;
         dogSelection = false;
         IsHealth = IsWeapon = false;
+        AutoFire = true;
+        kLineOfSightCapsuleRadius = 0.25f;
     }
 
     static MissionState() => Reset();

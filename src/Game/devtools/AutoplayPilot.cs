@@ -5,9 +5,10 @@ using Game.Core;
 namespace Game.DevTools;
 
 /// <summary>
-/// Presses buttons by name as a player would: in the menu "Play", "Campaign", the map, then its highest
+/// Presses buttons by name as a player would: in the menu it first hires a squad when the coins allow
+/// (<see cref="SquadHiring"/>), then "Play", "Campaign", the map, then its highest
 /// unlocked level; in a level "Next" on the mission-complete panel and "Restart" on the game-over panel.
-/// The fighting itself is left to the player's bot brain.
+/// An advert on screen is closed first, as a player would. The fighting itself is left to the player's bot brain.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -17,6 +18,9 @@ public sealed class AutoplayPilot : Component
     public float ResultPause = 3f;
     double nextAt;
     bool resultSeen;
+    readonly SquadHiring hiring = new();
+    // Process-wide: an advert may outlive the scene whose pilot first saw it.
+    static readonly AdvertCloser closer = new();
 
     protected override void OnStart()
     {
@@ -28,6 +32,7 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnUpdate()
     {
+        if (closer.Step()) return;
         if (Time.UnscaledNow < nextAt) return;
         if (Scene.Name == SceneNames.Menu) MenuStep();
         else LevelStep();
@@ -35,6 +40,7 @@ public sealed class AutoplayPilot : Component
 
     void MenuStep()
     {
+        if (hiring.Next(Scene) is { } squadButton && Try(squadButton)) return;
         if (Try("Play") || Try("Campaign") || Try("Map " + Autoplay.Map.DisplayName)) return;
         for (var n = Autoplay.Map.Keys.GridLevels; n >= 1; n--)
             if (Scene.Find(Frontend.LevelButtons.Prefix + n) != null && Try(Frontend.LevelButtons.Prefix + n)) return;

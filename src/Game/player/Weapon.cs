@@ -48,9 +48,6 @@ public sealed class Weapon : Component
     double reloadStartedAt;
     bool scoped;
     readonly List<MeshRenderer> model = new();
-    // The readout is rebuilt only when a number changes, so drawing allocates nothing.
-    string ammoText = "";
-    int shownClip = -1, shownSpare = -1;
 
     public override int UpdateOrder => FrameOrder.Weapon;
 
@@ -191,7 +188,7 @@ public sealed class Weapon : Component
 
     protected override void OnDraw()
     {
-        // The sights and the count belong to the fight, not to the pause and result panels drawn under them.
+        // The sights belong to the fight, not to the pause and result panels drawn under them.
         if (current != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
@@ -205,14 +202,5 @@ public sealed class Weapon : Component
             Draw.Rect(cx - 1f, cy - gap - 10f, 2f, 10f, colour);
             Draw.Rect(cx - 1f, cy + gap, 2f, 10f, colour);
         }
-        Draw.Text(stats.Name, Screen.Width - 260f, Screen.Height - 84f, 22f, colour);
-        if (shownClip != bulletsLeft || shownSpare != ammo)
-        {
-            shownClip = bulletsLeft;
-            shownSpare = ammo;
-            ammoText = $"{bulletsLeft} / {ammo}";
-        }
-        Draw.Text(ammoText, Screen.Width - 260f, Screen.Height - 56f, 34f,
-            IsReloading ? new Color4(1f, 0.8f, 0.3f) : Color4.White);
     }
 }

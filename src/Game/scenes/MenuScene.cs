@@ -15,6 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var music = MenuBackdrop.Build(scene);
 
@@ -40,16 +41,11 @@ public static class MenuScene
 
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
-        menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
-            "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
-        var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
-        var sound = settings.Add<setting>();
-        sound.source1 = music;
-        UiKit.Button(settings, "Menu Sound On", "SOUND ON", -140, 40, 240, 56, onPress: sound.soundon);
-        UiKit.Button(settings, "Menu Sound Off", "SOUND OFF", 140, 40, 240, 56, onPress: sound.soundff);
-        menu.setting = settings;
+        menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
+        menu.setting = SettingsPageBuilder.Build(canvas, "Settings", music, ("Menu Sound On", "Menu Sound Off"), "settingback", menu.BtnController);
 
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);

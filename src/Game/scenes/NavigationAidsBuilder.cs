@@ -18,6 +18,7 @@ public static class NavigationAidsBuilder
     static readonly (string tag, Func<Engine.Assets.TextureData> marker)[] Shown =
     {
         (PostObjective.ObjectiveTag, () => NavigationPictures.ObjectiveMarker),
+        (Tags.Squad, () => NavigationPictures.FriendMarker),
         (Tags.Flesh, () => NavigationPictures.EnemyMarker),
     };
 
@@ -52,8 +53,10 @@ public static class NavigationAidsBuilder
         navigator.NavCompass = NavigationPictures.Compass;
         ground.navigator = navigator;
         aids.Add<NavigatorLayout>().navigator = navigator;
-        aids.Add<NavigatorToggle>().navigator = navigator;
-        gate.overlays = new Component[] { radar, navigator };
+        var toggle = aids.Add<NavigatorToggle>();
+        toggle.navigator = navigator;
+        // The toggle rests too: on a panel the d-pad moves the focus, not the map.
+        gate.overlays = new Component[] { radar, navigator, toggle };
 
         foreach (var post in scene.FindAllWithTag(PostDuty.GuardPostTag).ToArray()) MarkObjective(post);
     }

@@ -107,6 +107,8 @@ public class NavigationAidsSceneTests : LevelRun
         Frames(1);
         Assert.Empty(draw.Of(NavigationPictures.RadarBackground));
         Assert.Empty(draw.Of(NavigationPictures.NavigatorBezel));
+        Press(ControlNamesNavigator);
+        Assert.True(NavigatorOf(s).isMapShown);
 
         GuiController.pause = false;
         draw.Calls.Clear();
@@ -129,6 +131,21 @@ public class NavigationAidsSceneTests : LevelRun
         Frames(1);
         Assert.Equal(standing.Count - 1, s.CountWithTag(PostObjective.ObjectiveTag));
         Assert.False(standing[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_map_shows_the_squad_with_its_own_marker_and_the_radar_leaves_it_out()
+    {
+        global::Engine.Storage.Prefs.SetInt(SaveKeys.Bots, 3);
+        var s = OpenLevel(SceneNames.Dust);
+        NavigatorOf(s).ShowNavigator(true);
+        Frames(2);
+        Assert.Equal(3, s.CountWithTag(Tags.Squad));
+        draw.Calls.Clear();
+        Frames(1);
+        // They start round the player, well inside the map's circle.
+        Assert.Equal(3, draw.Of(NavigationPictures.FriendMarker).Count());
+        Assert.Equal(8, draw.Of(NavigationPictures.RadarBlip).Count());
     }
 
     [Theory]
