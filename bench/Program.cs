@@ -13,6 +13,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["store"] = StoreBench.Run,
         ["airraid"] = AirRaidBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Main(string[] args)

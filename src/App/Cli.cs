@@ -28,10 +28,12 @@ public static class Cli
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
+        var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
+        ads.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -68,6 +70,7 @@ public static class Cli
             Screenshot = parsed.GetValue(screenshot),
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),
+            Ads = parsed.GetValue(ads) != "off",
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
         var problems = PathChecks.Problems(options).ToList();

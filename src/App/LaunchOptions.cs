@@ -20,4 +20,6 @@ public sealed class LaunchOptions
     public string? Report { get; init; }
     /// <summary>Input script fed to every frame.</summary>
     public string? Script { get; init; }
+    /// <summary>House adverts on (the default) or off, for benchmarks and demos.</summary>
+    public bool Ads { get; init; } = true;
 }

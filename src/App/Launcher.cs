@@ -7,7 +7,9 @@ using Engine.Storage;
 using Game;
 using Game.Scenes;
 using Game.Controls;
+using Game.Ads;
 using Game.DevTools;
+using Game.Platform;
 
 namespace App;
 
@@ -73,6 +75,10 @@ public static class Launcher
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
         MissionReport.Install();
+        AdvertReport.Install();
+        AdStats.Reset();
+        if (o.Ads) HouseAdProvider.Install(AdSettings.Timings);
+        else HouseAdProvider.TurnOff();
 
         var window = o.Headless ? null : WindowHost.TryOpen(new WindowOptions
         {
@@ -115,6 +121,7 @@ public static class Launcher
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }
         Game.Platform.StorePages.Opener = null;
+        HouseAdProvider.TurnOff();
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
         Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();

@@ -41,6 +41,7 @@ public sealed class RenderCliTests : EngineFixture
     [InlineData("--width 0")]
     [InlineData("--height -5")]
     [InlineData("--vsync maybe")]
+    [InlineData("--ads maybe")]
     [InlineData("--frames abc")]
     [InlineData("--frames -1")]
     [InlineData("--width wide")]

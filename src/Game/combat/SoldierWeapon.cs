@@ -37,6 +37,7 @@ public sealed class SoldierWeapon : Component
         var target = ai?.target;
         if (target == null) return;
         Tracer.Spawn(from, target.Position + TargetRaise, Weapon.TracerColour, 0.025f, 0.06f);
+        Gunfire.Note(Scene, from, target.Position + TargetRaise);
     }
 
     protected override void OnUpdate()

@@ -37,6 +37,14 @@ public static class MissionState
     /// <summary>The menu-entry flag: false at process start, cleared by the level HUD's "Menu" buttons.</summary>
     public static bool dogSelection;
 
+    /// <summary>The armory's chosen tab (health or weapons), kept for the whole run.</summary>
+    public static bool IsHealth, IsWeapon;
+
+    /// <summary>The auto-fire switch; nothing in the game turns it off.</summary>
+    public static bool AutoFire;
+    /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
+    public static float kLineOfSightCapsuleRadius;
+
     /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
     public static void Reset()
     {
@@ -47,6 +55,9 @@ public static class MissionState
         missionCompleteBonus = 0;
         timeBonus = 0;
         dogSelection = false;
+        IsHealth = IsWeapon = false;
+        AutoFire = true;
+        kLineOfSightCapsuleRadius = 0.25f;
     }
 
     static MissionState() => Reset();

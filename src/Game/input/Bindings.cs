@@ -86,7 +86,9 @@ public static class Bindings
         ("Bullet Time", Binding.Key('y')),
         ("Toggle Deadzone Aiming", Binding.Key('u')),
         ("Help", Binding.Key(Keys.F(1))),
-        ("Main Menu", Binding.Key('m')),
+        // M opens the map, as players expect; the menu key (which nothing acts on yet) moves aside to F10.
+        ("Main Menu", Binding.Key(Keys.F(10))),
+        (Game.Platform.ControlNames.Navigator, Binding.Key('m')), (Game.Platform.ControlNames.Navigator, Binding.Gamepad(GamepadButton.DpadUp)),
         ("Pause", Binding.Key(Keys.Escape)), ("Pause", Binding.Key('p')), ("Pause", Binding.Gamepad(GamepadButton.Start)),
         // Rolling the wheel towards you goes on to the next weapon.
         ("Select Next Weapon", Binding.Wheel(-1f)), ("Select Next Weapon", Binding.Key(']')), ("Select Next Weapon", Binding.Gamepad(GamepadButton.RightShoulder)),
@@ -96,6 +98,13 @@ public static class Bindings
         ("Select Weapon 4", Binding.Key('4')), ("Select Weapon 5", Binding.Key('5')), ("Select Weapon 6", Binding.Key('6')),
         ("Select Weapon 7", Binding.Key('7')), ("Select Weapon 8", Binding.Key('8')), ("Select Weapon 9", Binding.Key('9')),
         ("Select Weapon 0", Binding.Key('0')),
+        // Pages: the arrows, the d-pad or the left stick move the focus; Enter or A presses, Escape or B goes back.
+        (UiFocus.Up, Binding.Key(Keys.Up)), (UiFocus.Up, Binding.Gamepad(GamepadButton.DpadUp)), (UiFocus.Up, Binding.Gamepad(GamepadAxis.LeftY, -1f)),
+        (UiFocus.Down, Binding.Key(Keys.Down)), (UiFocus.Down, Binding.Gamepad(GamepadButton.DpadDown)), (UiFocus.Down, Binding.Gamepad(GamepadAxis.LeftY)),
+        (UiFocus.Left, Binding.Key(Keys.Left)), (UiFocus.Left, Binding.Gamepad(GamepadButton.DpadLeft)), (UiFocus.Left, Binding.Gamepad(GamepadAxis.LeftX, -1f)),
+        (UiFocus.Right, Binding.Key(Keys.Right)), (UiFocus.Right, Binding.Gamepad(GamepadButton.DpadRight)), (UiFocus.Right, Binding.Gamepad(GamepadAxis.LeftX)),
+        (UiFocus.Submit, Binding.Key(Keys.Enter)), (UiFocus.Submit, Binding.Gamepad(GamepadButton.FaceDown)),
+        (UiFocus.CancelName, Binding.Key(Keys.Escape)), (UiFocus.CancelName, Binding.Gamepad(GamepadButton.FaceRight)),
     };
 
     readonly record struct TouchButtonSpot(string Button, string Caption, Anchor Anchor, float X, float Y, float Size);
@@ -113,6 +122,8 @@ public static class Bindings
         new("Crouch", "CROUCH", Anchor.BottomRight, -305, -110, 90),
         new("Zoom", "ZOOM", Anchor.BottomRight, -65, -265, 90),
         new("Select Next Weapon", "GUN", Anchor.BottomRight, -305, -215, 90),
+        // Beside the pause button, clear of the health readout under it.
+        new(Game.Platform.ControlNames.Navigator, "MAP", Anchor.TopLeft, 96, 16, 64),
     };
 
     /// <summary>Defines every name and fills the binding table; once at start-up, after the input layer is reset.</summary>
@@ -131,7 +142,8 @@ public static class Bindings
     public static void AddTouchControls(GameObject canvas)
     {
         TouchControls.AddLookArea(canvas, "Touch Look", "Mouse X", "Mouse Y", MousePerPixel);
-        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 60, -60, 220, "Joystick Move X", "Joystick Move Y");
+        // Under the radar, which ends a fifth of the screen's height above the bottom edge on every screen shape.
+        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 24, -10, 136, "Joystick Move X", "Joystick Move Y");
         foreach (var b in TouchButtons)
             TouchControls.AddButton(canvas, "Touch " + b.Button, b.Caption, b.Anchor, b.X, b.Y, b.Size, b.Button);
     }

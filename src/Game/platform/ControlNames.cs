@@ -14,6 +14,8 @@ public static class ControlNames
     public const string ToggleFlashlight = "Toggle Flashlight", HolsterWeapon = "Holster Weapon", DropWeapon = "Drop Weapon";
     public const string BulletTime = "Bullet Time", ToggleDeadzoneAiming = "Toggle Deadzone Aiming";
     public const string Help = "Help", MainMenu = "Main Menu", Pause = "Pause";
+    /// <summary>Shows and hides the navigator; not one of the mapping's names, so it stays out of <see cref="Buttons"/>.</summary>
+    public const string Navigator = "Navigator";
     public const string SelectNextWeapon = "Select Next Weapon", SelectPreviousWeapon = "Select Previous Weapon";
     public const string SelectNextGrenade = "Select Next Grenade";
 

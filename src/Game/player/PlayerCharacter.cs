@@ -56,11 +56,6 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
 
     public override int UpdateOrder => FrameOrder.PlayerCharacter;
 
-    /// <summary>The hit points a full health bar stands for; bought health shows as an overfull bar.</summary>
-    const float HealthBarFull = 100f;
-    int shownHitPoints = int.MinValue;
-    string hitPointsText = "";
-
     protected override void OnStart()
     {
         hitPoints += Prefs.GetInt(SaveKeys.Health);
@@ -156,7 +151,6 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
 
     protected override void OnDraw()
     {
-        DrawHealth();
         var flash = DamageFlash;
         if (flash <= 0f) return;
         Draw.Rect(0f, 0f, Screen.Width, Screen.Height, new Color4(0.8f, 0f, 0f, 0.35f * flash));
@@ -172,22 +166,5 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
             Draw.Rect(centre.X - w * 0.5f, centre.Y - 150f - i * 8f, w, 8f, colour);
         }
         Draw.Matrix = saved;
-    }
-
-    // Hit points under the pause button: a bar that reddens as it empties, and the number.
-    void DrawHealth()
-    {
-        if (MissionState.Gui.Any) return;
-        var shown = (int)MathF.Ceiling(MathF.Max(0f, hitPoints));
-        if (shown != shownHitPoints)
-        {
-            shownHitPoints = shown;
-            hitPointsText = "+ " + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        var share = Math.Clamp(hitPoints / HealthBarFull, 0f, 1f);
-        const float x = 20f, y = 90f, w = 180f, h = 12f;
-        Draw.Rect(x, y, w, h, new Color4(0f, 0f, 0f, 0.45f));
-        Draw.Rect(x, y, w * share, h, share > 0.3f ? new Color4(0.45f, 0.85f, 0.4f, 0.9f) : new Color4(0.95f, 0.25f, 0.2f, 0.95f));
-        Draw.Text(hitPointsText, x, y + 16f, 26f, Color4.White);
     }
 }

@@ -10,5 +10,8 @@ public static class Battlefield
     public static void Build(Scene scene, MapInfo map, MapWorld world, GameObject player)
     {
         AirRaidBuilder.Build(scene, map);
+        var ground = new OpenGround(map.Layout);
+        OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
+        DogBuilder.Build(scene, player);
     }
 }

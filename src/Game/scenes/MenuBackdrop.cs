@@ -26,6 +26,7 @@ public static class MenuBackdrop
         var music = cam.Add<AudioSource>();
         music.Loop = true;
         music.Spatial = false;
+        music.Channel = AudioChannel.Music;
         music.Volume = 0.5f;
         music.Clip = Clips.Ambience;
         music.PlayOnStart = true;

@@ -15,6 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var music = MenuBackdrop.Build(scene);
 
@@ -40,20 +41,17 @@ public static class MenuScene
 
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
 
-        menu.AttachmentSystem = SimplePage(canvas, "AttachmentSystem", "ARMORY",
-            "Weapons, ammunition and field medicine. Spend the coins you earn in missions.", "gunstoreback", menu.BtnController);
-        menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
-            "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
-        var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
-        var sound = settings.Add<setting>();
-        sound.source1 = music;
-        UiKit.Button(settings, "Menu Sound On", "SOUND ON", -140, 40, 240, 56, onPress: sound.soundon);
-        UiKit.Button(settings, "Menu Sound Off", "SOUND OFF", 140, 40, 240, 56, onPress: sound.soundff);
-        menu.setting = settings;
+        menu.AttachmentSystem = ShopPage.Build(canvas, main);
+        menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
+        menu.setting = SettingsPageBuilder.Build(canvas, "Settings", music, ("Menu Sound On", "Menu Sound Off"), "settingback", menu.BtnController);
 
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
+        CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
+        FadesBuilder.AddMenuFades(canvas);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject MainPage(GameObject canvas)
@@ -73,7 +71,7 @@ public static class MenuScene
 
     static readonly (string name, string caption)[] MainButtons =
     {
-        ("Play", "PLAY"), ("gunstore", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
+        ("Play", "PLAY"), ("Attachments", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
         ("Rate", "RATE US"), ("More", "MORE GAMES"), ("Exit", "QUIT"),
     };
 
@@ -88,7 +86,7 @@ public static class MenuScene
             var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290, 380, onPress: open[i]);
             var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270, 270, Color4.White);
             pic.Get<Picture>()!.Texture = MapPictures.For(map);
-            pic.Get<Picture>()!.BlocksPointer = false;
+            pic.Add<GraphicIgnoreRaycast>();
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280, 44, 34f, UiTheme.Title);
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280, 26, 18f, UiTheme.TextDim);
         }

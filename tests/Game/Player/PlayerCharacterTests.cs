@@ -27,24 +27,6 @@ public class PlayerCharacterTests : EngineFixture
         });
     }
 
-    [Fact]
-    public void The_hit_points_read_at_a_glance_and_step_aside_for_the_pause()
-    {
-        global::Game.Missions.GuiController.pause = false;
-        global::Game.Missions.GuiController.gameOver = false;
-        global::Game.Missions.GuiController.missionComplete = false;
-        OpenPlayer();
-        using var draws = RecordingDrawBackend.Install();
-        character.GameObject.SendUp("ApplyDamage", 30);
-        Frames(1);
-        Assert.Contains(draws.OfKind(DrawKind.Text), c => c.Text == "+ 70");
-        draws.Calls.Clear();
-        global::Game.Missions.GuiController.pause = true;
-        Frames(1);
-        Assert.DoesNotContain(draws.OfKind(DrawKind.Text), c => c.Text!.StartsWith("+ "));
-        global::Game.Missions.GuiController.pause = false;
-    }
-
     [Theory]
     [InlineData(0, 100f)]
     [InlineData(90, 190f)]
