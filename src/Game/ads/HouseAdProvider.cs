@@ -51,6 +51,8 @@ public sealed class HouseAdProvider
     internal bool IsFilled(HouseAd ad)
     {
         if (ad.WasShown || ad.Failed) return false;
+        // Taken off the screen without a close (a new run in the same process): no longer in the way.
+        if (onScreen is { IsShown: false }) onScreen = null;
         var now = Time.UnscaledNow;
         if (now < ad.DueAt || now < nextAllowedAt || onScreen != null) return false;
         return ad.Creative != null;
