@@ -43,7 +43,7 @@ public static class NavigationAidsBuilder
         }
 
         var ground = player.Add<NavigatorMap>();
-        ground.picture = MapPictures.For(map);
+        ground.picture = NavigationPictures.MutedGround(MapPictures.For(map));
         ground.worldSize = new Vector2(map.Layout.Width * map.Layout.CellSize, map.Layout.Depth * map.Layout.CellSize);
         var navigator = player.Add<navigation>();
         navigator.PositionAlignment = Alignment.RightTop;
