@@ -11,6 +11,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["maps"] = MapBench.Run,
         ["level"] = LevelBench.Run,
+        ["store"] = StoreBench.Run,
         ["airraid"] = AirRaidBench.Run,
         ["hud"] = HudBench.Run,
     };

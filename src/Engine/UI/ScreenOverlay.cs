@@ -38,4 +38,7 @@ public abstract class ScreenOverlay
 
     /// <summary>The key went down this frame; overlays read keys past the block the scene sees.</summary>
     protected static bool KeyPressed(int code) => Input.Input.KeyWentDown(code);
+
+    /// <summary>The input layer's button went down this frame, past the block; an undefined name never does.</summary>
+    protected static bool ButtonPressed(string name) => Input.Input.ButtonWentDown(name);
 }

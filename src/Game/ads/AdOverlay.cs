@@ -8,7 +8,8 @@ namespace Game.Ads;
 
 /// <summary>
 /// A house advert on screen, over everything the game draws, holding all input until the player closes it.
-/// Escape closes it too, but only once its close or skip button is showing, as a player expects.
+/// Escape, Enter and the gamepad's confirm and back buttons close it too, but only once its close or skip
+/// button is showing, as a player expects.
 /// </summary>
 public abstract class AdOverlay : ScreenOverlay
 {
@@ -50,7 +51,8 @@ public abstract class AdOverlay : ScreenOverlay
     {
         Age += unscaledDelta;
         Layout(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
-        if (KeyPressed(Keys.Escape) && CanClose) Close();
+        if (CanClose && (KeyPressed(Keys.Escape) || KeyPressed(Keys.Enter) || ButtonPressed(UiFocus.Submit) || ButtonPressed(UiFocus.CancelName)))
+            Close();
     }
 
     protected override void OnClosed() => closed(this);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Platform;
 
 namespace Game.Ads;
@@ -51,6 +52,8 @@ public sealed class HouseAdProvider
     internal bool IsFilled(HouseAd ad)
     {
         if (ad.WasShown || ad.Failed) return false;
+        // Taken off the screen without a close (a new run in the same process): no longer in the way.
+        if (onScreen is { IsShown: false }) onScreen = null;
         var now = Time.UnscaledNow;
         if (now < ad.DueAt || now < nextAllowedAt || onScreen != null) return false;
         return ad.Creative != null;
@@ -68,6 +71,7 @@ public sealed class HouseAdProvider
         AdStats.Shown(ad.Format, AdPlacement.Current);
         Log.Info($"advert shown: {ad.Format} '{ad.Advert.Id}' at {AdPlacement.Current}");
         ScreenOverlays.Show(onScreen);
+        AdSound.Play(AdvertSounds.Sting);
     }
 
     void Closed(AdOverlay overlay)
@@ -76,6 +80,7 @@ public sealed class HouseAdProvider
         onScreen = null;
         nextAllowedAt = Time.UnscaledNow + timings.MinimumGap;
         AdStats.Closed();
+        AdSound.Play(AdvertSounds.Close);
         Log.Info($"advert closed after {overlay.Age:0.0} s");
     }
 }

@@ -10,12 +10,9 @@ public sealed class HouseVideoAdService : IVideoAdService
 
     public HouseVideoAdService(HouseAdProvider provider) => this.provider = provider;
 
-    public string? GameId { get; private set; }
-
     /// <summary>The first call starts the first load; later calls leave a load under way or a loaded video alone.</summary>
     public void Initialize(string gameId, bool testMode)
     {
-        GameId = gameId;
         if (held == null || held.WasShown || held.Failed) held = provider.Load(AdFormat.Video);
     }
 

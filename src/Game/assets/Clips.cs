@@ -22,6 +22,7 @@ public static class Clips
     public static AudioClip Gunshot(string weaponClass) => Of(Sounds.Gunshot(weaponClass));
     public static AudioClip Reload => Of(Sounds.Reload);
     public static AudioClip EmptyClick => Of(Sounds.EmptyClick);
+    public static AudioClip Pickup => Of(Sounds.Pickup);
     public static AudioClip Ambience => Of(Sounds.Ambience);
     public static AudioClip[] Footsteps(FootSurface surface) => Sounds.Footsteps(surface).Select(Of).ToArray();
 

@@ -37,6 +37,27 @@ public static class NavigationPictures
     public static TextureData FriendMarker => friendMarker.Value;
     public static TextureData ObjectiveMarker => objectiveMarker.Value;
 
+    static readonly Dictionary<TextureData, TextureData> grounds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A map picture in muted, darker tones for the navigator's ground, so red cars and gold sand never pass for
+    /// markers. Made once per picture.
+    /// </summary>
+    public static TextureData MutedGround(TextureData map)
+    {
+        if (grounds.TryGetValue(map, out var muted)) return muted;
+        muted = new TextureData(map.Name + " ground", map.Width, map.Height);
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+            {
+                var c = map.Get(x, y);
+                var grey = (byte)((c.R * 77 + c.G * 150 + c.B * 29) >> 8);
+                muted.Set(x, y, Rgba.Lerp(new Rgba(grey, grey, grey, c.A), c, 0.3f).Scale(0.7f));
+            }
+        grounds[map] = muted;
+        return muted;
+    }
+
     static TextureData PaintRadarBackground()
     {
         const int w = 325, h = 300;

@@ -56,15 +56,14 @@ public sealed class FriendlySoldier : Component
     public GameObject? Target { get; private set; }
     public bool InCover => Time.Now < coverUntil;
 
-    const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, WaypointReach = 1.3f;
-    const float FallenBelow = 15f;
+    const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, CoverArrive = 0.2f, WaypointReach = 1.3f;
+    const float FallenBelow = 15f, ShortWay = 8f;
     const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f, FlashSeconds = 0.05f;
     const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
     const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
     static readonly BotRoutes routes = new(BodyRadius, WallMask);
 
     Transform? player;
-    PlayerCharacter? character;
     CharacterMover? mover;
     SoldierAnimation? pose;
     Animator? anim;
@@ -78,7 +77,6 @@ public sealed class FriendlySoldier : Component
     {
         var p = Scene.Find(Tags.PlayerObject);
         player = p?.Transform;
-        character = p?.Get<PlayerCharacter>();
         mover = Get<CharacterMover>();
         pose = Get<SoldierAnimation>();
         anim = Get<Animator>();
@@ -91,10 +89,14 @@ public sealed class FriendlySoldier : Component
             Log.Warn($"'{GameObject.Name}' needs the player and a character mover to follow");
             return;
         }
-        Rejoin();
+        // A place the level gave him behind a wall, or off the ground, is no place to start from.
+        var waist = Transform.Position + Vector3.UnitY * 0.9f;
+        if (Scene.Physics.Linecast(player.Position, waist, out var hit, WallMask) && !IsFriend(hit.GameObject)
+            || !Scene.Physics.Raycast(waist, -Vector3.UnitY, out _, 3f))
+            Rejoin();
     }
 
-    // Into his place beside the player at once: when the squad is called up, and should he ever fall out of the world.
+    // Into his place beside the player at once: when his start is cut off, and should he ever fall out of the world.
     void Rejoin()
     {
         lastPlayerAt = player!.Position;
@@ -182,7 +184,8 @@ public sealed class FriendlySoldier : Component
         var now = Time.Now;
         var away = Flat(goal - here);
         var distance = away.Length();
-        if (distance < Arrive) return Vector3.Zero;
+        // Cover is a spot, not an area: a step short of it may still be in view.
+        if (distance < (InCover ? CoverArrive : Arrive)) return Vector3.Zero;
         if (now < sidestepUntil) return sidestep * walkSpeed;
         if (now >= routeAt)
         {
@@ -204,7 +207,8 @@ public sealed class FriendlySoldier : Component
     // Straight there when the way is open; else along the waypoints, entering where the whole way is shortest.
     void Plan(Vector3 here, Vector3 goal)
     {
-        straight = Clear(here, goal);
+        // A few steps round a lamp or a car are walked, sliding along it: the waypoints may lead far about.
+        straight = Flat(goal - here).Length() < ShortWay || Clear(here, goal);
         hop = goalWaypoint = BotRoutes.None;
         if (straight) return;
         routes.Refresh(Scene.Physics);
@@ -383,8 +387,12 @@ public sealed class FriendlySoldier : Component
 
     static bool Alive(GameObject enemy) => !enemy.IsRemoved && enemy.CompareTag(Tags.Flesh);
 
-    static bool IsFriend(GameObject? o) =>
-        o != null && (o.GetInParents<PlayerCharacter>() != null || o.GetInParents<FriendlySoldier>() != null);
+    static bool IsFriend(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.CompareTag(Tags.Player) || o.Get<FriendlySoldier>() != null) return true;
+        return false;
+    }
 
     static Vector3 Scatter(Vector3 forward, float degrees)
     {

@@ -44,6 +44,7 @@ public sealed class SoldierHealth : Component
             ai.cfire();
             ai.Remove();
         }
+        Get<AmmoDrop>()?.Drop();
         Scene.Remove(GameObject, removeDelay);
     }
 }

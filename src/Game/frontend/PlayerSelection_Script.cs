@@ -69,7 +69,7 @@ public sealed class PlayerSelection_Script : Component
             case "Play":
                 levelSelection?.SetActive(true);
                 GameObject.SetActive(false);
-                AdCalls.ShowInterstitial(Scene);
+                AdCalls.ShowInterstitial(Scene, AdPlacement.MapScreenPlay);
                 AdCalls.RequestInterstitial(Scene);
                 break;
             case "Buy": purchaseBIKEs(); break;

@@ -4,8 +4,8 @@ using Game.Missions;
 namespace Game.Hud;
 
 /// <summary>
-/// Takes the radar and the navigator off the screen while a pause or result panel is up: they are drawn after
-/// the interface, so they would sit on top of the panel.
+/// Takes the radar and the navigator (and what works them) off the screen while a pause or result panel is up:
+/// they are drawn after the interface, so they would sit on top of the panel.
 /// </summary>
 public sealed class OverlayGate : Component
 {

@@ -33,6 +33,9 @@ public sealed class Weapon : Component
     public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
 
     public bool IsReloading { get; private set; }
+    /// <summary>The most spare ammunition a pickup tops up to: the maximum, and the upgrade's extra round.</summary>
+    public int MaxSpare => stats.MaxAmmo + (upgraded ? 1 : 0);
+    bool upgraded;
     /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
     public int ShotsFired { get; private set; }
 
@@ -54,7 +57,8 @@ public sealed class Weapon : Component
     protected override void OnStart()
     {
         ammo = Math.Min(ammo, stats.MaxAmmo);
-        if (Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1) ammo += 1;
+        upgraded = Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1;
+        if (upgraded) ammo += 1;
         view = GameObject.GetInParents<Camera>();
         eye = view?.Transform ?? Transform;
         if (view != null) defaultFov = view.FieldOfView;
@@ -91,6 +95,9 @@ public sealed class Weapon : Component
         Hold();
     }
 
+    // Held a little inward, so the side of the gun shows and the muzzle points at the sights.
+    const float HoldYaw = -6f;
+
     // The gun jumps back and up with each shot, and drops and rolls out of the way while it is reloaded.
     void Hold()
     {
@@ -101,7 +108,7 @@ public sealed class Weapon : Component
             dip = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.3f));
         }
         Transform.LocalPosition = restPosition + new Vector3(-0.03f * dip, -0.12f * dip, -0.05f * kick - 0.04f * dip);
-        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, 8f * dip, 32f * dip);
+        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, HoldYaw + 8f * dip, 32f * dip);
     }
 
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>

@@ -34,6 +34,17 @@ public static class WeaponCatalog
         new("Sniper Elite", 16, WeaponKind.Sniper, 150,  50, false,  8,  40, 0.2f, 4.0f, 800, 1, 2.8f, 15, "sniper", new(Color4.White, Snow, WeaponFinish.Arctic)),
     ];
 
+    /// <summary>What a family is called on the HUD.</summary>
+    public static string FamilyName(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => "PISTOL",
+        WeaponKind.Ak47 => "AK-47",
+        WeaponKind.Mp5 => "MP5",
+        WeaponKind.M4 => "M4",
+        WeaponKind.Shotgun => "SHOTGUN",
+        _ => "SNIPER",
+    };
+
     /// <summary>The weapon sold as this shop entry, or null (entry 6 is the ammunition upgrade, not a weapon).</summary>
     public static WeaponStats? ByShopEntry(int entry)
     {

@@ -12,5 +12,7 @@ public static class Battlefield
         AirRaidBuilder.Build(scene, map);
         var ground = new OpenGround(map.Layout);
         OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
+        DogBuilder.Build(scene, player);
+        LandmarksBuilder.Build(scene, map, ground, world.PlayerStart, world.PlayerYaw);
     }
 }

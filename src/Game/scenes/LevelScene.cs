@@ -61,6 +61,7 @@ public static class LevelScene
     {
         var template = SoldierTemplate.Build();
         template.Add<PostDuty>();
+        template.Add<AmmoDrop>();
         var gun = template.GetInChildren<SoldierWeapon>();
         if (gun != null) gun.fireClip = Clips.Gunshot("enemy-rifle");
         return template;

@@ -43,7 +43,7 @@ public static class NavigationAidsBuilder
         }
 
         var ground = player.Add<NavigatorMap>();
-        ground.picture = MapPictures.For(map);
+        ground.picture = NavigationPictures.MutedGround(MapPictures.For(map));
         ground.worldSize = new Vector2(map.Layout.Width * map.Layout.CellSize, map.Layout.Depth * map.Layout.CellSize);
         var navigator = player.Add<navigation>();
         navigator.PositionAlignment = Alignment.RightTop;
@@ -53,8 +53,10 @@ public static class NavigationAidsBuilder
         navigator.NavCompass = NavigationPictures.Compass;
         ground.navigator = navigator;
         aids.Add<NavigatorLayout>().navigator = navigator;
-        aids.Add<NavigatorToggle>().navigator = navigator;
-        gate.overlays = new Component[] { radar, navigator };
+        var toggle = aids.Add<NavigatorToggle>();
+        toggle.navigator = navigator;
+        // The toggle rests too: on a panel the d-pad moves the focus, not the map.
+        gate.overlays = new Component[] { radar, navigator, toggle };
 
         foreach (var post in scene.FindAllWithTag(PostDuty.GuardPostTag).ToArray()) MarkObjective(post);
     }

@@ -39,8 +39,13 @@ public class ScreenOverlayTests : UiFixture
     sealed class Reader : Component
     {
         public readonly List<(bool key, bool keyDown, bool button, float axis)> Seen = new();
-        protected internal override void OnUpdate() =>
+        public int KeyUps, ButtonUps;
+        protected internal override void OnUpdate()
+        {
             Seen.Add((Input.GetKey(Keys.Escape), Input.GetKeyDown(Keys.Escape), Input.GetButton("Fire"), Input.GetAxisRaw("Move")));
+            if (Input.GetKeyUp(Keys.Escape)) KeyUps++;
+            if (Input.GetButtonUp("Fire")) ButtonUps++;
+        }
     }
 
     static readonly Vector2 Middle = new(640, 360);
@@ -90,6 +95,23 @@ public class ScreenOverlayTests : UiFixture
         Hold();
         Frames(1);
         Assert.Equal((true, false, true, 1f), reader.Seen[^1]);
+    }
+
+    [Fact]
+    public void A_key_pressed_under_an_overlay_is_not_released_to_the_game_after_it_goes()
+    {
+        OpenScene();
+        ScreenOverlays.Show(new Notice());
+        Hold();
+        Frames(1); // the Escape closes the notice
+        Hold();
+        Frames(3);
+        Frames(2); // released with the notice gone
+        Assert.Equal((0, 0), (reader.KeyUps, reader.ButtonUps));
+        Hold();
+        Frames(1);
+        Frames(1);
+        Assert.Equal((1, 1), (reader.KeyUps, reader.ButtonUps));
     }
 
     [Fact]

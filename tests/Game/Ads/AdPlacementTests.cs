@@ -126,6 +126,48 @@ public class AdPlacementTests : EngineFixture
         Assert.Empty(ads.Calls);
     }
 
+    PlayerSelection_Script OpenMapScreen(out GameObject levels)
+    {
+        PlayerSelection_Script screen = null!;
+        GameObject levelPanel = null!;
+        Runtime.OpenNow(s =>
+        {
+            s.Create(AdBroker.ObjectName).Add<AdBroker>();
+            levelPanel = s.Create("LevelSelection");
+            levelPanel.SetActive(false);
+            screen = s.Create("BIKESelection").Add<PlayerSelection_Script>();
+            screen.levelSelection = levelPanel;
+        }, SceneNames.Menu);
+        levels = levelPanel;
+        return screen;
+    }
+
+    [Fact]
+    public void The_map_screen_preloads_an_interstitial_before_its_first_frame()
+    {
+        OpenMapScreen(out _);
+        Assert.Equal(new[] { "load" }, ads.Calls);
+        Frames(60);
+        Assert.Equal(new[] { "load" }, ads.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, "load interstitial load")]
+    // Before the start-up request finished loading: nothing shown, a fresh one asked for.
+    [InlineData(false, "load load")]
+    public void Play_on_the_map_screen_opens_the_levels_then_shows_the_interstitial_and_asks_for_the_next(bool loaded, string calls)
+    {
+        ads.InterstitialsLoad = loaded;
+        ads.VideoReady = true;
+        var screen = OpenMapScreen(out var levels);
+        Frames(1);
+        screen.BtnController("Play");
+        Assert.True(levels.ActiveSelf);
+        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.Equal(calls, string.Join(" ", ads.Calls));
+        Assert.Equal(!loaded, Log.Contains(AdBroker.NotReady));
+    }
+
     [Theory]
     [InlineData("Loading", true)]
     [InlineData("loading1", true)]

@@ -106,19 +106,31 @@ public class HouseAdProviderTests : EngineFixture
         return shown;
     }
 
-    [Fact]
-    public void The_interstitial_close_button_appears_after_its_countdown_and_only_then_does_Escape_close_it()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("UI Submit")]
+    [InlineData("UI Cancel")]
+    public void The_interstitial_close_button_appears_after_its_countdown_and_only_then_do_keys_and_pad_close_it(string input)
     {
+        Input.DefineButton(UiFocus.Submit);
+        Input.DefineButton(UiFocus.CancelName);
+        void Press()
+        {
+            if (input == "Escape") Input.SetKey(Keys.Escape, true);
+            else if (input == "Enter") Input.SetKey(Keys.Enter, true);
+            else Input.SetButton(input, true);
+            Frames(1);
+            Frames(1); // released
+        }
         var advert = ShowInterstitial();
         Seconds(1f);
         Assert.False(UiState.Press(AdOverlay.CloseButton));
-        Input.SetKey(Keys.Escape, true);
-        Frames(1);
+        Press();
         Assert.True(advert.IsShown);
         Seconds(2.1f);
         Assert.True(advert.CanClose);
-        Input.SetKey(Keys.Escape, true);
-        Frames(1);
+        Press();
         Assert.False(advert.IsShown);
         Assert.False(ScreenOverlays.Showing);
     }
@@ -164,6 +176,17 @@ public class HouseAdProviderTests : EngineFixture
         Assert.True(UiState.Press("Play"));
         Assert.Equal(new[] { "Play" }, pressed);
         Assert.False(advert.IsShown);
+    }
+
+    [Fact]
+    public void An_advert_comes_up_with_its_sting_and_goes_with_a_click()
+    {
+        using var audio = new Tests.Game.Combat.RecordingAudio();
+        var advert = ShowInterstitial();
+        Assert.Equal(new[] { "advert-sting" }, audio.OneShots.Select(o => o.clip.Name));
+        Assert.False(audio.OneShots[0].source.Spatial);
+        advert.Close();
+        Assert.Equal(new[] { "advert-sting", "ui-click" }, audio.OneShots.Select(o => o.clip.Name));
     }
 
     [Fact]

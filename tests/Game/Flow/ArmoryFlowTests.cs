@@ -6,6 +6,7 @@ using Game.Economy;
 using Game.Missions;
 using Game.Player;
 using Game.Scenes;
+using Game.DevTools;
 using Tests.Engine.Storage;
 using Xunit;
 using In = Engine.Input.Input;
@@ -28,6 +29,7 @@ public class ArmoryFlowTests : EngineFixture
 
     public override void Dispose()
     {
+        Autoplay.Disable();
         Prefs.UseMemory();
         base.Dispose();
         folder.Dispose();
@@ -135,5 +137,39 @@ public class ArmoryFlowTests : EngineFixture
         Press("WatchVideoClose");
         Assert.Null(Runtime.Current!.Find("WatchVideoDialogue"));
         Assert.Equal(-1_234_567, Prefs.GetInt(SaveKeys.TotalCoins));
+    }
+
+    [Fact]
+    public void Autoplay_with_coins_to_spend_buys_through_the_armory_buttons_then_fights_with_the_best_it_carries()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 1000);
+        // The squad has every team already, so the coins are the armory's.
+        for (var n = 1; n <= 3; n++) Prefs.SetInt(SaveKeys.BoughtBot(n), 1);
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        Runtime.OpenNow(SceneNames.Menu);
+        Autoplay.Enable();
+        for (var i = 0; i < 60 * 40 && Runtime.Current!.Name != SceneNames.Dust; i++) Frames(1);
+        Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
+        // Cheapest first while coins last: the ammunition upgrade, the AK-47, then a field dressing.
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.WeaponPurchased(6)));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.WeaponPurchased(1)));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.HealthPurchased(0)));
+        Assert.Equal(1000 - 250 - 400 - 150, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.True(Log.Contains("autoplay presses 'BuyWeapon1'"));
+        Frames(30);
+        Assert.Equal(1, Weapon.current!.stats.ShopEntry);
+    }
+
+    [Theory]
+    [InlineData(false, "MainMenu")]
+    [InlineData(true, "BotSelection")]
+    public void The_menu_opens_on_the_page_the_menu_entry_flag_chooses(bool dogSelection, string page)
+    {
+        SliderController.dogSelection = dogSelection;
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Assert.NotNull(Runtime.Current!.Find(page));
+        Assert.Null(Runtime.Current!.Find(dogSelection ? "MainMenu" : "BotSelection"));
+        SliderController.dogSelection = false;
     }
 }

@@ -117,4 +117,45 @@ public class SquadFlowTests : EngineFixture
         Assert.Null(Runtime.Current!.Find("Map Model Dust"));
         Assert.NotNull(Runtime.Current!.Find("MainMenu"));
     }
+
+    [Fact]
+    public void Autoplay_hires_every_team_it_can_afford_and_takes_the_largest_into_the_level()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 1000);
+        Runtime.OpenNow(SceneNames.Menu);
+        global::Game.DevTools.Autoplay.Enable();
+        try
+        {
+            RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 30f);
+        }
+        finally
+        {
+            global::Game.DevTools.Autoplay.Disable();
+        }
+        Assert.Equal(100, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(new[] { 1, 1, 1 }, new[] { Prefs.GetInt("boughtbot1"), Prefs.GetInt("boughtbot2"), Prefs.GetInt("boughtbot3") });
+        Assert.Equal(5, Prefs.GetInt(SaveKeys.Bots));
+        Frames(2);
+        Assert.Equal(5, ActiveSquad());
+    }
+
+    [Fact]
+    public void Autoplay_leaves_the_squad_alone_when_nothing_is_affordable_and_the_largest_is_in_the_field()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 99);
+        Prefs.SetInt("boughtbot1", 1);
+        Prefs.SetInt(SaveKeys.Bots, 2);
+        Runtime.OpenNow(SceneNames.Menu);
+        global::Game.DevTools.Autoplay.Enable();
+        try
+        {
+            RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 30f);
+        }
+        finally
+        {
+            global::Game.DevTools.Autoplay.Disable();
+        }
+        Assert.Equal(99, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("autoplay presses 'character'"));
+    }
 }

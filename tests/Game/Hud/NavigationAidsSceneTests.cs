@@ -107,6 +107,8 @@ public class NavigationAidsSceneTests : LevelRun
         Frames(1);
         Assert.Empty(draw.Of(NavigationPictures.RadarBackground));
         Assert.Empty(draw.Of(NavigationPictures.NavigatorBezel));
+        Press(ControlNamesNavigator);
+        Assert.True(NavigatorOf(s).isMapShown);
 
         GuiController.pause = false;
         draw.Calls.Clear();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Storage;
 using Game.Combat;
@@ -38,5 +39,26 @@ public class SquadFightTests : LevelRun
         Assert.True(GuiController.missionComplete, $"{SoldiersLeft} soldiers left");
         Assert.True(FriendlySoldier.Kills - kills >= 1, "the squad killed nobody");
         Assert.Equal(start, player.hitPoints);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Aztec)]
+    [InlineData(SceneNames.Dust)]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.Nuke)]
+    public void The_squad_gathers_round_the_player_at_the_start_of_every_map(string map)
+    {
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        OpenLevel(map);
+        Frames(60 * 3);
+        var player = Player.Transform.Position;
+        var squad = Squad();
+        Assert.Equal(5, squad.Count);
+        foreach (var f in squad)
+        {
+            var at = f.Transform.Position;
+            Assert.True(Vector3.Distance(at with { Y = 0f }, player with { Y = 0f }) < 8f, $"{f.GameObject.Name} at {at}, the player at {player}");
+            Assert.InRange(at.Y, player.Y - 2f, player.Y);
+        }
     }
 }
