@@ -40,7 +40,12 @@ public static class KillTrials
     // Most kills go where the writes are.
     static readonly Moment[] Cycle = { Moment.OnSaveChange, Moment.OnWin, Moment.OnSaveChange, Moment.Anytime };
 
-    public static KillTally Run(string appDll, int trials, int seed, string workFolder, TextWriter? progress = null)
+    /// <summary>
+    /// Runs <paramref name="trials"/> trials, and more (up to twice as many) while <paramref name="enough"/> says the
+    /// kills have not yet landed where they should: a slow machine reaches fewer wins per trial.
+    /// </summary>
+    public static KillTally Run(string appDll, int trials, int seed, string workFolder, TextWriter? progress = null,
+        Func<KillTally, bool>? enough = null)
     {
         var tally = new KillTally();
         var rng = new Random(seed);
@@ -48,7 +53,7 @@ public static class KillTrials
         var dataDir = "";
         var lastLevel = 0;
         var lastCoins = 0;
-        for (var t = 0; t < trials; t++)
+        for (var t = 0; t < trials || (t < 2 * trials && enough != null && !enough(tally)); t++)
         {
             if (t == 0 || lastLevel >= CampaignEnd)
             {
@@ -186,12 +191,15 @@ public static class KillTrials
             expectedCoins += c;
             expectedGold += g;
         }
+        // Autoplay shops between levels: what it owns was paid for, so the balance plus the prices of what it
+        // bought is what the wins paid.
+        coins += Spent(store);
         if (s < lastLevel) Fault(ref tally.LostProgress, $"SelectLevel went back from {lastLevel} to {s}");
-        if (coins < lastCoins) Fault(ref tally.LostProgress, $"coins went back from {lastCoins} to {coins}");
+        if (coins < lastCoins) Fault(ref tally.LostProgress, $"coins earned went back from {lastCoins} to {coins}");
         if (coins > expectedCoins || gold > expectedGold)
-            Fault(ref tally.DoublePayouts, $"SelectLevel {s} with {coins} coins and {gold} gold, {expectedCoins} and {expectedGold} earned");
+            Fault(ref tally.DoublePayouts, $"SelectLevel {s} with {coins} coins (spending counted back in) and {gold} gold, {expectedCoins} and {expectedGold} earned");
         else if (coins < expectedCoins || gold < expectedGold)
-            Fault(ref tally.LostProgress, $"SelectLevel {s} with {coins} coins and {gold} gold, {expectedCoins} and {expectedGold} earned");
+            Fault(ref tally.LostProgress, $"SelectLevel {s} with {coins} coins (spending counted back in) and {gold} gold, {expectedCoins} and {expectedGold} earned");
         for (var level = 2; level <= s + 1; level++)
             if (store.GetInt(MapKeys.Dust.Level(level)) != 1) Fault(ref tally.LostProgress, $"level {level} was won before but is locked");
         if (store.GetInt(MapKeys.Dust.Level(s + 2)) != 0)
@@ -199,5 +207,17 @@ public static class KillTrials
         tally.Wins += Math.Max(0, s - lastLevel);
         lastLevel = Math.Max(lastLevel, s);
         lastCoins = Math.Max(lastCoins, coins);
+    }
+
+    static int Spent(SqlitePrefStore store)
+    {
+        var spent = 0;
+        for (var n = 1; n < Game.Scenes.ShopPage.WeaponPrices.Length; n++)
+            if (store.GetInt(SaveKeys.WeaponPurchased(n)) == 1) spent += Game.Scenes.ShopPage.WeaponPrices[n];
+        for (var n = 0; n < Game.Scenes.ShopPage.HealthPrices.Length; n++)
+            if (store.GetInt(SaveKeys.HealthPurchased(n)) == 1) spent += Game.Scenes.ShopPage.HealthPrices[n];
+        foreach (var team in Game.Economy.TeamOffer.All)
+            if (store.GetInt(team.OwnedKey) == 1) spent += team.Price;
+        return spent;
     }
 }

@@ -19,10 +19,11 @@ public sealed class KillTrialTests : EngineFixture
     [Fact]
     public void The_game_killed_while_it_plays_and_pays_keeps_a_sound_save_with_every_win_paid_once()
     {
-        var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 8, seed: 7, folder.Path);
+        var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 8, seed: 7, folder.Path,
+            enough: t => t.Wins >= 3 && t.KilledOnAWin >= 2);
 
         Assert.True(tally.Clean, string.Join("\n", tally.Faults));
-        Assert.Equal(8, tally.Trials);
+        Assert.InRange(tally.Trials, 8, 16);
         // Trials that never reached a win would prove nothing about wins.
         Assert.True(tally.Wins >= 3, $"only {tally.Wins} wins were saved");
         Assert.True(tally.KilledOnAWin >= 2, $"only {tally.KilledOnAWin} kills landed on a win");
