@@ -68,10 +68,6 @@ public static class LandmarksBuilder
             if (ClearNear(ground, corner, layout.CellSize) is not { } at) continue;
             var post = scene.Create($"Radar Mast {++n}").At(at);
             post.Add(new MeshRenderer { Mesh = mast.Value, Material = material });
-            post.Add(new BoxCollider { Size = new Vector3(1.2f, MastHeight, 1.2f), Center = new Vector3(0f, MastHeight / 2f, 0f) });
-            post.Tag = Core.Tags.Ground;
-            // A thin pole: soldiers see and patrol past it, as they do over the ground.
-            post.Layer = CombatLayers.Ground;
             var head = scene.Create($"Radar Dish {n}", post).At(at + new Vector3(0f, MastHeight, 0f), MathX.Yaw(n * 90f));
             head.Add(new MeshRenderer { Mesh = dish.Value, Material = material });
             head.Add<RotateThisObject>().speed = DishSpeed * (n == 1 ? 1f : -0.8f);
