@@ -14,8 +14,8 @@ namespace Bench;
 public sealed class KillTally
 {
     public int Trials;
-    /// <summary>Kills that landed right as a won mission was being paid.</summary>
-    public int KilledOnAWin;
+    /// <summary>Kills sent right after a commit of the save or a win's line, where the writes are.</summary>
+    public int KilledOnAWrite;
     /// <summary>Won missions the killed runs got through, by the save.</summary>
     public int Wins;
     public int UnreadableSaves;
@@ -62,8 +62,8 @@ public static class KillTrials
                 owned.Clear();
             }
             var moment = !File.Exists(Path.Combine(dataDir, "prefs.db")) ? Moment.Early : Cycle[t % Cycle.Length];
-            var onWin = RunAndKill(appDll, dataDir, seed + t, moment, rng);
-            if (onWin) tally.KilledOnAWin++;
+            var onWrite = RunAndKill(appDll, dataDir, seed + t, moment, rng);
+            if (onWrite) tally.KilledOnAWrite++;
             tally.Trials++;
             Check(dataDir, t, tally, ref lastLevel, owned);
             progress?.WriteLine($"trial {t}: {moment}, SelectLevel {lastLevel}, {owned.Count} things bought");
@@ -71,7 +71,7 @@ public static class KillTrials
         return tally;
     }
 
-    /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a win's line.</summary>
+    /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a write or a win's line.</summary>
     static bool RunAndKill(string appDll, string dataDir, int seed, Moment moment, Random rng)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -101,17 +101,17 @@ public static class KillTrials
             while ((line = game.StandardError.ReadLine()) != null)
                 if (line.Contains("mission complete", StringComparison.Ordinal)) won.Set();
         });
-        var onWin = false;
+        var onWrite = false;
         switch (moment)
         {
             case Moment.OnWin:
                 // The line is logged between the payment and the unlock.
-                onWin = won.Wait(delayMs);
+                onWrite = won.Wait(delayMs);
                 break;
             case Moment.OnSaveChange:
                 // Right after one of the first few commits of the run, which are the pilot's purchases and its
                 // wins: a kill there falls between two writes, if any of them were made apart.
-                onWin = WaitForChanges(Path.Combine(dataDir, "prefs.db-wal"), changes, clock, delayMs);
+                onWrite = WaitForChanges(Path.Combine(dataDir, "prefs.db-wal"), changes, clock, delayMs);
                 Spin(spinTicks);
                 break;
             default:
@@ -123,7 +123,7 @@ public static class KillTrials
         catch (InvalidOperationException) { } // it had already stopped
         game.WaitForExit();
         lines.Wait();
-        return onWin;
+        return onWrite;
     }
 
     /// <summary>Polls the write-ahead log until it has changed <paramref name="count"/> times.</summary>
