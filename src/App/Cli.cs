@@ -25,14 +25,16 @@ public static class Cli
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
+        var floorFrames = new Option<int>("--floor-frames") { Description = "After the run, draw its last frame this many times with the library's plain shader and report the times (benchmarks)" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, floorFrames,
         };
         AtLeast(frames, 0, "--frames must be 0 or more");
         AtLeast(width, 1, "--width must be more than 0");
         AtLeast(height, 1, "--height must be more than 0");
+        AtLeast(floorFrames, 0, "--floor-frames must be 0 or more");
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -60,6 +62,7 @@ public static class Cli
             Screenshot = parsed.GetValue(screenshot),
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),
+            FloorFrames = parsed.GetValue(floorFrames),
         };
         return Launcher.Run(options);
     }

@@ -20,4 +20,6 @@ public sealed class LaunchOptions
     public string? Report { get; init; }
     /// <summary>Input script fed to every frame.</summary>
     public string? Script { get; init; }
+    /// <summary>Frames of the plain replay of the run's last frame, for the renderer's floor; 0 for none.</summary>
+    public int FloorFrames { get; init; }
 }

@@ -43,6 +43,7 @@ public sealed class RenderCliTests : EngineFixture
     [InlineData("--vsync maybe")]
     [InlineData("--frames abc")]
     [InlineData("--frames -1")]
+    [InlineData("--floor-frames -3")]
     [InlineData("--width wide")]
     [InlineData("--seed 1.5")]
     [InlineData("--no-such-option")]

@@ -11,6 +11,10 @@ internal sealed unsafe class RaylibEffectsRenderer
     readonly RaylibRendererCache cache;
     readonly TextureData spot = MakeSpot(64);
     Vector3 camPos, right, up;
+    int quads;
+
+    /// <summary>While set, every quad is also written here, for the renderer's floor measurement.</summary>
+    public DrawRecording? Recording;
 
     public RaylibEffectsRenderer(RaylibRendererCache cache) { this.cache = cache; }
 
@@ -79,13 +83,11 @@ internal sealed unsafe class RaylibEffectsRenderer
                     var tl = origin + right * (gx * scale) - up * (gy * scale);
                     var w = right * (gw * scale);
                     var h = up * (gh * scale);
-                    Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    Rlgl.TexCoord2f(u0, v0); Vertex(tl);
-                    Rlgl.TexCoord2f(u0, v1); Vertex(tl - h);
-                    Rlgl.TexCoord2f(u1, v1); Vertex(tl - h + w);
-                    Rlgl.TexCoord2f(u1, v0); Vertex(tl + w);
+                    BeginQuad(color);
+                    Vertex(tl, u0, v0, color);
+                    Vertex(tl - h, u0, v1, color);
+                    Vertex(tl - h + w, u1, v1, color);
+                    Vertex(tl + w, u1, v0, color);
                     Rlgl.End();
                 }
                 x += Advance(font, gi);
@@ -109,30 +111,46 @@ internal sealed unsafe class RaylibEffectsRenderer
             var side = MathX.SafeNormalize(Vector3.Cross(axis, camPos - (l.From + l.To) * 0.5f)) * (l.Width * 0.5f);
             var fade = 1f - l.Age / l.Life;
             var c = RaylibRenderer.ToColor(l.Color with { A = l.Color.A * fade });
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.From + side);
-            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.From - side);
-            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.To - side);
-            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.To + side);
+            BeginQuad(c);
+            Vertex(l.From + side, 0.5f, 0f, c);
+            Vertex(l.From - side, 0.5f, 1f, c);
+            Vertex(l.To - side, 0.5f, 1f, c);
+            Vertex(l.To + side, 0.5f, 0f, c);
             Rlgl.End();
         }
         Finish();
     }
 
-    static void Start(Rendering.BlendMode blend, uint texture)
+    void Start(Rendering.BlendMode blend, uint texture)
     {
         Raylib.BeginBlendMode(RaylibRenderer.ToBlend(blend));
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture);
+        quads = 0;
+        Recording?.BeginBatch(texture, RaylibRenderer.ToBlend(blend));
     }
 
-    static void Finish()
+    void Finish()
     {
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
-        RenderStats.AddDraw(0);
+        RenderStats.AddDraw(quads * 2);
+        Recording?.EndBatch();
+    }
+
+    void BeginQuad(Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        quads++;
+    }
+
+    void Vertex(Vector3 p, float u, float v, Color c)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Recording?.AddVertex(p, new Vector2(u, v), c);
     }
 
     void Quad(Vector3 center, float halfWidth, float halfHeight, float degrees, Color c)
@@ -140,17 +158,13 @@ internal sealed unsafe class RaylibEffectsRenderer
         var (sin, cos) = MathF.SinCos(degrees * MathX.Deg2Rad);
         var r = (right * cos + up * sin) * halfWidth;
         var u = (up * cos - right * sin) * halfHeight;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0); Vertex(center - r + u);
-        Rlgl.TexCoord2f(0, 1); Vertex(center - r - u);
-        Rlgl.TexCoord2f(1, 1); Vertex(center + r - u);
-        Rlgl.TexCoord2f(1, 0); Vertex(center + r + u);
+        BeginQuad(c);
+        Vertex(center - r + u, 0, 0, c);
+        Vertex(center - r - u, 0, 1, c);
+        Vertex(center + r - u, 1, 1, c);
+        Vertex(center + r + u, 1, 0, c);
         Rlgl.End();
     }
-
-    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     static float Advance(Font font, int glyph)
     {

@@ -98,6 +98,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRendererCache Cache => cache;
 
+    /// <summary>While set, every draw is also written here, for the floor measurement.</summary>
+    public DrawRecording? Recording
+    {
+        get => recording;
+        set { recording = value; effects.Recording = value; }
+    }
+    DrawRecording? recording;
+
     /// <summary>Drops every uploaded mesh and texture; the next scene uploads what it uses.</summary>
     public void SceneClosed()
     {
@@ -123,6 +131,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var proj = CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
         var frustum = new Frustum(view * proj);
         RefreshSorted();
+        if (recording != null)
+        {
+            recording.View = view;
+            recording.Projection = proj;
+            recording.Clear = ToColor(light.FogColor);
+        }
 
         var shadowTexel = 0f;
         var lightVp = Matrix4x4.Identity;
@@ -215,6 +229,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
         material.Shader = depth;
+        material.Maps[0].Texture = white;
+        material.Maps[0].Color = Color.White;
+        var before = RenderStats.DrawCalls;
         for (var i = 0; i < sortedCount; i++)
         {
             var r = sorted[i];
@@ -225,6 +242,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (!lightFrustum.Intersects(Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(world))) continue;
             DrawParts(gpu, Matrix4x4.Transpose(world));
         }
+        RenderStats.ShadowDrawCalls = RenderStats.DrawCalls - before;
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
@@ -253,8 +271,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material.Maps[0].Texture = white;
         material.Maps[0].Color = Color.White;
         var radius = far * 0.5f;
-        Raylib.DrawMesh(skyMesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos)));
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos));
+        Raylib.DrawMesh(skyMesh, material, transform);
         RenderStats.AddDraw(skyMesh.TriangleCount);
+        recording?.AddMesh(skyMesh, transform, white.Id, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -354,6 +374,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             Raylib.DrawMesh(part, material, transform);
             RenderStats.AddDraw(part.TriangleCount);
+            recording?.AddMesh(part, transform, material.Maps[0].Texture.Id, material.Maps[0].Color);
         }
     }
 
