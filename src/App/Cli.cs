@@ -25,11 +25,12 @@ public static class Cli
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
+        var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
         var floorFrames = new Option<int>("--floor-frames") { Description = "After the run, draw its last frame this many times with the library's plain shader and report the times (benchmarks)" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, floorFrames,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, floorFrames, view,
         };
         AtLeast(frames, 0, "--frames must be 0 or more");
         AtLeast(width, 1, "--width must be more than 0");
@@ -63,6 +64,7 @@ public static class Cli
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),
             FloorFrames = parsed.GetValue(floorFrames),
+            View = parsed.GetValue(view),
         };
         return Launcher.Run(options);
     }

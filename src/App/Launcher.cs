@@ -25,6 +25,11 @@ public static class Launcher
         GameScenes.RegisterAll();
         Bindings.Apply();
         if (o.Autoplay) Autoplay.Enable();
+        if (o.View != null && !ViewSpot.Use(o.View))
+        {
+            Log.CloseFile();
+            return Cli.BadUsage;
+        }
         var sceneName = o.Scene ?? GameScenes.Menu;
         if (Runtime.IndexOf(sceneName) < 0)
         {

@@ -9,7 +9,7 @@ namespace Engine.Platform;
 /// </summary>
 internal sealed class DrawRecording
 {
-    public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 Transform, uint Texture, Color Color);
+    public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 Transform, uint Texture, Color Color, Vector2 Tiling);
     public readonly record struct Vertex(Vector3 Position, Vector2 Uv, Color Color);
     /// <summary>A run of quads drawn as one batch: <see cref="Count"/> quads from <see cref="First"/>.</summary>
     public readonly record struct QuadBatch(int First, int Count, uint Texture, BlendMode Blend);
@@ -36,10 +36,10 @@ internal sealed class DrawRecording
         batchStart = -1;
     }
 
-    public void AddMesh(Mesh mesh, Matrix4x4 transform, uint texture, Color color)
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, uint texture, Color color, Vector2 tiling)
     {
         Order.Add(Meshes.Count);
-        Meshes.Add(new MeshDraw(mesh, transform, texture, color));
+        Meshes.Add(new MeshDraw(mesh, transform, texture, color, tiling));
         Triangles += mesh.TriangleCount;
     }
 

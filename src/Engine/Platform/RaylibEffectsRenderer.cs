@@ -10,6 +10,9 @@ internal sealed unsafe class RaylibEffectsRenderer
 {
     readonly RaylibRendererCache cache;
     readonly TextureData spot = MakeSpot(64);
+    readonly TextureData hole = MakeHole(32);
+    /// <summary>How far a mark floats off its surface, so the depth test never lets the wall cut it.</summary>
+    const float DecalLift = 0.012f;
     Vector3 camPos, right, up;
     int quads;
 
@@ -98,6 +101,47 @@ internal sealed unsafe class RaylibEffectsRenderer
         Finish();
     }
 
+    /// <summary>Every live mark in view, in one batch that blends over the solid world.</summary>
+    public void DrawDecals(in Frustum frustum)
+    {
+        var marks = Decals.All;
+        if (marks.Length == 0) return;
+        var now = Time.Now;
+        var started = false;
+        foreach (ref readonly var m in marks)
+        {
+            var alpha = Decals.Opacity(in m, now);
+            if (alpha <= 0f || !frustum.Intersects(m.Position, m.Size)) continue;
+            if (!started)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Start(Rendering.BlendMode.Transparent, cache.Texture(hole).Id);
+                started = true;
+            }
+            var n = m.Normal;
+            var side = MathX.SafeNormalize(Vector3.Cross(MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY, n));
+            var along = Vector3.Cross(n, side);
+            var (sin, cos) = MathF.SinCos(m.Rotation * MathX.Deg2Rad);
+            var half = m.Size * 0.5f;
+            var r = (side * cos + along * sin) * half;
+            var u = (along * cos - side * sin) * half;
+            var centre = m.Position + n * DecalLift;
+            var c = RaylibRenderer.ToColor(m.Color with { A = m.Color.A * alpha });
+            BeginQuad(c);
+            Vertex(centre - r + u, 0, 0, c);
+            Vertex(centre - r - u, 0, 1, c);
+            Vertex(centre + r - u, 1, 1, c);
+            Vertex(centre + r + u, 1, 0, c);
+            Rlgl.End();
+        }
+        if (!started) return;
+        Finish();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     public void DrawTracers()
     {
         var lines = Tracer.Active;
@@ -177,6 +221,28 @@ internal sealed unsafe class RaylibEffectsRenderer
         var w = 0f;
         foreach (var ch in text) w += Advance(font, Raylib.GetGlyphIndex(font, ch));
         return w;
+    }
+
+    /// <summary>A bullet hole: a black core in a ragged dark ring that fades into the surface.</summary>
+    static TextureData MakeHole(int size)
+    {
+        var t = new TextureData("bullet-hole", size, size);
+        var half = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x - half) / half;
+                var dy = (y - half) / half;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                // A few lobes break the ring's edge, so a wall of marks does not look stamped.
+                var edge = 0.75f + 0.12f * MathF.Sin(MathF.Atan2(dy, dx) * 5f) + 0.06f * MathF.Sin(MathF.Atan2(dy, dx) * 11f);
+                var core = d < 0.22f ? 1f : 0f;
+                var ring = MathX.Clamp01((edge - d) / 0.3f);
+                var a = MathF.Max(core, ring * 0.7f);
+                var shade = (byte)(core > 0 ? 8 : 40);
+                t.Set(x, y, new Rgba(shade, shade, shade, (byte)(a * 255)));
+            }
+        return t;
     }
 
     /// <summary>A soft round spot, bright in the middle: the shape of every particle and glow.</summary>

@@ -110,7 +110,7 @@ public sealed class WindowHost : IPlatform, IDisposable
             FrameTimes.Add(frameSeconds * 1000.0);
             lastFrameSeconds = frameSeconds;
             var block = Math.Min(FloorBlock, floorLeft);
-            RaylibFloor.Play(floorRecording, block, FloorTimes);
+            floor.Play(floorRecording, block, FloorTimes);
             floorLeft -= block;
             FloorDrawCalls = floorRecording.DrawCalls;
             FloorTriangles = floorRecording.Triangles;
@@ -121,6 +121,7 @@ public sealed class WindowHost : IPlatform, IDisposable
     }
 
     readonly DrawRecording floorRecording = new();
+    readonly RaylibFloor floor = new();
     /// <summary>Frame times of the renderer's floor, when <see cref="Run"/> measured one.</summary>
     public FrameTimes FloorTimes { get; } = new();
     /// <summary>What the last frame the floor replayed drew.</summary>
@@ -201,7 +202,11 @@ public sealed class WindowHost : IPlatform, IDisposable
 
     public void SceneOpened(Scene scene) { }
 
-    public void SceneClosed(Scene scene) => renderer.SceneClosed();
+    public void SceneClosed(Scene scene)
+    {
+        floor.Dispose();
+        renderer.SceneClosed();
+    }
 
     public void Dispose()
     {
@@ -212,6 +217,7 @@ public sealed class WindowHost : IPlatform, IDisposable
         AudioDevice.Current = null;
         audio?.Dispose();
         drawBackend.Dispose();
+        floor.Dispose();
         renderer.Dispose();
         SystemFont.Release();
         Raylib.CloseWindow();
