@@ -9,7 +9,7 @@ using Game.Controls;
 
 namespace Bench;
 
-/// <summary>A full level under fire: the bot against the seventeen soldiers of dust level 10, its load, and the same fight in a window.</summary>
+/// <summary>A full level under fire: the bot, alone and with the five-soldier squad, against the seventeen soldiers of dust level 10, its load, and the same fights in a window.</summary>
 public static class LevelBench
 {
     const float Dt = 1f / 60f;
@@ -17,11 +17,14 @@ public static class LevelBench
 
     public static void Run()
     {
-        Fight();
+        Fight("dust_level10", 0);
+        Fight("dust_level10_squad5", 5);
         Growth();
         Load();
         var windowed = WindowedRun.Run(SceneNames.Dust, 600, new Dictionary<string, int> { [SaveKeys.SelectLevel] = 9 }, "--autoplay");
         if (windowed is { } w) Program.Report("render.frame_ms.dust_level10_1280x720", w.GetProperty("frame_ms_median").GetDouble());
+        var withSquad = WindowedRun.Run(SceneNames.Dust, 600, new Dictionary<string, int> { [SaveKeys.SelectLevel] = 9, [SaveKeys.Bots] = 5 }, "--autoplay");
+        if (withSquad is { } q) Program.Report("render.frame_ms.dust_level10_squad5_1280x720", q.GetProperty("frame_ms_median").GetDouble());
     }
 
     static void Fresh()
@@ -30,15 +33,17 @@ public static class LevelBench
         Runtime.ClearBuildList();
         Prefs.UseMemory();
         Rng.Reseed(1);
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Bindings.Apply();
     }
 
-    static void Fight()
+    /// <summary>A minute of the bot's fight, with the squad of that many soldiers beside him.</summary>
+    static void Fight(string name, int squad)
     {
         Fresh();
         Prefs.SetInt(SaveKeys.SelectLevel, 9);
+        Prefs.SetInt(SaveKeys.Bots, squad);
         // Enough hit points and rounds that the whole minute is fighting, not a game-over panel or an empty gun.
         Prefs.SetInt(SaveKeys.Health, 1_000_000);
         var scene = Runtime.OpenNow(SceneNames.Dust);
@@ -56,9 +61,9 @@ public static class LevelBench
         for (var i = 0; i < Minute; i++) Runtime.Step(Dt);
         var elapsed = clock.Elapsed.TotalMicroseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Program.Report("level.frame_us.dust_level10", elapsed / Minute);
-        Program.Report("level.alloc_bytes_per_frame.dust_level10", (double)allocated / Minute);
-        Program.Report("level.soldiers_killed_in_minute.dust_level10", soldiers - scene.CountWithTag(Tags.Flesh));
+        Program.Report("level.frame_us." + name, elapsed / Minute);
+        Program.Report("level.alloc_bytes_per_frame." + name, (double)allocated / Minute);
+        Program.Report("level.soldiers_killed_in_minute." + name, soldiers - scene.CountWithTag(Tags.Flesh));
         Runtime.Reset();
     }
 

@@ -11,6 +11,9 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["maps"] = MapBench.Run,
         ["level"] = LevelBench.Run,
+        ["store"] = StoreBench.Run,
+        ["airraid"] = AirRaidBench.Run,
+        ["hud"] = HudBench.Run,
     };
 
     public static int Main(string[] args)

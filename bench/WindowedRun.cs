@@ -4,7 +4,10 @@ using Engine.Storage;
 
 namespace Bench;
 
-/// <summary>Runs the game in a real window (a virtual one when there is no display) and returns its exit report.</summary>
+/// <summary>
+/// Runs the game in a real window (a virtual one when there is no display) and returns its exit report.
+/// Adverts are off: a benchmark measures the game, not an advert over it.
+/// </summary>
 public static class WindowedRun
 {
     public static JsonElement? Run(string scene, int frames, IReadOnlyDictionary<string, int>? saved = null, string extra = "", string program = "ironclock.dll")
@@ -19,7 +22,7 @@ public static class WindowedRun
             }
             var report = Path.Combine(dir, "report.json");
             var app = Path.Combine(AppContext.BaseDirectory, program);
-            var args = $"\"{app}\" --scene \"{scene}\" --frames {frames} --no-vsync --width 1280 --height 720 --report \"{report}\" {(program == "ironclock.dll" ? $"--data-dir \"{dir}\" " : "")}{extra}";
+            var args = $"\"{app}\" --scene \"{scene}\" --frames {frames} --no-vsync --width 1280 --height 720 --report \"{report}\" {(program == "ironclock.dll" ? $"--data-dir \"{dir}\" --ads off " : "")}{extra}";
             var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             var psi = hasDisplay
                 ? new ProcessStartInfo("dotnet", args)

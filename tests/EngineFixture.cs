@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Game.Core;
 
 namespace Tests;
 
@@ -12,6 +13,7 @@ public abstract class EngineFixture : IDisposable
     {
         Runtime.Reset();
         Runtime.ClearBuildList();
+        MissionState.Reset();
         Prefs.UseMemory();
         Log.EchoToStderr = false;
         Log.ClearRecent();

@@ -14,3 +14,5 @@ call() { # name, words, voice, pitch
 }
 
 call go "Go! Go! Go!" en-us+m3 38
+# Level 1's opening: command on the radio as the police officer moves up the street.
+call level1 "Command to all units. Hostiles hold the town. Police are moving up with you. Clear every street." en-us+m7 45

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Host;
 using Engine.Platform;
 using Engine.Rendering;
-using Game.Controls;
 
 namespace Showcase;
 
@@ -50,7 +49,7 @@ public static class Program
             Console.Error.WriteLine($"unknown scene '{scene}'\n{Usage}");
             return 2;
         }
-        Bindings.Apply();
+        YardControls.Apply();
         RunReport.Clear();
 
         var clock = Stopwatch.StartNew();

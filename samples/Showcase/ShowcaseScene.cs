@@ -5,9 +5,6 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Assets;
-using Game.Ui;
-using Game.Controls;
 
 namespace Showcase;
 
@@ -32,9 +29,9 @@ public static class ShowcaseScene
     /// <summary>Every shared picture and sound the yard uses; each is made on first use, and they do not depend on each other.</summary>
     static readonly Func<object>[] Assets =
     {
-        () => Textures.Sand, () => Textures.Concrete, () => Textures.Bricks, () => Textures.Plaster, () => Textures.Metal,
-        () => Textures.Stone, () => Textures.DesertCamo, () => Textures.WoodlandCamo, () => Textures.Crate, () => Textures.Noise,
-        () => Clips.Ambience, () => Clips.Of(Sounds.Explosion),
+        () => YardLook.Sand, () => YardLook.Concrete, () => YardLook.Bricks, () => YardLook.Plaster, () => YardLook.Metal,
+        () => YardLook.Stone, () => YardLook.SandCloth, () => YardLook.GreenCloth, () => YardLook.Crate, () => YardLook.Noise,
+        () => YardLook.Ambience, () => YardLook.Thud,
     };
 
     static readonly (Vector3 at, Vector3 size, bool brick)[] Houses =
@@ -129,7 +126,7 @@ public static class ShowcaseScene
         ground.Add(new MeshRenderer
         {
             Mesh = MeshGen.Plane(size, size, size / 6f),
-            Material = new Material { Name = "sand", Texture = Textures.Sand },
+            Material = new Material { Name = "sand", Texture = YardLook.Sand },
             CastShadows = false,
         });
         ground.Add(new BoxCollider { Size = new Vector3(size, 1f, size), Center = new Vector3(0, -0.5f, 0) });
@@ -137,7 +134,7 @@ public static class ShowcaseScene
         road.Add(new MeshRenderer
         {
             Mesh = MeshGen.Box(new Vector3(6f, 0.02f, 200f), 0.25f),
-            Material = new Material { Name = "asphalt", Texture = Textures.Concrete, Color = new Color4(0.55f, 0.55f, 0.57f) },
+            Material = new Material { Name = "asphalt", Texture = YardLook.Concrete, Color = new Color4(0.55f, 0.55f, 0.57f) },
             CastShadows = false,
         });
     }
@@ -146,9 +143,9 @@ public static class ShowcaseScene
 
     static void BuildBuildings(Scene scene)
     {
-        var brick = new Material { Name = "brick", Texture = Textures.Bricks };
-        var plaster = new Material { Name = "plaster", Texture = Textures.Plaster };
-        var roof = new Material { Name = "roof", Texture = Textures.Concrete, Color = new Color4(0.62f, 0.42f, 0.36f) };
+        var brick = new Material { Name = "brick", Texture = YardLook.Bricks };
+        var plaster = new Material { Name = "plaster", Texture = YardLook.Plaster };
+        var roof = new Material { Name = "roof", Texture = YardLook.Concrete, Color = new Color4(0.62f, 0.42f, 0.36f) };
         var i = 0;
         foreach (var (at, size, isBrick) in Houses)
         {
@@ -164,7 +161,7 @@ public static class ShowcaseScene
 
     static void BuildProps(Scene scene)
     {
-        var barrel = new Material { Name = "barrel", Texture = Textures.Metal, Color = new Color4(0.55f, 0.70f, 0.50f), Tiling = new Vector2(2f, 1f) };
+        var barrel = new Material { Name = "barrel", Texture = YardLook.Metal, Color = new Color4(0.55f, 0.70f, 0.50f), Tiling = new Vector2(2f, 1f) };
         var barrelMesh = MeshGen.Cylinder(0.45f, 1.3f, 20);
         for (var i = 0; i < Barrels.Length; i++)
         {
@@ -174,11 +171,11 @@ public static class ShowcaseScene
         }
 
         var pillar = scene.Create("Pillar").At(new Vector3(-7f, 2.5f, -8f));
-        pillar.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.7f, 5f, 24), Material = new Material { Name = "stone", Texture = Textures.Stone, Tiling = new Vector2(3f, 3f) } });
+        pillar.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.7f, 5f, 24), Material = new Material { Name = "stone", Texture = YardLook.Stone, Tiling = new Vector2(3f, 3f) } });
         pillar.Add(new CapsuleCollider { Radius = 0.7f, Height = 5f });
 
         var ball = scene.Create("Ball").At(new Vector3(1f, 1.5f, -6f));
-        ball.Add(new MeshRenderer { Mesh = MeshGen.Sphere(1.5f, 32, 16), Material = new Material { Name = "ball", Texture = Textures.DesertCamo, Tiling = new Vector2(2f, 1f) } });
+        ball.Add(new MeshRenderer { Mesh = MeshGen.Sphere(1.5f, 32, 16), Material = new Material { Name = "ball", Texture = YardLook.SandCloth, Tiling = new Vector2(2f, 1f) } });
         ball.Add(new SphereCollider { Radius = 1.5f });
     }
 
@@ -200,7 +197,7 @@ public static class ShowcaseScene
     static void BuildFire(Scene scene)
     {
         var pit = scene.Create("Fire Pit").At(new Vector3(6f, 0.25f, 2f));
-        pit.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.9f, 0.5f, 16), Material = new Material { Name = "pit", Texture = Textures.Stone, Color = new Color4(0.6f, 0.58f, 0.55f), Tiling = new Vector2(3f, 0.5f) } });
+        pit.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.9f, 0.5f, 16), Material = new Material { Name = "pit", Texture = YardLook.Stone, Color = new Color4(0.6f, 0.58f, 0.55f), Tiling = new Vector2(3f, 0.5f) } });
         pit.Add(new BoxCollider { Size = new Vector3(1.8f, 0.5f, 1.8f) });
         var fire = scene.Create("Fire", pit).At(new Vector3(6f, 0.55f, 2f));
         fire.Add(new ParticleEmitter { Preset = ParticlePreset.Fire, Rate = 55f, MaxParticles = 80, Radius = 0.45f });
@@ -230,8 +227,8 @@ public static class ShowcaseScene
         var root = scene.Create(YardName);
         var crateMesh = MeshGen.Box(new Vector3(CrateSize));
         var ballMesh = MeshGen.Sphere(BallRadius, 24, 12);
-        var crate = new Material { Name = "crate", Texture = Textures.Crate };
-        var ball = new Material { Name = "rubber ball", Texture = Textures.Noise, Color = new Color4(0.95f, 0.42f, 0.28f) };
+        var crate = new Material { Name = "crate", Texture = YardLook.Crate };
+        var ball = new Material { Name = "rubber ball", Texture = YardLook.Noise, Color = new Color4(0.95f, 0.42f, 0.28f) };
         for (var i = 0; i < Drops.Length; i++)
         {
             var (isBall, at, yaw) = Drops[i];
@@ -246,7 +243,7 @@ public static class ShowcaseScene
         var label = scene.Create("Impacts Label", root).At(new Vector3(1.9f, 4.4f, 1.2f))
             .Add(new Label3D { Size = 0.5f, Color = new Color4(1f, 0.9f, 0.6f) });
         // The explosion's boom, played quietly, reads as a heavy thump.
-        return root.Add(new ShowcaseYard { CountLabel = label, ImpactClip = Clips.Of(Sounds.Explosion) });
+        return root.Add(new ShowcaseYard { CountLabel = label, ImpactClip = YardLook.Thud });
     }
 
     // ----- a trigger volume that lights up -----
@@ -273,7 +270,7 @@ public static class ShowcaseScene
         var walker = scene.Create(WalkerName).At(WalkCentre + new Vector3(0, 0, WalkRadius));
         walker.Add(new CharacterMover { Radius = radius, Height = height, Center = new Vector3(0, height * 0.5f, 0) });
         walker.Add(new ShowcaseWalker { CircleCentre = WalkCentre, CircleRadius = WalkRadius });
-        var cloth = new Material { Name = "uniform", Texture = Textures.WoodlandCamo, Tiling = new Vector2(2f, 1f) };
+        var cloth = new Material { Name = "uniform", Texture = YardLook.GreenCloth, Tiling = new Vector2(2f, 1f) };
         scene.Create("Walker Body", walker).At(walker.Transform.Position + new Vector3(0, height * 0.5f, 0))
             .Add(new MeshRenderer { Mesh = MeshGen.Capsule(radius, height, 20), Material = cloth });
         // A visor, so the way it faces shows.
@@ -298,33 +295,35 @@ public static class ShowcaseScene
 
     static void BuildPanel(Scene scene, ShowcaseYard yard, SceneLighting lighting)
     {
-        var canvas = UiKit.Canvas(scene, "Showcase Canvas", sortOrder: 1);
-        var panelObject = UiKit.Panel(canvas, PanelName, 20, 20, 300, 330, UiTheme.PanelBack, Anchor.TopLeft);
+        var canvas = YardLook.Canvas(scene, "Showcase Canvas", sortOrder: 1);
+        var panelObject = canvas.AddChild(PanelName);
+        panelObject.Add(new Picture { Anchor = Anchor.TopLeft, X = 20, Y = 20, Width = 300, Height = 330, Color = YardLook.PanelBack });
         var panel = panelObject.Add(new ShowcasePanel { Yard = yard, Lighting = lighting });
-        UiKit.Label(panelObject, "Panel Title", "PLATFORM", 0, 10, 300, 30, UiTheme.ButtonTextSize, UiTheme.Title, anchor: Anchor.Top);
+        YardLook.Text(panelObject, "Panel Title", "PLATFORM", 0, 10, 300, 30, YardLook.TitleSize, YardLook.Accent, TextAlign.Center, Anchor.Top);
         (string name, string caption)[] buttons =
         {
             (ShowcasePanel.DropButton, "DROP AGAIN"), (ShowcasePanel.FogButton, "FOG"), (ShowcasePanel.ShadowsButton, "SHADOWS"),
         };
         for (var i = 0; i < buttons.Length; i++)
-            UiKit.Button(panelObject, buttons[i].name, buttons[i].caption, 15, 50 + i * 44, 170, 38, panel.Pressed, anchor: Anchor.TopLeft, textSize: 20f);
+            YardLook.Button(panelObject, buttons[i].name, buttons[i].caption, 15, 50 + i * 44, 170, 38, panel.Pressed);
 
         // Two looks stacked; the top one fades in and out over the bottom one.
-        var frame = UiKit.Panel(panelObject, "Fade Frame", -15, 50, 90, 126, Color4.Black, Anchor.TopRight);
-        frame.AddChild("Fade Under").Add(new Picture { Texture = Textures.Crate, Width = 86, Height = 122, BlocksPointer = false });
-        panel.Fader = frame.AddChild("Fade Over").Add(new Picture { Texture = Textures.DesertCamo, Width = 86, Height = 122, BlocksPointer = false });
+        var frame = panelObject.AddChild("Fade Frame");
+        frame.Add(new Picture { Anchor = Anchor.TopRight, X = -15, Y = 50, Width = 90, Height = 126, Color = Color4.Black });
+        frame.AddChild("Fade Under").Add(new Picture { Texture = YardLook.Crate, Width = 86, Height = 122, BlocksPointer = false });
+        panel.Fader = frame.AddChild("Fade Over").Add(new Picture { Texture = YardLook.SandCloth, Width = 86, Height = 122, BlocksPointer = false });
 
-        panel.ImpactsLabel = UiKit.Label(panelObject, "Impacts Readout", "impacts: 0", 15, 190, 270, 26, align: TextAlign.Left, anchor: Anchor.TopLeft);
-        panel.RestLabel = UiKit.Label(panelObject, "Rest Readout", "", 15, 218, 270, 26, align: TextAlign.Left, anchor: Anchor.TopLeft);
+        panel.ImpactsLabel = YardLook.Text(panelObject, "Impacts Readout", "impacts: 0", 15, 190, 270, 26);
+        panel.RestLabel = YardLook.Text(panelObject, "Rest Readout", "", 15, 218, 270, 26);
         panel.RestBar = panelObject.AddChild("Rest Bar").Add(new Slider { Anchor = Anchor.TopLeft, X = 15, Y = 248, Width = 270, Height = 12 });
-        UiKit.Label(panelObject, "Frame Caption", "frame time", 15, 268, 270, 26, UiTheme.BodySize, UiTheme.TextDim, TextAlign.Left, Anchor.TopLeft);
+        YardLook.Text(panelObject, "Frame Caption", "frame time", 15, 268, 270, 26, color: YardLook.InkDim);
         panel.FrameBar = panelObject.AddChild("Frame Bar").Add(new Slider
         {
-            Anchor = Anchor.TopLeft, X = 15, Y = 298, Width = 270, Height = 12, Max = panel.FrameBudgetMs, Fill = UiTheme.PanelEdge,
+            Anchor = Anchor.TopLeft, X = 15, Y = 298, Width = 270, Height = 12, Max = panel.FrameBudgetMs, Fill = YardLook.Accent,
         });
     }
 
-    static void BuildTouchControls(Scene scene) => Bindings.AddTouchControls(UiKit.Canvas(scene, "Touch Controls"));
+    static void BuildTouchControls(Scene scene) => YardControls.AddTouchStick(YardLook.Canvas(scene, "Touch Controls"));
 
     // ----- immediate-mode overlay -----
 
@@ -334,7 +333,7 @@ public static class ShowcaseScene
 
     static void BuildSound(Scene scene) => scene.Create("Ambience").Add(new AudioSource
     {
-        Clip = Clips.Ambience, Loop = true, PlayOnStart = true, Spatial = false, Volume = 0.35f,
+        Clip = YardLook.Ambience, Loop = true, PlayOnStart = true, Spatial = false, Volume = 0.35f,
     });
 
     // ----- camera -----

@@ -13,7 +13,7 @@ namespace Showcase;
 public sealed class ShowcaseWalker : Component
 {
     // Keys and pad feed the first pair, the on-screen stick the second; they add up.
-    static readonly (string x, string y)[] MoveAxes = { ("Horizontal", "Vertical"), ("Joystick Move X", "Joystick Move Y") };
+    static readonly (string x, string y)[] MoveAxes = { (YardControls.StrafeAxis, YardControls.WalkAxis), (YardControls.StickX, YardControls.StickY) };
 
     /// <summary>Less stick than this is nobody steering.</summary>
     const float DeadZone = 0.1f;

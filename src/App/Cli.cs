@@ -8,6 +8,9 @@ public static class Cli
 {
     public const int BadUsage = 2;
 
+    /// <summary>Larger than any display, and larger than the textures a window's picture can be kept in.</summary>
+    public const int MaxWindowSide = 16384;
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at a fixed frame delta" };
@@ -27,15 +30,22 @@ public static class Cli
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
         var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
         var floorFrames = new Option<int>("--floor-frames") { Description = "After the run, draw its last frame this many times with the library's plain shader and report the times (benchmarks)" };
+        var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
+        ads.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, floorFrames, view,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads, floorFrames, view,
         };
-        AtLeast(frames, 0, "--frames must be 0 or more");
-        AtLeast(width, 1, "--width must be more than 0");
-        AtLeast(height, 1, "--height must be more than 0");
-        AtLeast(floorFrames, 0, "--floor-frames must be 0 or more");
+        InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
+        InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
+        InRange(height, 1, MaxWindowSide, $"--height must be from 1 to {MaxWindowSide}");
+        InRange(floorFrames, 0, int.MaxValue, "--floor-frames must be 0 or more");
+        // An empty folder name would quietly fall back to the real save folder.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--data-dir must name a folder");
+        });
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -65,17 +75,25 @@ public static class Cli
             Script = parsed.GetValue(script),
             FloorFrames = parsed.GetValue(floorFrames),
             View = parsed.GetValue(view),
+            Ads = parsed.GetValue(ads) != "off",
         };
-        return Launcher.Run(options);
+        // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
+        var problems = PathChecks.Problems(options).ToList();
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) errors.WriteLine($"error: {p}");
+            return BadUsage;
+        }
+        return Launcher.Run(options, errors);
     }
 
     // A value that is not a number is the parser's own error; only a parsed number is checked for range.
-    static void AtLeast<T>(Option<T> option, long min, string message)
+    static void InRange<T>(Option<T> option, long min, long max, string message)
     {
         option.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && long.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.Integer,
-                    System.Globalization.CultureInfo.InvariantCulture, out var v) && v < min)
+                    System.Globalization.CultureInfo.InvariantCulture, out var v) && (v < min || v > max))
                 r.AddError(message);
         });
     }

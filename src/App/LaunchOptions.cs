@@ -24,4 +24,6 @@ public sealed class LaunchOptions
     public int FloorFrames { get; init; }
     /// <summary>"X,Z,YAW[,PITCH]": where the player of the first level stands.</summary>
     public string? View { get; init; }
+    /// <summary>House adverts on (the default) or off, for benchmarks and demos.</summary>
+    public bool Ads { get; init; } = true;
 }

@@ -7,20 +7,59 @@ using Engine.Storage;
 using Game;
 using Game.Scenes;
 using Game.Controls;
+using Game.Ads;
 using Game.DevTools;
+using Game.Platform;
 
 namespace App;
 
 /// <summary>Sets up the data folder, log, store and scenes, then runs the frame loop in a window or headless.</summary>
 public static class Launcher
 {
-    public static int Run(LaunchOptions o)
+    public const string LockFileName = "game.lock";
+
+    public static int Run(LaunchOptions o, TextWriter errors)
     {
         var dataDir = DataFolder.Resolve(o.DataDir, GameInfo.DataDirVariable, GameInfo.DataFolderName);
+        // Taken before the log or the save is touched, and held until the process ends.
+        var outcome = TakeDataFolder(dataDir, out var folderLock, out var lockProblem);
+        if (outcome == DataFolderLock.Outcome.HeldByAnother)
+        {
+            RefuseSecondCopy(o, dataDir, errors);
+            return Cli.BadUsage;
+        }
+        using (folderLock) return RunWithFolder(o, dataDir, outcome == DataFolderLock.Outcome.Taken ? null : lockProblem);
+    }
+
+    static DataFolderLock.Outcome TakeDataFolder(string dataDir, out DataFolderLock? taken, out string problem)
+    {
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The store says so once more when it cannot open the save; the run goes on with values in memory.
+            taken = null;
+            problem = e.Message;
+            return DataFolderLock.Outcome.Unavailable;
+        }
+        return DataFolderLock.TryTake(Path.Combine(dataDir, LockFileName), out taken, out problem);
+    }
+
+    static void RefuseSecondCopy(LaunchOptions o, string dataDir, TextWriter errors)
+    {
+        var message = $"{GameInfo.Title} is already running with the data folder '{dataDir}'. "
+                      + "Close the other copy first, or start this one with another folder (--data-dir).";
+        errors.WriteLine($"error: {message}");
+        if (!o.Headless) MessageWindow.Show(GameInfo.Title, "Already running", message, o.Frames, o.Screenshot);
+    }
+
+    static int RunWithFolder(LaunchOptions o, string dataDir, string? lockProblem)
+    {
         Log.OpenFile(Path.Combine(dataDir, "game.log"));
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
+        if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);
+        Game.Core.MissionState.Reset();
 
         GameScenes.RegisterAll();
         Bindings.Apply();
@@ -34,12 +73,17 @@ public static class Launcher
         if (Runtime.IndexOf(sceneName) < 0)
         {
             Log.Error($"scene '{sceneName}' is not in the build list; known: {string.Join(", ", Runtime.BuildList)}");
+            Prefs.UseMemory();
             Log.CloseFile();
             return Cli.BadUsage;
         }
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
         MissionReport.Install();
+        AdvertReport.Install();
+        AdStats.Reset();
+        if (o.Ads) HouseAdProvider.Install(AdSettings.Timings);
+        else HouseAdProvider.TurnOff();
 
         var window = o.Headless ? null : WindowHost.TryOpen(new WindowOptions
         {
@@ -92,16 +136,18 @@ public static class Launcher
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }
         Game.Platform.StorePages.Opener = null;
+        HouseAdProvider.TurnOff();
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
         Prefs.UseMemory(); // closes the save file cleanly
         Log.CloseFile();
         return 0;
     }
 
-    static void WriteReport(LaunchOptions o, string scene, long frames, double seconds, FrameTimes times, bool windowed)
+    static void WriteReport(LaunchOptions o, string startScene, long frames, double seconds, FrameTimes times, bool windowed)
     {
         if (o.Report == null) return;
-        RunReport.Add("scene", scene);
+        RunReport.Add("scene", Runtime.Current?.Name ?? "");
+        RunReport.Add("startScene", startScene);
         RunReport.Add("windowed", windowed);
         RunReport.Add("frames", frames);
         RunReport.Add("seconds", Math.Round(seconds, 3));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Platform;
 
 namespace App;
 
@@ -13,7 +14,13 @@ public static class PageOpener
             Log.Warn($"page '{url}' is not a web address; not opened");
             return;
         }
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var name = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener = HelperProgram.Find(name);
+        if (opener == null)
+        {
+            Log.Warn($"page '{url}' cannot be opened: no '{name}' on the system's path");
+            return;
+        }
         try
         {
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

@@ -186,6 +186,8 @@ public class InputScriptTests : EngineFixture
         Assert.True(Runtime.QuitRequested);
     }
 
+    [ExpectsLogError("cannot be read")]
+
     [Fact]
     public void A_missing_file_gives_no_script_and_one_log_line()
     {

@@ -99,6 +99,21 @@ public class BindingsTests : EngineFixture
         Assert.Equal(MappingButtons.OrderBy(n => n), alone.OrderBy(n => n));
     }
 
+    [Fact]
+    public void M_and_the_dpad_up_toggle_the_navigator_and_press_nothing_the_mapping_reads()
+    {
+        device.Keys[Keys.Of('m')] = true;
+        Frames(1);
+        Assert.True(Input.GetButtonDown("Navigator"));
+        Assert.Equal(Array.Empty<string>(), MappingButtons.Where(Input.GetButton).ToArray());
+        device.Keys[Keys.Of('m')] = false;
+        Frames(1);
+        device.GamepadButtons[(int)GamepadButton.DpadUp] = true;
+        Frames(1);
+        Assert.True(Input.GetButtonDown("Navigator"));
+        Assert.Equal(Array.Empty<string>(), MappingButtons.Where(Input.GetButton).ToArray());
+    }
+
     [Theory]
     [InlineData(MouseButton.Left, "Fire")]
     [InlineData(MouseButton.Right, "Zoom")]
@@ -199,7 +214,7 @@ public class BindingsTests : EngineFixture
         Open(s => { canvas = s.Create("HUD"); canvas.Add<Canvas>(); Bindings.AddTouchControls(canvas); });
         var buttons = new List<TouchButton>();
         canvas.GetAllInChildren(buttons);
-        Assert.Equal(new[] { "Crouch", "Fire", "Jump", "Reload", "Select Next Weapon", "Zoom" }, buttons.Select(b => b.ButtonName).Order());
+        Assert.Equal(new[] { "Crouch", "Fire", "Jump", "Navigator", "Reload", "Select Next Weapon", "Zoom" }, buttons.Select(b => b.ButtonName).Order());
 
         var fingerAt = Vector2.Zero;
         var down = false;
@@ -210,7 +225,7 @@ public class BindingsTests : EngineFixture
             fingerAt = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             down = true;
             Frames(2);
-            Assert.Equal(new[] { b.ButtonName }, MappingButtons.Where(Input.GetButton));
+            Assert.Equal(new[] { b.ButtonName }, MappingButtons.Append("Navigator").Where(Input.GetButton));
             Assert.Equal(0f, Input.GetAxisRaw("Mouse X"));
             down = false;
             Frames(2);

@@ -41,6 +41,7 @@ public sealed class RenderCliTests : EngineFixture
     [InlineData("--width 0")]
     [InlineData("--height -5")]
     [InlineData("--vsync maybe")]
+    [InlineData("--ads maybe")]
     [InlineData("--frames abc")]
     [InlineData("--frames -1")]
     [InlineData("--floor-frames -3")]
@@ -52,6 +53,8 @@ public sealed class RenderCliTests : EngineFixture
         Assert.Equal(App.Cli.BadUsage, Run($"--headless {args}", out var errors));
         Assert.Contains("error", errors);
     }
+
+    [ExpectsLogError("is not in the build list")]
 
     [Fact]
     public void An_unknown_scene_is_refused_with_one_log_line()

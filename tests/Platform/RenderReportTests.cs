@@ -26,6 +26,8 @@ public sealed class RenderReportTests : IDisposable
         Assert.Equal(500, t.Percentile(1), 1);
     }
 
+    [ExpectsLogError("cannot be written")]
+
     [Fact]
     public void Game_code_adds_its_entries_at_exit_and_the_file_holds_them_all()
     {

@@ -8,7 +8,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Xunit;
-using Game.Controls;
 using Showcase;
 
 namespace Tests.Platform;
@@ -29,7 +28,7 @@ public sealed class RenderShowcaseSceneTests : EngineFixture
     void Build(bool withPointer = true)
     {
         RunReport.Clear();
-        Bindings.Apply();
+        YardControls.Apply();
         if (withPointer)
         {
             FeedPlatform.Install().Feed = () =>
@@ -185,10 +184,12 @@ public sealed class RenderShowcaseSceneTests : EngineFixture
         var view = Camera.Main!.Transform.Forward;
         var away = Vector3.Normalize(new Vector3(view.X, 0, view.Z));
 
-        // The stick's centre on a 1280 x 720 screen, then full up.
-        fingers[3] = new Vector2(170, 720 - 170);
+        // The stick's centre, then full up.
+        var stick = UiLayout.ScreenRect(scene.Find("Touch Move")!.Get<TouchStick>()!, Screen.Width, Screen.Height);
+        var centre = new Vector2(stick.X + stick.Width / 2, stick.Y + stick.Height / 2);
+        fingers[3] = centre;
         Frames(1);
-        fingers[3] = new Vector2(170, 720 - 170 - 110);
+        fingers[3] = centre - new Vector2(0, stick.Height / 2);
         Frames(60);
 
         Assert.True(walker.Steered);

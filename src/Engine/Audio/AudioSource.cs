@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
     public AudioClip? Clip;
     public float Volume = 1f;
     public bool Loop;
+    public AudioChannel Channel = AudioChannel.Effects;
     public bool PlayOnStart;
     /// <summary>Falls off with distance from the camera between these distances; false plays at full volume everywhere.</summary>
     public bool Spatial = true;

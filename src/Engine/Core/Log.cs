@@ -12,6 +12,10 @@ public static class Log
 
     public static bool EchoToStderr { get; set; } = true;
 
+    /// <summary>Error lines since the last <see cref="ClearRecent"/>, kept apart so a flood of other lines never hides one.</summary>
+    public static readonly List<string> Errors = new();
+    const int ErrorLimit = 200;
+
     /// <summary>Appends later lines to <paramref name="path"/>, creating its folder. A file that cannot be opened costs one line on standard error.</summary>
     public static void OpenFile(string path)
     {
@@ -42,11 +46,12 @@ public static class Log
 
     static void Write(string level, string line)
     {
-        var text = $"[{level}] {line}";
+        var text = $"[{level}] {Escape(line)}";
         lock (gate)
         {
             Recent.Add(text);
             if (Recent.Count > RecentLimit) Recent.RemoveRange(0, Recent.Count - RecentLimit);
+            if (level == "error" && Errors.Count < ErrorLimit) Errors.Add(text);
             if (EchoToStderr) Console.Error.WriteLine(text);
             if (file == null) return;
             try { file.WriteLine($"{DateTime.UtcNow:O} {text}"); }
@@ -62,6 +67,36 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// One line stays one line: text from outside (script lines, file names, messages of the system) could
+    /// otherwise forge log lines or send escape sequences to a terminal.
+    /// </summary>
+    internal static string Escape(string line)
+    {
+        var i = 0;
+        while (i < line.Length && !NeedsEscape(line[i])) i++;
+        if (i == line.Length) return line;
+        var b = new System.Text.StringBuilder(line.Length + 8);
+        b.Append(line, 0, i);
+        for (; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (!NeedsEscape(c)) { b.Append(c); continue; }
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                < '\u0100' => $"\\x{(int)c:X2}",
+                _ => $"\\u{(int)c:X4}",
+            });
+        }
+        return b.ToString();
+    }
+
+    // Control characters, and the two separators some viewers break lines at.
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     /// <summary>True when some recent line contains the text.</summary>
@@ -72,6 +107,10 @@ public static class Log
 
     public static void ClearRecent()
     {
-        lock (gate) Recent.Clear();
+        lock (gate)
+        {
+            Recent.Clear();
+            Errors.Clear();
+        }
     }
 }

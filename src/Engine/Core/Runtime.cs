@@ -2,9 +2,11 @@ namespace Engine;
 
 /// <summary>
 /// The build list of scenes and the frame loop. One thread runs every frame, <see cref="Step"/>, in this order
-/// (the order of ARCHITECTURE.md, "The frame"):
+/// (docs/ARCHITECTURE.md, "The frame", walks through it):
 /// <list type="number">
-/// <item>the clocks advance; input devices are read (<see cref="IPlatform.BeginFrame"/>, then the touch-control layer);</item>
+/// <item>the clocks advance; input devices are read (<see cref="IPlatform.BeginFrame"/>, then the touch-control layer);
+/// a screen overlay up at the start of the frame blocks the input for the whole frame, and the top one
+/// updates (<see cref="UI.ScreenOverlays"/>);</item>
 /// <item>components still waiting to start start; then physics steps, zero or more (at most
 /// <see cref="Time.MaxPhysicsStepsPerFrame"/>), of fixed length on scaled time, each followed by the per-step
 /// notifications, the collision and trigger notifications, and the sequences waiting for a step;</item>
@@ -12,8 +14,8 @@ namespace Engine;
 /// (<see cref="Component.UpdateOrder"/>, then creation order);</item>
 /// <item>due schedules, then due sequences;</item>
 /// <item>late per-frame notifications (cameras follow here);</item>
-/// <item>rendering: 3D scene, UI, then the immediate-mode pass (<see cref="IPlatform.Render"/>; with no platform,
-/// headless, only the immediate-mode pass runs, its drawing calls doing nothing);</item>
+/// <item>rendering: 3D scene, UI, the immediate-mode pass, then the screen overlays (<see cref="IPlatform.Render"/>;
+/// with no platform, headless, only the immediate-mode pass and the overlays run, their drawing calls doing nothing);</item>
 /// <item>delayed removals that have come due, tidying of the lists, then scene switches.</item>
 /// </list>
 /// A scene switch closes the running scene (every object removed, its schedules and sequences ended;
@@ -34,11 +36,6 @@ public static class Runtime
     public static int CurrentIndex => Current?.BuildIndex ?? -1;
     public static bool QuitRequested { get; private set; }
     public static IPlatform? Platform { get; set; }
-    /// <summary>
-    /// Kept for callers written against the first cut; loads are always deterministic now (see
-    /// <see cref="LoadSceneInBackground"/>) and this setting changes nothing.
-    /// </summary>
-    public static bool DeterministicLoads { get; set; } = true;
     public static bool IsLoadingInBackground => backgroundIndex >= 0;
     /// <summary>Time of the last scene build, for the benchmarks.</summary>
     public static TimeSpan LastBuildTime { get; private set; }
@@ -135,8 +132,10 @@ public static class Runtime
     public static void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        UI.ScreenOverlays.BeginFrame();
         Platform?.BeginFrame();
         Engine.Input.Input.BeginFrame(Time.UnscaledDeltaTime);
+        UI.ScreenOverlays.Update(Time.UnscaledDeltaTime);
         var scene = Current;
         if (scene != null)
         {
@@ -147,7 +146,11 @@ public static class Runtime
             scene.RunTimers();
             scene.RunLateUpdate();
             if (Platform != null) Platform.Render(scene);
-            else scene.RunDrawPass();
+            else
+            {
+                scene.RunDrawPass();
+                UI.ScreenOverlays.Paint();
+            }
             scene.EndFrame();
         }
         FinishSwitches();
@@ -210,6 +213,9 @@ public static class Runtime
         Time.Reset();
         Engine.Input.Input.Reset();
         Engine.Input.Pointer.Reset();
+        Engine.UI.UiFocus.Reset();
+        Engine.Audio.AudioMixer.Reset();
+        UI.ScreenOverlays.Reset();
     }
 
     public static void ClearBuildList() => buildList.Clear();

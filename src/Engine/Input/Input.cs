@@ -8,14 +8,15 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    sealed class ButtonState { public bool next, held, prev; public bool known; }
+    // Swallowed: pressed while an overlay had the input; its release belongs to the overlay too.
+    sealed class ButtonState { public bool next, held, prev, swallowed; public bool known; }
     sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true, unbounded, known; }
 
     public const int KeyCount = 512;
 
     static readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     static readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
-    static readonly bool[] keyNext = new bool[KeyCount], keyHeld = new bool[KeyCount], keyPrev = new bool[KeyCount];
+    static readonly bool[] keyNext = new bool[KeyCount], keyHeld = new bool[KeyCount], keyPrev = new bool[KeyCount], keySwallowed = new bool[KeyCount];
     static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>Declares a button name, so asking for it is not an error.</summary>
@@ -39,16 +40,27 @@ public static class Input
     /// <summary>Turns vertical look upside down.</summary>
     public static bool InvertY { get; set; }
 
-    public static bool GetButton(string name) => Known(name, out var b) && b.held;
-    public static bool GetButtonDown(string name) => Known(name, out var b) && b.held && !b.prev;
-    public static bool GetButtonUp(string name) => Known(name, out var b) && !b.held && b.prev;
+    /// <summary>
+    /// True while a screen overlay has the input (<see cref="UI.ScreenOverlays"/>): every button, axis and key
+    /// reads as idle. The devices are still latched underneath, so a key held through an overlay is not
+    /// pressed a second time when it goes, and one pressed while it was up is not released to the game either.
+    /// </summary>
+    public static bool Blocked { get; internal set; }
 
-    public static float GetAxis(string name) => KnownAxis(name, out var a) ? a.smooth : 0f;
-    public static float GetAxisRaw(string name) => KnownAxis(name, out var a) ? a.raw : 0f;
+    public static bool GetButton(string name) => Known(name, out var b) && !Blocked && b.held;
+    public static bool GetButtonDown(string name) => Known(name, out var b) && !Blocked && b.held && !b.prev;
+    public static bool GetButtonUp(string name) => Known(name, out var b) && !Blocked && !b.swallowed && !b.held && b.prev;
 
-    public static bool GetKey(int code) => InRange(code) && keyHeld[code];
-    public static bool GetKeyDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
-    public static bool GetKeyUp(int code) => InRange(code) && !keyHeld[code] && keyPrev[code];
+    public static float GetAxis(string name) => KnownAxis(name, out var a) && !Blocked ? a.smooth : 0f;
+    public static float GetAxisRaw(string name) => KnownAxis(name, out var a) && !Blocked ? a.raw : 0f;
+
+    public static bool GetKey(int code) => !Blocked && InRange(code) && keyHeld[code];
+    public static bool GetKeyDown(int code) => !Blocked && KeyWentDown(code);
+    public static bool GetKeyUp(int code) => !Blocked && InRange(code) && !keySwallowed[code] && !keyHeld[code] && keyPrev[code];
+
+    /// <summary>The overlay's own view of the keys and buttons, past the block.</summary>
+    internal static bool KeyWentDown(int code) => InRange(code) && keyHeld[code] && !keyPrev[code];
+    internal static bool ButtonWentDown(string name) => buttons.TryGetValue(name, out var b) && b.known && b.held && !b.prev;
 
     /// <summary>Feeds a button's held state for the coming frame. Several sources may hold one name: any holds it.</summary>
     public static void SetButton(string name, bool held)
@@ -76,6 +88,7 @@ public static class Input
             b.prev = b.held;
             b.held = b.next;
             b.next = false;
+            b.swallowed = Swallow(b.swallowed, b.held, b.prev);
         }
         foreach (var a in axes.Values)
         {
@@ -91,8 +104,12 @@ public static class Input
             keyPrev[i] = keyHeld[i];
             keyHeld[i] = keyNext[i];
             keyNext[i] = false;
+            keySwallowed[i] = Swallow(keySwallowed[i], keyHeld[i], keyPrev[i]);
         }
     }
+
+    // Went down under an overlay: swallowed until the frame after its release.
+    static bool Swallow(bool was, bool held, bool prev) => held ? (prev ? was : Blocked) : was && prev;
 
     /// <summary>Forgets every state, definition, binding and setting (tests).</summary>
     public static void Reset()
@@ -100,9 +117,10 @@ public static class Input
         buttons.Clear();
         axes.Clear();
         reportedUnknown.Clear();
-        Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev);
+        Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev); Array.Clear(keySwallowed);
         LookSensitivity = 1f;
         InvertY = false;
+        Blocked = false;
         Cursor.Captured = false;
         InputBindings.Clear();
     }

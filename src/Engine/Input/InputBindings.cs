@@ -21,6 +21,7 @@ public static class InputBindings
     /// <summary>Feeds one frame's device reading to the layer: held keys by code, then every binding.</summary>
     public static void Apply(DeviceState d)
     {
+        InputActivity.Note(d);
         for (var code = 0; code < d.Keys.Length; code++)
             if (d.Keys[code]) Input.SetKey(code, true);
         foreach (var e in entries)

@@ -34,9 +34,17 @@ public static class Pointer
         c.position = position;
         c.known = true;
         c.frame = Time.FrameCount;
+        // Contact 0 is the mouse; the others are fingers.
+        if (contact > 0 && held) InputActivity.NoteTouch();
         // A claim lives through the frame that reports the release, so its owner sees the release.
         if (!c.wasHeld) c.claimed = false;
     }
+
+    /// <summary>
+    /// True while a screen overlay has the pointer (<see cref="UI.ScreenOverlays"/>): to everyone else every
+    /// contact reads as unknown, idle and not to be claimed.
+    /// </summary>
+    public static bool Blocked { get; internal set; }
 
     /// <summary>Takes a held contact for one control until it is released. False when it is not held or already taken.</summary>
     public static bool Claim(int contact)
@@ -46,17 +54,29 @@ public static class Pointer
         return true;
     }
 
-    public static bool IsClaimed(int contact) => InRange(contact) && contacts[contact].claimed;
+    public static bool IsClaimed(int contact) => !Blocked && InRange(contact) && contacts[contact].claimed;
 
     /// <summary>Reported at least once since the last reset.</summary>
-    public static bool IsKnown(int contact) => InRange(contact) && contacts[contact].known;
-    public static Vector2 Position(int contact) => InRange(contact) ? contacts[contact].position : default;
-    public static bool IsHeld(int contact) => InRange(contact) && contacts[contact].held;
-    public static bool WentDown(int contact) => InRange(contact) && ThisFrame(contact) && contacts[contact].held && !contacts[contact].wasHeld;
-    public static bool WentUp(int contact) => InRange(contact) && ThisFrame(contact) && !contacts[contact].held && contacts[contact].wasHeld;
+    public static bool IsKnown(int contact) => !Blocked && RawKnown(contact);
+    public static Vector2 Position(int contact) => Blocked ? default : RawPosition(contact);
+    public static bool IsHeld(int contact) => !Blocked && RawHeld(contact);
+    public static bool WentDown(int contact) => !Blocked && RawWentDown(contact);
+    public static bool WentUp(int contact) => !Blocked && RawWentUp(contact);
+
+    // The same, past the block: for the overlays and the device reader.
+    internal static bool RawKnown(int contact) => InRange(contact) && contacts[contact].known;
+    internal static Vector2 RawPosition(int contact) => InRange(contact) ? contacts[contact].position : default;
+    internal static bool RawHeld(int contact) => InRange(contact) && contacts[contact].held;
+    internal static bool RawWentDown(int contact) => InRange(contact) && ThisFrame(contact) && contacts[contact].held && !contacts[contact].wasHeld;
+    internal static bool RawWentUp(int contact) => InRange(contact) && ThisFrame(contact) && !contacts[contact].held && contacts[contact].wasHeld;
 
     /// <summary>Forgets every contact (tests, scene tools).</summary>
-    public static void Reset() => Array.Clear(contacts);
+    public static void Reset()
+    {
+        Array.Clear(contacts);
+        InputActivity.Reset();
+        Blocked = false;
+    }
 
     static bool ThisFrame(int contact) => contacts[contact].frame == Time.FrameCount;
     static bool InRange(int contact) => (uint)contact < MaxContacts;

@@ -38,8 +38,15 @@ public sealed class RaylibAudioDevice : AudioDevice, IDisposable
     {
         try
         {
-            RL.Raylib.InitAudioDevice();
-            if (RL.Raylib.IsAudioDeviceReady())
+            // Without a sound card the driver prints dozens of lines while it looks for one; our log says it once.
+            var ready = QuietStderr.Run(() =>
+            {
+                RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+                RL.Raylib.InitAudioDevice();
+                RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+                return RL.Raylib.IsAudioDeviceReady();
+            });
+            if (ready)
             {
                 Log.Info("audio device open");
                 return new RaylibAudioDevice();
@@ -118,9 +125,9 @@ public sealed class RaylibAudioDevice : AudioDevice, IDisposable
 
     static void Place(Voice v, Transform? listener)
     {
-        var gain = v.Volume;
-        var side = 0f;
         var s = v.Source!;
+        var gain = v.Volume * AudioMixer.Gain(s.Channel);
+        var side = 0f;
         if (s.Spatial && listener != null)
         {
             var offset = s.Transform.Position - listener.Position;

@@ -73,14 +73,17 @@ public static class RaylibInput
         state.Wheel = RL.Raylib.GetMouseWheelMove();
         ReadGamepad();
 
-        InputBindings.Apply(state);
+        // Fingers first: a touch that also moves the mouse still counts as a touch.
         FeedPointers();
+        InputBindings.Apply(state);
     }
 
     static bool ApplyCursor()
     {
-        if (Cursor.Captured == cursorCaptured) return false;
-        cursorCaptured = Cursor.Captured;
+        // An overlay's buttons need a pointer on the screen, whatever the game below asked for.
+        var wanted = Cursor.Captured && !UI.ScreenOverlays.Showing;
+        if (wanted == cursorCaptured) return false;
+        cursorCaptured = wanted;
         if (cursorCaptured) RL.Raylib.DisableCursor(); else RL.Raylib.EnableCursor();
         return true;
     }
@@ -126,7 +129,7 @@ public static class RaylibInput
         for (var c = 1; c < fingerIds.Length; c++)
         {
             if (fingerIds[c] < 0 || fingerSeen[c]) continue;
-            Pointer.Set(c, Pointer.Position(c), false);
+            Pointer.Set(c, Pointer.RawPosition(c), false);
             fingerIds[c] = -1;
         }
     }

@@ -18,7 +18,9 @@ public static class SystemFont
     /// <summary>The file fontconfig picks for a pattern such as "sans:bold", or null when there is none.</summary>
     public static string? Find(string pattern)
     {
-        var info = new ProcessStartInfo("fc-match")
+        var program = HelperProgram.Find("fc-match");
+        if (program == null) return null;
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -11,7 +11,7 @@ namespace Engine.Platform;
 /// The game in a native window: input devices, the 3D scene, the UI and the immediate-mode pass,
 /// sound, and the developer keys (F3 frame times, F11 fullscreen, F12 screenshot).
 /// </summary>
-public sealed class WindowHost : IPlatform, IDisposable
+public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 {
     readonly WindowOptions options;
     readonly RaylibRenderer renderer;
@@ -32,6 +32,7 @@ public sealed class WindowHost : IPlatform, IDisposable
         AudioDevice.Current = audio;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        Display.Current = this;
     }
 
     /// <summary>Opens the window, or returns null (one log line) when no display can show one.</summary>
@@ -177,6 +178,7 @@ public sealed class WindowHost : IPlatform, IDisposable
         renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.Render(scene);
         scene.RunDrawPass();
+        ScreenOverlays.Paint();
     }
 
     static bool Capture(string path)
@@ -200,6 +202,31 @@ public sealed class WindowHost : IPlatform, IDisposable
         return ok;
     }
 
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (width < 1 || height < 1) return;
+        if (Fullscreen) return;
+        Raylib.SetWindowSize(width, height);
+        // Keep the window on the monitor it is on, centred.
+        var monitor = Raylib.GetCurrentMonitor();
+        var x = (Raylib.GetMonitorWidth(monitor) - width) / 2;
+        var y = (Raylib.GetMonitorHeight(monitor) - height) / 2;
+        if (x >= 0 && y >= 0) Raylib.SetWindowPosition(x, y);
+    }
+
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     public void SceneOpened(Scene scene) { }
 
     public void SceneClosed(Scene scene)
@@ -214,6 +241,7 @@ public sealed class WindowHost : IPlatform, IDisposable
         disposed = true;
         if (Runtime.Platform == this) Runtime.Platform = null;
         Draw.Backend = null;
+        if (Display.Current == this) Display.Current = null;
         AudioDevice.Current = null;
         audio?.Dispose();
         drawBackend.Dispose();

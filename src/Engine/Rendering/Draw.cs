@@ -33,19 +33,27 @@ public static class Draw
 
     public static void Texture(float x, float y, float width, float height, TextureData texture, Color4 color)
     {
-        if (texture == null)
-        {
-            // A missing picture is scene content left unset: one line per scene, not one per frame.
-            if (!warnedMissingTexture || warnedIn != Runtime.Current) Log.Warn("draw: a texture to draw is not set; skipped");
-            warnedMissingTexture = true;
-            warnedIn = Runtime.Current;
-            return;
-        }
+        if (texture == null) { WarnMissingTexture(); return; }
         Backend?.Texture(new RectF(x, y, width, height), texture, color, Matrix);
+    }
+
+    // A missing picture is scene content left unset: one line per scene, not one per frame.
+    static void WarnMissingTexture()
+    {
+        if (!warnedMissingTexture || warnedIn != Runtime.Current) Log.Warn("draw: a texture to draw is not set; skipped");
+        warnedMissingTexture = true;
+        warnedIn = Runtime.Current;
     }
 
     public static void Texture(float x, float y, float width, float height, TextureData texture) =>
         Texture(x, y, width, height, texture, Color4.White);
+
+    /// <summary>Part of a picture, <paramref name="source"/> in texture coordinates (0 to 1 across and down), stretched into the rectangle.</summary>
+    public static void TexturePart(float x, float y, float width, float height, TextureData texture, RectF source, Color4 color)
+    {
+        if (texture == null) { WarnMissingTexture(); return; }
+        Backend?.TexturePart(new RectF(x, y, width, height), texture, source, color, Matrix);
+    }
 
     public static void Rect(float x, float y, float width, float height, Color4 color) =>
         Backend?.Rect(new RectF(x, y, width, height), color, Matrix);
@@ -73,6 +81,9 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 public interface IDrawBackend
 {
     void Texture(RectF rect, TextureData texture, Color4 color, Matrix3x2 transform);
+    /// <summary>Part of a picture; <paramref name="source"/> is in texture coordinates. A backend that cannot cut one shows it whole.</summary>
+    void TexturePart(RectF rect, TextureData texture, RectF source, Color4 color, Matrix3x2 transform) =>
+        Texture(rect, texture, color, transform);
     void Rect(RectF rect, Color4 color, Matrix3x2 transform);
     void Text(string text, Vector2 position, float size, Color4 color, Matrix3x2 transform);
     Vector2 MeasureText(string text, float size);

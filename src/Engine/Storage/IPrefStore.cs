@@ -6,4 +6,10 @@ public interface IPrefStore : IDisposable
     int GetInt(string key);
     bool TryGetInt(string key, out int value);
     void SetInt(string key, int value);
+
+    /// <summary>Holds back the writes that follow until the matching <see cref="EndBatch"/>; batches nest.</summary>
+    void BeginBatch();
+
+    /// <summary>Ends a batch; the outermost end makes its writes lasting in one step, all or none.</summary>
+    void EndBatch();
 }

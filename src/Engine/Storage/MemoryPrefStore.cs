@@ -7,5 +7,8 @@ public sealed class MemoryPrefStore : IPrefStore
     public int GetInt(string key) => values.TryGetValue(key, out var v) ? v : 0;
     public bool TryGetInt(string key, out int value) => values.TryGetValue(key, out value);
     public void SetInt(string key, int value) => values[key] = value;
+    // Nothing outlives the process, so there is nothing to hold back.
+    public void BeginBatch() { }
+    public void EndBatch() { }
     public void Dispose() { }
 }

@@ -20,13 +20,22 @@ public static class Prefs
     public static int GetInt(string key, int absent) => store.TryGetInt(key, out var v) ? v : absent;
     public static void SetInt(string key, int value) => store.SetInt(key, value);
 
-    /// <summary>Reads, changes and writes one key in a single step.</summary>
-    public static int Add(string key, int delta)
+    /// <summary>
+    /// Reads, changes and writes one key in a single step. The result stops at the 32-bit limits: a balance
+    /// that wrapped round would turn the richest player into a debtor.
+    /// </summary>
+    public static int Add(string key, long delta)
     {
-        var v = unchecked(store.GetInt(key) + delta);
+        var v = (int)Math.Clamp(store.GetInt(key) + delta, int.MinValue, int.MaxValue);
         store.SetInt(key, v);
         return v;
     }
+
+    /// <summary>
+    /// Groups the writes until the returned scope is disposed into one lasting step: a kill or a power cut
+    /// leaves all of them or none. Scopes nest; only the outermost one commits.
+    /// </summary>
+    public static PrefsBatch Batch() => new(store);
 
     /// <summary>Closes the current store and carries on with a fresh, empty one in memory.</summary>
     public static void UseMemory() => Use(new MemoryPrefStore());

@@ -5,9 +5,10 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The preference store kept in an SQLite file with one plain table, so a save can be read with any SQLite tool.
-/// Every write is committed and synced before it returns; reads come from memory, because this process is the
-/// file's only writer. A damaged file is moved aside and the store starts from defaults; a file or folder that
-/// cannot be used leaves the values in memory for the run. Neither stops the game.
+/// Every write is committed and synced before it returns, or with the others of its batch when the batch ends;
+/// reads come from memory, because this process is the file's only writer. A damaged file, or another program's
+/// database, is moved aside and the store starts from defaults; a file or folder that cannot be used leaves the
+/// values in memory for the run. Neither stops the game.
 /// </summary>
 public sealed class SqlitePrefStore : IPrefStore
 {
@@ -24,6 +25,7 @@ public sealed class SqlitePrefStore : IPrefStore
     // Journal files travel with a damaged save, so that whoever looks into it later sees what the game saw.
     static readonly string[] FileSuffixes = { "", "-wal", "-shm", "-journal" };
 
+    const int SqliteReadOnly = 8;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
@@ -32,6 +34,8 @@ public sealed class SqlitePrefStore : IPrefStore
     SqliteCommand? upsert;
     SqliteParameter? keyParameter;
     SqliteParameter? valueParameter;
+    SqliteTransaction? transaction;
+    int batchDepth;
 
     SqlitePrefStore(string path) => FilePath = path;
 
@@ -57,17 +61,51 @@ public sealed class SqlitePrefStore : IPrefStore
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         if (upsert == null) return;
-        keyParameter!.Value = key;
-        valueParameter!.Value = value;
-        try { upsert.ExecuteNonQuery(); }
-        catch (SqliteException e)
+        try
         {
-            Disconnect();
-            Log.Warn($"prefs file '{FilePath}' cannot be written ({e.Message}); values are kept in memory for this run");
+            // A batch opens its transaction at its first real change: one that changes nothing costs no sync.
+            if (batchDepth > 0 && transaction == null) upsert.Transaction = transaction = connection!.BeginTransaction();
+            keyParameter!.Value = key;
+            valueParameter!.Value = value;
+            upsert.ExecuteNonQuery();
         }
+        catch (SqliteException e) { LoseFile(e); }
     }
 
-    public void Dispose() => Disconnect();
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        if (--batchDepth == 0) Commit();
+    }
+
+    public void Dispose()
+    {
+        // What was written is what the game already reads; a batch still open at the end is kept, not dropped.
+        batchDepth = 0;
+        Commit();
+        Disconnect();
+    }
+
+    void Commit()
+    {
+        if (transaction == null) return;
+        try
+        {
+            transaction.Commit();
+            transaction.Dispose();
+            transaction = null;
+            upsert!.Transaction = null;
+        }
+        catch (SqliteException e) { LoseFile(e); }
+    }
+
+    void LoseFile(SqliteException e)
+    {
+        Disconnect();
+        Log.Warn($"prefs file '{FilePath}' cannot be written ({e.Message}); values are kept in memory for this run");
+    }
 
     void OpenFile()
     {
@@ -75,18 +113,19 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             try { Connect(); }
-            catch (Exception e) when (IsDamage(e))
+            catch (Exception e) when (e is ForeignFileException || IsDamage(e))
             {
                 Disconnect();
                 values.Clear();
+                var what = e is ForeignFileException ? "foreign" : "damaged";
                 string aside;
-                try { aside = MoveAside(); }
+                try { aside = MoveAside(what); }
                 catch (Exception m) when (m is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warn($"prefs file '{FilePath}' is damaged ({e.Message}) and cannot be moved aside ({m.Message}); values are kept in memory for this run");
+                    Log.Warn($"prefs file '{FilePath}' is {what} ({e.Message}) and cannot be moved aside ({m.Message}); values are kept in memory for this run");
                     return;
                 }
-                Log.Warn($"prefs file '{FilePath}' is damaged ({e.Message}); moved to '{aside}', starting from defaults");
+                Log.Warn($"prefs file '{FilePath}' is {what} ({e.Message}); moved to '{aside}', starting from defaults");
                 Connect();
             }
         }
@@ -105,26 +144,51 @@ public sealed class SqlitePrefStore : IPrefStore
     {
         // Checked and loaded through a read-only connection first: closing it never folds a damaged file's journal
         // into it or drops that journal, and a save that cannot be written still gives its values for the run.
+        // A journal left hot by a kill can only be rolled back by a writer, so that save is checked through one.
         var hasTable = false;
         if (File.Exists(FilePath))
         {
-            using var reader = OpenConnection(SqliteOpenMode.ReadOnly);
-            CheckIntegrity(reader);
-            hasTable = HasTable(reader);
-            if (hasTable) Load(reader);
+            try
+            {
+                using var reader = OpenConnection(SqliteOpenMode.ReadOnly);
+                hasTable = Inspect(reader);
+            }
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+            {
+                values.Clear();
+                using var writer = OpenConnection(SqliteOpenMode.ReadWrite);
+                hasTable = Inspect(writer);
+            }
         }
 
         connection = OpenConnection(SqliteOpenMode.ReadWriteCreate);
-        if (!hasTable) Execute(connection, CreateTable);
-        // The write-ahead log with a sync at every commit: a write that returned survives a kill or a power cut,
-        // and a write cut short is rolled back on the next open.
-        Execute(connection, "PRAGMA journal_mode = WAL");
+        // The write-ahead log before anything is written, the table included, with a sync at every commit: a
+        // write that returned survives a kill or a power cut, and one cut short is rolled back on the next open.
+        using (var mode = Command(connection, "PRAGMA journal_mode = WAL"))
+            if (mode.ExecuteScalar() is not string journal || !journal.Equals("wal", StringComparison.OrdinalIgnoreCase))
+                throw new IOException("the write-ahead log cannot be switched on");
         Execute(connection, "PRAGMA synchronous = FULL");
+        if (!hasTable) Execute(connection, CreateTable);
 
         upsert = Command(connection, Upsert);
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
         valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
         upsert.Prepare();
+    }
+
+    /// <summary>Checks the file and loads its values; false when it holds nothing yet.</summary>
+    bool Inspect(SqliteConnection db)
+    {
+        CheckIntegrity(db);
+        if (HasTable(db))
+        {
+            Load(db);
+            return true;
+        }
+        // Another program's database is not ours to add a table to.
+        using var objects = Command(db, "SELECT count(*) FROM sqlite_master");
+        if (objects.ExecuteScalar() is long n && n > 0) throw new ForeignFileException();
+        return false;
     }
 
     SqliteConnection OpenConnection(SqliteOpenMode mode)
@@ -145,8 +209,10 @@ public sealed class SqlitePrefStore : IPrefStore
 
     void Disconnect()
     {
+        transaction?.Dispose();
         upsert?.Dispose();
         connection?.Dispose();
+        transaction = null;
         upsert = null;
         connection = null;
     }
@@ -198,11 +264,11 @@ public sealed class SqlitePrefStore : IPrefStore
     }
 
     /// <summary>Renames the file and its journals to a name not used before; nothing is deleted or overwritten.</summary>
-    string MoveAside()
+    string MoveAside(string what)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; Array.Exists(FileSuffixes, s => File.Exists(aside + s)); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        var aside = $"{FilePath}.{what}-{stamp}";
+        for (var n = 2; Array.Exists(FileSuffixes, s => File.Exists(aside + s)); n++) aside = $"{FilePath}.{what}-{stamp}-{n}";
         foreach (var s in FileSuffixes)
             if (File.Exists(FilePath + s)) File.Move(FilePath + s, aside + s, overwrite: false);
         return aside;
@@ -220,4 +286,6 @@ public sealed class SqlitePrefStore : IPrefStore
         using var c = Command(db, sql);
         c.ExecuteNonQuery();
     }
+
+    sealed class ForeignFileException() : Exception("it holds another program's tables and no prefs table");
 }

@@ -13,10 +13,16 @@ public sealed class Button : Widget
     public Action? OnPress;
     /// <summary>A disabled button ignores presses and shows its disabled look; it still blocks the pointer.</summary>
     public bool Interactable = true;
+    /// <summary>False keeps the keyboard and gamepad focus off it (controls of the running game, not of a page).</summary>
+    public bool Focusable = true;
+    /// <summary>The page's way back: Escape or the gamepad's back button presses it.</summary>
+    public bool Cancel;
     public Color4 Normal = new(0.16f, 0.18f, 0.16f, 0.92f);
     public Color4 Hover = new(0.26f, 0.30f, 0.24f, 0.95f);
     public Color4 Pressed = new(0.10f, 0.12f, 0.10f, 1f);
     public Color4 Disabled = new(0.2f, 0.2f, 0.2f, 0.5f);
+    /// <summary>The frame round the focused button.</summary>
+    public Color4 FocusFrame = new(1f, 0.85f, 0.35f, 1f);
     /// <summary>Drawn tinted by the look's colour instead of a plain rectangle.</summary>
     public TextureData? Texture;
 
@@ -28,7 +34,7 @@ public sealed class Button : Widget
     public ButtonLook Look =>
         !Interactable ? ButtonLook.Disabled
         : UiRenderer.IsPressing(this) ? ButtonLook.Pressed
-        : UiRenderer.Hovered == this ? ButtonLook.Hover
+        : UiRenderer.Hovered == this || UiFocus.Focused == this ? ButtonLook.Hover
         : ButtonLook.Normal;
 
     public Color4 LookColor => Look switch
@@ -61,5 +67,11 @@ public sealed class Button : Widget
         var color = LookColor;
         if (Texture != null) Draw.Texture(rect.X, rect.Y, rect.Width, rect.Height, Texture, color);
         else Draw.Rect(rect.X, rect.Y, rect.Width, rect.Height, color);
+        if (UiFocus.Focused != this) return;
+        var t = MathF.Max(2f, 3f * scale);
+        Draw.Rect(rect.X - t, rect.Y - t, rect.Width + 2 * t, t, FocusFrame);
+        Draw.Rect(rect.X - t, rect.Y + rect.Height, rect.Width + 2 * t, t, FocusFrame);
+        Draw.Rect(rect.X - t, rect.Y, t, rect.Height, FocusFrame);
+        Draw.Rect(rect.X + rect.Width, rect.Y, t, rect.Height, FocusFrame);
     }
 }

@@ -20,10 +20,13 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     byte[] utf8 = new byte[256];
 
     public void Texture(RectF rect, TextureData texture, Color4 color, Matrix3x2 transform) =>
-        Quad(rect, transform, Upload(texture).Id, color);
+        Quad(rect, transform, Upload(texture).Id, color, WholeTexture);
+
+    public void TexturePart(RectF rect, TextureData texture, RectF source, Color4 color, Matrix3x2 transform) =>
+        Quad(rect, transform, Upload(texture).Id, color, source);
 
     public void Rect(RectF rect, Color4 color, Matrix3x2 transform) =>
-        Quad(rect, transform, Rlgl.GetTextureIdDefault(), color);
+        Quad(rect, transform, Rlgl.GetTextureIdDefault(), color, WholeTexture);
 
     public void Text(string text, Vector2 position, float size, Color4 color, Matrix3x2 transform)
     {
@@ -49,8 +52,11 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         font.Dispose();
     }
 
-    static void Quad(RectF r, Matrix3x2 m, uint textureId, Color4 color)
+    static readonly RectF WholeTexture = new(0f, 0f, 1f, 1f);
+
+    static void Quad(RectF r, Matrix3x2 m, uint textureId, Color4 color, RectF uv)
     {
+        float u0 = uv.X, v0 = uv.Y, u1 = uv.X + uv.Width, v1 = uv.Y + uv.Height;
         var tl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var tr = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m);
         var br = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
@@ -65,11 +71,11 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         var e2 = bl - tl;
         if (e1.X * e2.Y - e1.Y * e2.X >= 0f)
         {
-            Corner(tl, 0f, 0f); Corner(bl, 0f, 1f); Corner(br, 1f, 1f); Corner(tr, 1f, 0f);
+            Corner(tl, u0, v0); Corner(bl, u0, v1); Corner(br, u1, v1); Corner(tr, u1, v0);
         }
         else
         {
-            Corner(tl, 0f, 0f); Corner(tr, 1f, 0f); Corner(br, 1f, 1f); Corner(bl, 0f, 1f);
+            Corner(tl, u0, v0); Corner(tr, u1, v0); Corner(br, u1, v1); Corner(bl, u0, v1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -33,6 +33,13 @@ public static class UiRenderer
     {
         Layout(scene);
         Hovered = null;
+        if (Pointer.Blocked)
+        {
+            // A contact that went down before an overlay came up must not press anything when it lifts.
+            Array.Clear(captured);
+            Array.Clear(capturedOver);
+            return;
+        }
         for (var i = 0; i < Pointer.MaxContacts; i++)
         {
             if (!Pointer.IsKnown(i)) continue;
@@ -82,6 +89,16 @@ public static class UiRenderer
             if (placed[i].Widget is Button { Interactable: true } b && b.GameObject.Name == name) return b;
         return null;
     }
+
+    /// <summary>The scene's shown widgets in drawing order, laid out afresh; the list is reused, so read it at once.</summary>
+    internal static List<PlacedWidget> Placed(Scene scene)
+    {
+        Layout(scene);
+        return placed;
+    }
+
+    /// <summary>Against the last layout: the button a pointer at this point would press, or null.</summary>
+    internal static Button? ButtonAt(Vector2 point) => ButtonOf(TopWidgetAt(point));
 
     internal static void Register(Canvas canvas) => canvases.Add(canvas);
     internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);

@@ -13,10 +13,17 @@ public static class UiState
 
     /// <summary>
     /// Presses the active, interactable button with this object name, as a click would; with several, the one
-    /// drawn on top. False, with one log line, when there is none.
+    /// drawn on top. While a screen overlay is up, only a button of that overlay. False, with one log line, when there is none.
     /// </summary>
     public static bool Press(string buttonName)
     {
+        // An overlay on screen takes the click: only its own buttons can be pressed.
+        if (ScreenOverlays.Showing)
+        {
+            if (ScreenOverlays.Press(buttonName)) return true;
+            Log.Warn($"no button named '{buttonName}' on the overlay to press");
+            return false;
+        }
         var scene = Runtime.Current;
         var button = scene == null ? null : UiRenderer.TopButtonNamed(scene, buttonName);
         if (button == null || !button.Press())

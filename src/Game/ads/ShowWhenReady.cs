@@ -7,24 +7,24 @@ namespace Game.Ads;
 public static class ShowWhenReady
 {
     /// <summary>Once per frame: show the video advert as soon as the service has one; no time limit.</summary>
-    public static IEnumerator<Wait> Run()
+    public static IEnumerator<Wait> Run(string placement = AdPlacement.Other)
     {
         while (true)
         {
             if (VideoAds.Service.IsReady())
             {
-                VideoAds.Service.Show();
+                AdPlacement.During(placement, VideoAds.Service.Show);
                 yield break;
             }
             yield return Wait.NextFrame;
         }
     }
 
-    /// <summary>The interstitial fallback: show the held one, then ask for the next.</summary>
-    public static void InterstitialFallback(GameObject? broker)
+    /// <summary>The interstitial fallback by named messages: show the held one, then ask for the next.</summary>
+    public static void InterstitialFallback(GameObject? broker, string placement = AdPlacement.Other)
     {
         if (broker == null) return;
-        broker.Send("ShowInterstitial");
+        AdPlacement.During(placement, () => broker.Send("ShowInterstitial"));
         broker.Send("RequestInterstitial");
     }
 }

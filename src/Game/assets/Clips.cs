@@ -8,6 +8,7 @@ public static class Clips
 {
     static readonly Dictionary<SoundData, AudioClip> made = new(ReferenceEqualityComparer.Instance);
     static readonly Lazy<AudioClip?> go = new(() => Voice("go"));
+    static readonly Lazy<AudioClip?> levelOneCall = new(() => Voice("level1"));
 
     public static AudioClip Of(SoundData sound)
     {
@@ -21,11 +22,15 @@ public static class Clips
     public static AudioClip Gunshot(string weaponClass) => Of(Sounds.Gunshot(weaponClass));
     public static AudioClip Reload => Of(Sounds.Reload);
     public static AudioClip EmptyClick => Of(Sounds.EmptyClick);
+    public static AudioClip Pickup => Of(Sounds.Pickup);
     public static AudioClip Ambience => Of(Sounds.Ambience);
     public static AudioClip[] Footsteps(FootSurface surface) => Sounds.Footsteps(surface).Select(Of).ToArray();
 
     /// <summary>The squad's radio call at the start of a level.</summary>
     public static AudioClip? Go => go.Value;
+
+    /// <summary>Command's call over the radio as level 1 opens.</summary>
+    public static AudioClip? LevelOneCall => levelOneCall.Value;
 
     static AudioClip? Voice(string name)
     {

@@ -30,6 +30,8 @@ public static class Sounds
         s => s, s => new Lazy<SoundData[]>(() => Enumerable.Range(1, FootstepVariants).Select(v => SoundSynth.Footstep(s, v)).ToArray()));
 
     static readonly Lazy<SoundData> reload = new(() => SoundSynth.Reload(ReloadSeconds));
+    // A magazine slapped into a pouch: the start of a reload's rattle.
+    static readonly Lazy<SoundData> pickup = new(() => SoundSynth.Reload(0.35f, seed: 3));
     static readonly Lazy<SoundData> emptyClick = new(() => SoundSynth.EmptyClick());
     static readonly Lazy<SoundData> explosion = new(() => SoundSynth.Explosion());
     static readonly Lazy<SoundData> uiClick = new(SoundSynth.UiClick);
@@ -47,6 +49,7 @@ public static class Sounds
 
     public static SoundData Reload => reload.Value;
     public static SoundData EmptyClick => emptyClick.Value;
+    public static SoundData Pickup => pickup.Value;
     public static SoundData Explosion => explosion.Value;
     public static SoundData UiClick => uiClick.Value;
     /// <summary>The maps' wind, made to loop.</summary>

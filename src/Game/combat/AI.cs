@@ -158,7 +158,8 @@ public sealed class AI : Component
         yield return Wait.For(delayShootTime);
         GameObject.SendDown("Fire", true);
         // The damage does not depend on a hit now: the aim was checked when the shot began.
-        target?.GameObject.SendUp("ApplyDamage", Rng.Range(2, 3));
+        if (target != null)
+            target.GameObject.SendUp("ApplyDamage", Platform.Hit.Shot(Rng.Range(2, 3), GameObject, ray_?.Transform.Position ?? Transform.Position, target.Position));
         yield return Wait.For(0.24f - delayShootTime + Rng.Range(0f, 0.75f));
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+using Game.Core;
+
 namespace Game.Combat;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class AutoWayPoint : Component
     /// <summary>Every waypoint of the loaded level, in the scene's listing order.</summary>
     public static List<AutoWayPoint> waypoints = new();
     public List<AutoWayPoint> connected = new();
-    public static float kLineOfSightCapsuleRadius = 0.25f;
+    public static float kLineOfSightCapsuleRadius { get => MissionState.kLineOfSightCapsuleRadius; set => MissionState.kLineOfSightCapsuleRadius = value; }
 
     // Set while waypoints are being created as a level opens; the first reader builds the graph.
     static Scene? pendingScene;

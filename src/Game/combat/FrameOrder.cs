@@ -1,4 +1,3 @@
-using Game.Controls;
 namespace Game.Combat;
 
 /// <summary>

@@ -7,66 +7,85 @@ namespace Game.Combat;
 
 /// <summary>
 /// The soldier's figure: a body pivoting at the feet with torso, head, arms and legs, each an object at its
-/// joint so the pose can turn it, the rifle riding on the right arm. The enemy wears dark slate with a black
-/// vest, unlike the player's squad. Meshes are made once and shared by every soldier.
+/// joint so the pose can turn it, the rifle riding on the right arm, in the colours of a uniform. Meshes are
+/// made once per uniform and shared by every soldier who wears it.
 /// </summary>
 public static class SoldierFigure
 {
-    static readonly Rgba Jacket = new(52, 56, 66), Trousers = new(46, 46, 52), Vest = new(25, 25, 30), Boots = new(15, 15, 15);
-    static readonly Rgba Helmet = new(30, 31, 36), Skin = new(199, 153, 122), Gun = new(20, 20, 23), Wood = new(102, 64, 30);
+    static readonly Rgba Skin = new(199, 153, 122), Gun = new(20, 20, 23), Wood = new(102, 64, 30);
+    static readonly Dictionary<SoldierUniform, Parts> made = new();
 
-    static readonly Lazy<MeshData> leg = new(() => MeshGen.Merge([
-        (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), Trousers),
-        (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), Boots),
-    ]));
-    static readonly Lazy<MeshData> torso = new(() => MeshGen.Merge([
-        (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), Jacket),
-        (MeshGen.Box(new Vector3(0.43f, 0.38f, 0.27f)), At(0f, 0.36f, 0f), Vest),
-        (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), Boots),
-    ]));
-    static readonly Lazy<MeshData> head = new(() => MeshGen.Merge([
-        (MeshGen.Sphere(0.115f, 12, 8), At(0f, 0.14f, 0f), Skin),
-        (MeshGen.Sphere(0.14f, 12, 6), Matrix4x4.CreateScale(1f, 0.7f, 1.05f) * At(0f, 0.2f, 0f), Helmet),
-    ]));
-    static readonly Lazy<MeshData> arm = new(() => MeshGen.Merge([
-        (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), Jacket),
-        (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), Skin),
-    ]));
-    static readonly Lazy<MeshData> rifle = new(() => MeshGen.Merge([
-        (MeshGen.Box(new Vector3(0.05f, 0.55f, 0.08f)), At(0f, -0.15f, 0f), Gun),
-        (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
-        (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.16f)), At(0f, -0.05f, -0.1f), Gun),
-    ]));
-    // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its seven parts.
-    static readonly Lazy<MeshData> whole = new(() =>
+    /// <summary>The meshes of one uniform, made once and shared by every soldier who wears it.</summary>
+    sealed class Parts
     {
-        var torsoAt = At(0f, 0.95f, 0f);
-        var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
-        return MeshGen.Merge([
-            (torso.Value, torsoAt, null),
-            (head.Value, At(0f, 0.6f, 0f) * torsoAt, null),
-            (arm.Value, rightArmAt, null),
-            (arm.Value, At(-0.26f, 0.55f, 0f) * torsoAt, null),
-            (leg.Value, At(0.11f, 0.95f, 0f), null),
-            (leg.Value, At(-0.11f, 0.95f, 0f), null),
-            (rifle.Value, At(-0.08f, -0.58f, 0.06f) * rightArmAt, null),
-        ]);
-    });
+        public readonly MeshData Leg, Torso, Head, Arm, Rifle, Whole;
+
+        public Parts(SoldierUniform u)
+        {
+            Leg = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), u.Trousers),
+                (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), u.Boots),
+            ]);
+            Torso = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), u.Jacket),
+                (MeshGen.Box(new Vector3(0.43f, 0.38f, 0.27f)), At(0f, 0.36f, 0f), u.Vest),
+                (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), u.Boots),
+            ]);
+            Head = MeshGen.Merge([
+                (MeshGen.Sphere(0.115f, 12, 8), At(0f, 0.14f, 0f), Skin),
+                (MeshGen.Sphere(0.14f, 12, 6), Matrix4x4.CreateScale(1f, 0.7f, 1.05f) * At(0f, 0.2f, 0f), u.Helmet),
+                (MeshGen.Cylinder(0.143f, 0.035f, 12), At(0f, 0.19f, 0f), u.Band),
+            ]);
+            Arm = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), u.Jacket),
+                (MeshGen.Box(new Vector3(0.125f, 0.07f, 0.135f)), At(0f, -0.12f, 0f), u.Band),
+                (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), Skin),
+            ]);
+            Rifle = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.05f, 0.55f, 0.08f)), At(0f, -0.15f, 0f), Gun),
+                (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
+                (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.16f)), At(0f, -0.05f, -0.1f), Gun),
+            ]);
+            // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its seven parts.
+            var torsoAt = At(0f, 0.95f, 0f);
+            var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
+            Whole = MeshGen.Merge([
+                (Torso, torsoAt, null),
+                (Head, At(0f, 0.6f, 0f) * torsoAt, null),
+                (Arm, rightArmAt, null),
+                (Arm, At(-0.26f, 0.55f, 0f) * torsoAt, null),
+                (Leg, At(0.11f, 0.95f, 0f), null),
+                (Leg, At(-0.11f, 0.95f, 0f), null),
+                (Rifle, At(-0.08f, -0.58f, 0.06f) * rightArmAt, null),
+            ]);
+        }
+    }
+
+    static Parts For(SoldierUniform uniform)
+    {
+        if (!made.TryGetValue(uniform, out var parts)) made[uniform] = parts = new Parts(uniform);
+        return parts;
+    }
+
+    /// <summary>The whole figure at ease in one mesh, feet at the origin, facing +z.</summary>
+    public static MeshData WholeFigure(SoldierUniform uniform) => For(uniform).Whole;
+
     static readonly Material material = new() { Name = "soldier" };
     static readonly Vector2 FlashSize = new(0.35f, 0.35f);
     static readonly Color4 FlashColour = new(1f, 0.75f, 0.4f);
 
     /// <summary>Builds the figure under the soldier and hands its joints to the pose; returns the muzzle flash, switched off.</summary>
-    public static GameObject Build(GameObject soldier, SoldierAnimation pose)
+    public static GameObject Build(GameObject soldier, SoldierAnimation pose, SoldierUniform? uniform = null)
     {
+        var p = For(uniform ?? SoldierUniform.Enemy);
         var body = Joint(soldier, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso.Value, castsShadow: true);
-        var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), head.Value);
-        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), arm.Value);
-        var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), arm.Value);
-        var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), leg.Value);
-        var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), leg.Value);
-        var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), rifle.Value);
+        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), p.Torso, castsShadow: true);
+        var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
+        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.Arm);
+        var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
+        var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), p.Leg);
+        var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), p.Leg);
+        var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), p.Rifle);
         var flash = Joint(gun, "Muzzle Flash", new Vector3(0f, -0.45f, 0f), null);
         var glow = flash.Add<Billboard>();
         glow.Size = FlashSize;
@@ -74,7 +93,7 @@ public static class SoldierFigure
         flash.SetActive(false);
 
         var far = body.AddChild("Far Figure").Add<MeshRenderer>();
-        far.Mesh = whole.Value;
+        far.Mesh = p.Whole;
         far.Material = material;
         far.CastShadows = false;
         far.Enabled = false;

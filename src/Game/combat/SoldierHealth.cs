@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Platform;
 
 namespace Game.Combat;
 
@@ -15,13 +16,22 @@ public sealed class SoldierHealth : Component
     public bool IsDead { get; private set; }
     public double LastHitTime { get; private set; } = double.NegativeInfinity;
 
-    public void ApplyDamage(float amount)
+    /// <summary>Who dealt the killing hit; null while alive or for a bare amount.</summary>
+    public GameObject? KilledBy { get; private set; }
+
+    public void ApplyDamage(Hit hit)
     {
         if (IsDead) return;
-        hitPoints -= amount;
+        hitPoints -= hit.Amount;
         LastHitTime = Time.Now;
-        if (hitPoints <= 0f) Die();
+        if (hitPoints <= 0f)
+        {
+            KilledBy = hit.Attacker;
+            Die();
+        }
     }
+
+    public void ApplyDamage(float amount) => ApplyDamage(Hit.Of(amount));
 
     void Die()
     {
@@ -34,6 +44,7 @@ public sealed class SoldierHealth : Component
             ai.cfire();
             ai.Remove();
         }
+        Get<AmmoDrop>()?.Drop();
         Scene.Remove(GameObject, removeDelay);
     }
 }

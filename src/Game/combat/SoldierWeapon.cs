@@ -37,8 +37,7 @@ public sealed class SoldierWeapon : Component
         var target = ai?.target;
         if (target == null) return;
         Tracer.Spawn(from, target.Position + TargetRaise, Weapon.TracerColour, 0.025f, 0.06f);
-        // The damage follows at once; telling the player where it came from lets the HUD point at the shooter.
-        target.GameObject.GetInParents<PlayerCharacter>()?.NoteShotFrom(from);
+        Gunfire.Note(Scene, from, target.Position + TargetRaise);
     }
 
     protected override void OnUpdate()

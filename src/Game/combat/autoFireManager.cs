@@ -16,7 +16,7 @@ public sealed class autoFireManager : Component
 
     public RayHit hit;
     public static autoFireManager? Instance;
-    public static bool AutoFire = true;
+    public static bool AutoFire { get => MissionState.AutoFire; set => MissionState.AutoFire = value; }
 
     public override int UpdateOrder => FrameOrder.AutoFire;
 
@@ -34,6 +34,7 @@ public sealed class autoFireManager : Component
             if (input != null) input.firePress = true;
             weapon.AutoFire();
         }
-        else if (input != null) input.firePress = false;
+        // Aim off the enemy clears auto-fire's own press, never a click the player made at a wall.
+        else if (input != null && !input.firePressByPlayer) input.firePress = false;
     }
 }

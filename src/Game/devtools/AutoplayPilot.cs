@@ -5,9 +5,11 @@ using Game.Core;
 namespace Game.DevTools;
 
 /// <summary>
-/// Presses buttons by name as a player would: in the menu "Play", "Campaign", the map, then its highest
-/// unlocked level; in a level "Next" on the mission-complete panel and "Restart" on the game-over panel.
-/// The fighting itself is left to the player's bot brain.
+/// Presses buttons by name as a player would: in the menu it first hires a squad when the coins allow
+/// (<see cref="SquadHiring"/>), then presses the armory's buttons while it can buy something (<see cref="AutoplayShopping"/>), then
+/// "Play", "Campaign", the map and its highest unlocked level; in a level "Next" on the mission-complete panel
+/// ("Menu" when there is shopping to do) and "Restart" on the game-over panel.
+/// An advert on screen is closed first, as a player would. The fighting itself is left to the player's bot brain.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -17,6 +19,9 @@ public sealed class AutoplayPilot : Component
     public float ResultPause = 3f;
     double nextAt;
     bool resultSeen;
+    readonly SquadHiring hiring = new();
+    // Process-wide: an advert may outlive the scene whose pilot first saw it.
+    static readonly AdvertCloser closer = new();
 
     protected override void OnStart()
     {
@@ -28,6 +33,7 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnUpdate()
     {
+        if (closer.Step()) return;
         if (Time.UnscaledNow < nextAt) return;
         if (Scene.Name == SceneNames.Menu) MenuStep();
         else LevelStep();
@@ -35,6 +41,8 @@ public sealed class AutoplayPilot : Component
 
     void MenuStep()
     {
+        if (hiring.Next(Scene) is { } squadButton && Try(squadButton)) return;
+        if (AutoplayShopping.Step(Scene, Try)) return;
         if (Try("Play") || Try("Campaign") || Try("Map " + Autoplay.Map.DisplayName)) return;
         for (var n = Autoplay.Map.Keys.GridLevels; n >= 1; n--)
             if (Scene.Find(Frontend.LevelButtons.Prefix + n) != null && Try(Frontend.LevelButtons.Prefix + n)) return;
@@ -51,7 +59,8 @@ public sealed class AutoplayPilot : Component
             nextAt = Time.UnscaledNow + ResultPause;
             return;
         }
-        if (complete && Try("Next")) return;
+        // With coins to spend, the way to the next level runs through the armory.
+        if (complete && Try(AutoplayShopping.NextBuy() != null ? "Menu" : "Next")) return;
         if (over) Try("Restart");
     }
 

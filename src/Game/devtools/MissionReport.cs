@@ -29,5 +29,7 @@ public static class MissionReport
         RunReport.Add("Flesh", scene?.CountWithTag(Tags.Flesh) ?? 0);
         var player = scene?.Find(Tags.PlayerObject)?.Get<PlayerCharacter>();
         if (player != null) RunReport.Add("hitPoints", Math.Round(player.hitPoints, 2));
+        RunReport.Add("friendlyKills", Combat.FriendlySoldier.Kills);
+        NavigationAidsReport.Add(scene);
     }
 }

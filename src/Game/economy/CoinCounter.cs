@@ -35,7 +35,7 @@ public abstract class CoinCounter : Component
 
     public void deductCoins(int coins)
     {
-        Prefs.Add(Key, -coins);
+        Prefs.Add(Key, -(long)coins);
         UpdateCoins();
     }
 

@@ -25,5 +25,5 @@ public abstract class LoadingScreen : Component
         Runtime.LoadSceneInBackground(SceneToLoad);
     }
 
-    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run();
+    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run(AdPlacement.LoadingScreen);
 }

@@ -39,7 +39,7 @@ public sealed class MainMenu_Script : Component
                 mainmenu?.SetActive(false);
                 GameObject.SetActive(false);
                 StartSequence(nameof(ShowAdWhenReady));
-                AdCalls.VideoOrFallback(Scene);
+                AdCalls.VideoOrFallback(Scene, AdPlacement.MenuPlay);
                 Schedule(nameof(adrequest), 0.5f);
                 break;
             case "Rate":
@@ -63,7 +63,7 @@ public sealed class MainMenu_Script : Component
             case "character":
                 BotSelection?.SetActive(true);
                 mainmenu?.SetActive(false);
-                AdCalls.VideoOrFallback(Scene);
+                AdCalls.VideoOrFallback(Scene, AdPlacement.MenuCharacter);
                 break;
             case "characterback":
                 BotSelection?.SetActive(false);
@@ -94,7 +94,7 @@ public sealed class MainMenu_Script : Component
     {
         AttachmentSystem?.SetActive(true);
         GameObject.SetActive(false);
-        AdCalls.ShowInterstitial(Scene);
+        AdCalls.ShowInterstitial(Scene, AdPlacement.MenuAttachments);
         AdCalls.RequestInterstitial(Scene);
     }
 
@@ -105,5 +105,5 @@ public sealed class MainMenu_Script : Component
 
     public void CloseDialogue() => gos_Cong?.SetActive(false);
 
-    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run();
+    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run(AdPlacement.MenuPlay);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Game.Platform;
 using Game.World;
 
 namespace Game.Controls;
@@ -15,88 +16,96 @@ public static class Bindings
     const float MousePerPixel = 0.1f;
     /// <summary>Analogue sticks and the d-pad follow at once; only keys glide.</summary>
     const float Instant = 1000f;
+    /// <summary>The number keys, in the order of the weapon slots.</summary>
+    const string SlotKeys = "1234567890";
 
     readonly record struct AxisSetup(string Name, float Sensitivity, float Gravity, bool Snap, bool Unbounded);
 
     static readonly AxisSetup[] Axes =
     {
-        new("Horizontal", 3f, 3f, true, false),
-        new("Vertical", 3f, 3f, true, false),
-        new("Jump", Instant, Instant, true, false),
-        new("Joystick Move X", Instant, Instant, false, false),
-        new("Joystick Move Y", Instant, Instant, false, false),
-        new("Joystick Look X", Instant, Instant, false, false),
-        new("Joystick Look Y", Instant, Instant, false, false),
-        new("Xbox Dpad X", Instant, Instant, false, false),
-        new("Xbox Dpad Y", Instant, Instant, false, false),
-        new("Mouse Scroll Wheel", Instant, Instant, false, true),
-        new("Mouse X", Instant, Instant, false, true),
-        new("Mouse Y", Instant, Instant, false, true),
-        new("Xbox R Trigger", Instant, Instant, false, false),
-        new("Xbox L Trigger", Instant, Instant, false, false),
+        new(ControlNames.Horizontal, 3f, 3f, true, false),
+        new(ControlNames.Vertical, 3f, 3f, true, false),
+        new(ControlNames.Jump, Instant, Instant, true, false),
+        new(ControlNames.JoystickMoveX, Instant, Instant, false, false),
+        new(ControlNames.JoystickMoveY, Instant, Instant, false, false),
+        new(ControlNames.JoystickLookX, Instant, Instant, false, false),
+        new(ControlNames.JoystickLookY, Instant, Instant, false, false),
+        new(ControlNames.DpadX, Instant, Instant, false, false),
+        new(ControlNames.DpadY, Instant, Instant, false, false),
+        new(ControlNames.ScrollWheel, Instant, Instant, false, true),
+        new(ControlNames.MouseX, Instant, Instant, false, true),
+        new(ControlNames.MouseY, Instant, Instant, false, true),
+        new(ControlNames.RightTrigger, Instant, Instant, false, false),
+        new(ControlNames.LeftTrigger, Instant, Instant, false, false),
     };
 
     static readonly (string axis, Binding binding)[] AxisBindings =
     {
-        ("Horizontal", Binding.Key('d')), ("Horizontal", Binding.Key('a', -1f)),
-        ("Horizontal", Binding.Key(Keys.Right)), ("Horizontal", Binding.Key(Keys.Left, -1f)),
-        ("Horizontal", Binding.Gamepad(GamepadAxis.LeftX, deadZone: 0.2f)),
-        ("Vertical", Binding.Key('w')), ("Vertical", Binding.Key('s', -1f)),
-        ("Vertical", Binding.Key(Keys.Up)), ("Vertical", Binding.Key(Keys.Down, -1f)),
-        ("Vertical", Binding.Gamepad(GamepadAxis.LeftY, -1f, deadZone: 0.2f)),
-        ("Jump", Binding.Key(Keys.Space)), ("Jump", Binding.Gamepad(GamepadButton.FaceDown)),
+        (ControlNames.Horizontal, Binding.Key('d')), (ControlNames.Horizontal, Binding.Key('a', -1f)),
+        (ControlNames.Horizontal, Binding.Key(Keys.Right)), (ControlNames.Horizontal, Binding.Key(Keys.Left, -1f)),
+        (ControlNames.Horizontal, Binding.Gamepad(GamepadAxis.LeftX, deadZone: 0.2f)),
+        (ControlNames.Vertical, Binding.Key('w')), (ControlNames.Vertical, Binding.Key('s', -1f)),
+        (ControlNames.Vertical, Binding.Key(Keys.Up)), (ControlNames.Vertical, Binding.Key(Keys.Down, -1f)),
+        (ControlNames.Vertical, Binding.Gamepad(GamepadAxis.LeftY, -1f, deadZone: 0.2f)),
+        (ControlNames.Jump, Binding.Key(Keys.Space)), (ControlNames.Jump, Binding.Gamepad(GamepadButton.FaceDown)),
         // Pads report y down; the game wants forward and up positive.
-        ("Joystick Move X", Binding.Gamepad(GamepadAxis.LeftX)),
-        ("Joystick Move Y", Binding.Gamepad(GamepadAxis.LeftY, -1f)),
-        ("Joystick Look X", Binding.Gamepad(GamepadAxis.RightX, look: true)),
-        ("Joystick Look Y", Binding.Gamepad(GamepadAxis.RightY, -1f, look: true)),
-        ("Xbox Dpad X", Binding.Gamepad(GamepadButton.DpadRight)), ("Xbox Dpad X", Binding.Gamepad(GamepadButton.DpadLeft, -1f)),
-        ("Xbox Dpad Y", Binding.Gamepad(GamepadButton.DpadUp)), ("Xbox Dpad Y", Binding.Gamepad(GamepadButton.DpadDown, -1f)),
-        ("Mouse Scroll Wheel", Binding.Wheel()),
-        ("Mouse X", Binding.Mouse(MouseAxis.X, MousePerPixel)),
-        ("Mouse Y", Binding.Mouse(MouseAxis.Y, -MousePerPixel)),
-        ("Xbox R Trigger", Binding.Gamepad(GamepadTrigger.Right)),
-        ("Xbox L Trigger", Binding.Gamepad(GamepadTrigger.Left)),
+        (ControlNames.JoystickMoveX, Binding.Gamepad(GamepadAxis.LeftX)),
+        (ControlNames.JoystickMoveY, Binding.Gamepad(GamepadAxis.LeftY, -1f)),
+        (ControlNames.JoystickLookX, Binding.Gamepad(GamepadAxis.RightX, look: true)),
+        (ControlNames.JoystickLookY, Binding.Gamepad(GamepadAxis.RightY, -1f, look: true)),
+        (ControlNames.DpadX, Binding.Gamepad(GamepadButton.DpadRight)), (ControlNames.DpadX, Binding.Gamepad(GamepadButton.DpadLeft, -1f)),
+        (ControlNames.DpadY, Binding.Gamepad(GamepadButton.DpadUp)), (ControlNames.DpadY, Binding.Gamepad(GamepadButton.DpadDown, -1f)),
+        (ControlNames.ScrollWheel, Binding.Wheel()),
+        (ControlNames.MouseX, Binding.Mouse(MouseAxis.X, MousePerPixel)),
+        (ControlNames.MouseY, Binding.Mouse(MouseAxis.Y, -MousePerPixel)),
+        (ControlNames.RightTrigger, Binding.Gamepad(GamepadTrigger.Right)),
+        (ControlNames.LeftTrigger, Binding.Gamepad(GamepadTrigger.Left)),
     };
 
     static readonly (string button, Binding binding)[] ButtonBindings =
-    {
-        ("Forward", Binding.Key('w')), ("Forward", Binding.Key(Keys.Up)),
-        ("Back", Binding.Key('s')), ("Back", Binding.Key(Keys.Down)),
-        ("Left", Binding.Key('a')), ("Left", Binding.Key(Keys.Left)),
-        ("Right", Binding.Key('d')), ("Right", Binding.Key(Keys.Right)),
-        ("Fire", Binding.Mouse(MouseButton.Left)),
-        ("Zoom", Binding.Mouse(MouseButton.Right)),
-        ("Reload", Binding.Key('r')), ("Reload", Binding.Gamepad(GamepadButton.FaceLeft)),
-        ("Fire Mode", Binding.Key('b')),
-        ("Jump", Binding.Key(Keys.Space)), ("Jump", Binding.Gamepad(GamepadButton.FaceDown)),
-        ("Crouch", Binding.Key('c')), ("Crouch", Binding.Key(Keys.LeftControl)), ("Crouch", Binding.Gamepad(GamepadButton.FaceRight)),
-        ("Prone", Binding.Key('z')),
-        ("Sprint", Binding.Key(Keys.LeftShift)), ("Sprint", Binding.Key(Keys.RightShift)), ("Sprint", Binding.Gamepad(GamepadButton.LeftStick)),
-        ("Lean Left", Binding.Key('q')),
-        ("Lean Right", Binding.Key('e')),
-        ("Use", Binding.Key('f')), ("Use", Binding.Gamepad(GamepadButton.FaceUp)),
-        ("Toggle Camera", Binding.Key('v')), ("Toggle Camera", Binding.Gamepad(GamepadButton.Back)),
+    [
+        (ControlNames.Forward, Binding.Key('w')), (ControlNames.Forward, Binding.Key(Keys.Up)),
+        (ControlNames.Back, Binding.Key('s')), (ControlNames.Back, Binding.Key(Keys.Down)),
+        (ControlNames.Left, Binding.Key('a')), (ControlNames.Left, Binding.Key(Keys.Left)),
+        (ControlNames.Right, Binding.Key('d')), (ControlNames.Right, Binding.Key(Keys.Right)),
+        (ControlNames.Fire, Binding.Mouse(MouseButton.Left)),
+        (ControlNames.Zoom, Binding.Mouse(MouseButton.Right)),
+        (ControlNames.Reload, Binding.Key('r')), (ControlNames.Reload, Binding.Gamepad(GamepadButton.FaceLeft)),
+        (ControlNames.FireMode, Binding.Key('b')),
+        (ControlNames.Jump, Binding.Key(Keys.Space)), (ControlNames.Jump, Binding.Gamepad(GamepadButton.FaceDown)),
+        (ControlNames.Crouch, Binding.Key('c')), (ControlNames.Crouch, Binding.Key(Keys.LeftControl)), (ControlNames.Crouch, Binding.Gamepad(GamepadButton.FaceRight)),
+        (ControlNames.Prone, Binding.Key('z')),
+        (ControlNames.Sprint, Binding.Key(Keys.LeftShift)), (ControlNames.Sprint, Binding.Key(Keys.RightShift)), (ControlNames.Sprint, Binding.Gamepad(GamepadButton.LeftStick)),
+        (ControlNames.LeanLeft, Binding.Key('q')),
+        (ControlNames.LeanRight, Binding.Key('e')),
+        (ControlNames.Use, Binding.Key('f')), (ControlNames.Use, Binding.Gamepad(GamepadButton.FaceUp)),
+        (ControlNames.ToggleCamera, Binding.Key('v')), (ControlNames.ToggleCamera, Binding.Gamepad(GamepadButton.Back)),
         // G is taken by the coin shortcut of the shop screens.
-        ("Throw Grenade", Binding.Key('t')),
-        ("Melee Attack", Binding.Key('x')), ("Melee Attack", Binding.Mouse(MouseButton.Middle)), ("Melee Attack", Binding.Gamepad(GamepadButton.RightStick)),
-        ("Toggle Flashlight", Binding.Key('l')),
-        ("Holster Weapon", Binding.Key('h')),
-        ("Drop Weapon", Binding.Key(Keys.Backspace)),
-        ("Bullet Time", Binding.Key('y')),
-        ("Toggle Deadzone Aiming", Binding.Key('u')),
-        ("Help", Binding.Key(Keys.F(1))),
-        ("Main Menu", Binding.Key('m')),
-        ("Pause", Binding.Key(Keys.Escape)), ("Pause", Binding.Key('p')), ("Pause", Binding.Gamepad(GamepadButton.Start)),
+        (ControlNames.ThrowGrenade, Binding.Key('t')),
+        (ControlNames.MeleeAttack, Binding.Key('x')), (ControlNames.MeleeAttack, Binding.Mouse(MouseButton.Middle)), (ControlNames.MeleeAttack, Binding.Gamepad(GamepadButton.RightStick)),
+        (ControlNames.ToggleFlashlight, Binding.Key('l')),
+        (ControlNames.HolsterWeapon, Binding.Key('h')),
+        (ControlNames.DropWeapon, Binding.Key(Keys.Backspace)),
+        (ControlNames.BulletTime, Binding.Key('y')),
+        (ControlNames.ToggleDeadzoneAiming, Binding.Key('u')),
+        (ControlNames.Help, Binding.Key(Keys.F(1))),
+        // M opens the map, as players expect; the menu key (which nothing acts on yet) moves aside to F10.
+        (ControlNames.MainMenu, Binding.Key(Keys.F(10))),
+        (ControlNames.Navigator, Binding.Key('m')), (ControlNames.Navigator, Binding.Gamepad(GamepadButton.DpadUp)),
+        (ControlNames.Pause, Binding.Key(Keys.Escape)), (ControlNames.Pause, Binding.Key('p')), (ControlNames.Pause, Binding.Gamepad(GamepadButton.Start)),
         // Rolling the wheel towards you goes on to the next weapon.
-        ("Select Next Weapon", Binding.Wheel(-1f)), ("Select Next Weapon", Binding.Key(']')), ("Select Next Weapon", Binding.Gamepad(GamepadButton.RightShoulder)),
-        ("Select Previous Weapon", Binding.Wheel()), ("Select Previous Weapon", Binding.Key('[')), ("Select Previous Weapon", Binding.Gamepad(GamepadButton.LeftShoulder)),
-        ("Select Next Grenade", Binding.Key(Keys.Tab)),
-        ("Select Weapon 1", Binding.Key('1')), ("Select Weapon 2", Binding.Key('2')), ("Select Weapon 3", Binding.Key('3')),
-        ("Select Weapon 4", Binding.Key('4')), ("Select Weapon 5", Binding.Key('5')), ("Select Weapon 6", Binding.Key('6')),
-        ("Select Weapon 7", Binding.Key('7')), ("Select Weapon 8", Binding.Key('8')), ("Select Weapon 9", Binding.Key('9')),
-        ("Select Weapon 0", Binding.Key('0')),
-    };
+        (ControlNames.SelectNextWeapon, Binding.Wheel(-1f)), (ControlNames.SelectNextWeapon, Binding.Key(']')), (ControlNames.SelectNextWeapon, Binding.Gamepad(GamepadButton.RightShoulder)),
+        (ControlNames.SelectPreviousWeapon, Binding.Wheel()), (ControlNames.SelectPreviousWeapon, Binding.Key('[')), (ControlNames.SelectPreviousWeapon, Binding.Gamepad(GamepadButton.LeftShoulder)),
+        (ControlNames.SelectNextGrenade, Binding.Key(Keys.Tab)),
+        .. ControlNames.SelectWeapon.Select((name, i) => (name, Binding.Key(SlotKeys[i]))),
+        // Pages: the arrows, the d-pad or the left stick move the focus; Enter or A presses, Escape or B goes back.
+        (UiFocus.Up, Binding.Key(Keys.Up)), (UiFocus.Up, Binding.Gamepad(GamepadButton.DpadUp)), (UiFocus.Up, Binding.Gamepad(GamepadAxis.LeftY, -1f)),
+        (UiFocus.Down, Binding.Key(Keys.Down)), (UiFocus.Down, Binding.Gamepad(GamepadButton.DpadDown)), (UiFocus.Down, Binding.Gamepad(GamepadAxis.LeftY)),
+        (UiFocus.Left, Binding.Key(Keys.Left)), (UiFocus.Left, Binding.Gamepad(GamepadButton.DpadLeft)), (UiFocus.Left, Binding.Gamepad(GamepadAxis.LeftX, -1f)),
+        (UiFocus.Right, Binding.Key(Keys.Right)), (UiFocus.Right, Binding.Gamepad(GamepadButton.DpadRight)), (UiFocus.Right, Binding.Gamepad(GamepadAxis.LeftX)),
+        (UiFocus.Submit, Binding.Key(Keys.Enter)), (UiFocus.Submit, Binding.Gamepad(GamepadButton.FaceDown)),
+        (UiFocus.CancelName, Binding.Key(Keys.Escape)), (UiFocus.CancelName, Binding.Gamepad(GamepadButton.FaceRight)),
+    ];
 
     readonly record struct TouchButtonSpot(string Button, string Caption, Anchor Anchor, float X, float Y, float Size);
 
@@ -107,12 +116,14 @@ public static class Bindings
     // The right thumb's cluster, kept above the weapon readout; the HUD's own pause button serves touch as well.
     static readonly TouchButtonSpot[] TouchButtons =
     {
-        new("Fire", "FIRE", Anchor.BottomRight, -40, -110, 140),
-        new("Jump", "JUMP", Anchor.BottomRight, -200, -110, 90),
-        new("Reload", "RELOAD", Anchor.BottomRight, -200, -215, 90),
-        new("Crouch", "CROUCH", Anchor.BottomRight, -305, -110, 90),
-        new("Zoom", "ZOOM", Anchor.BottomRight, -65, -265, 90),
-        new("Select Next Weapon", "GUN", Anchor.BottomRight, -305, -215, 90),
+        new(ControlNames.Fire, "FIRE", Anchor.BottomRight, -40, -110, 140),
+        new(ControlNames.Jump, "JUMP", Anchor.BottomRight, -200, -110, 90),
+        new(ControlNames.Reload, "RELOAD", Anchor.BottomRight, -200, -215, 90),
+        new(ControlNames.Crouch, "CROUCH", Anchor.BottomRight, -305, -110, 90),
+        new(ControlNames.Zoom, "ZOOM", Anchor.BottomRight, -65, -265, 90),
+        new(ControlNames.SelectNextWeapon, "GUN", Anchor.BottomRight, -305, -215, 90),
+        // Beside the pause button, clear of the health readout under it.
+        new(ControlNames.Navigator, "MAP", Anchor.TopLeft, 96, 16, 64),
     };
 
     /// <summary>Defines every name and fills the binding table; once at start-up, after the input layer is reset.</summary>
@@ -130,8 +141,9 @@ public static class Bindings
     /// <summary>Adds the stick, the look area and the action buttons to a level's canvas.</summary>
     public static void AddTouchControls(GameObject canvas)
     {
-        TouchControls.AddLookArea(canvas, "Touch Look", "Mouse X", "Mouse Y", MousePerPixel);
-        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 60, -60, 220, "Joystick Move X", "Joystick Move Y");
+        TouchControls.AddLookArea(canvas, "Touch Look", ControlNames.MouseX, ControlNames.MouseY, MousePerPixel);
+        // Under the radar, which ends a fifth of the screen's height above the bottom edge on every screen shape.
+        TouchControls.AddStick(canvas, "Touch Move", Anchor.BottomLeft, 24, -10, 136, ControlNames.JoystickMoveX, ControlNames.JoystickMoveY);
         foreach (var b in TouchButtons)
             TouchControls.AddButton(canvas, "Touch " + b.Button, b.Caption, b.Anchor, b.X, b.Y, b.Size, b.Button);
     }

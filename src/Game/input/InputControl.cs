@@ -15,6 +15,8 @@ public sealed class InputControl : Component
     public IPlayerCharacter? playerComponent;
     public bool fireHold;
     public bool firePress;
+    /// <summary>The fire press of this frame came from the player's own controls; auto-fire leaves such a press alone.</summary>
+    public bool firePressByPlayer;
     public bool reloadPress;
     public bool fireModePress;
     public bool jumpHold;
@@ -124,7 +126,7 @@ public sealed class InputControl : Component
 
         mouseWheel = In.GetAxis(ControlNames.ScrollWheel);
 
-        firePress = In.GetButtonDown(ControlNames.Fire);
+        firePress = firePressByPlayer = In.GetButtonDown(ControlNames.Fire);
         zoomPress = In.GetButtonDown(ControlNames.Zoom);
         reloadPress = In.GetButtonDown(ControlNames.Reload);
         fireModePress = In.GetButtonDown(ControlNames.FireMode);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Combat;
 using Game.Missions;
 
@@ -12,7 +13,10 @@ public sealed class PauseKey : Component
     protected override void OnUpdate()
     {
         var input = InputControl.instance;
-        if (hud == null || input == null || !input.pausePress) return;
-        hud.BtnController(hud.IsPaused ? "Resume" : "Pause");
+        // Escape spent on a page (going back from the settings, resuming from the pause panel) is not pressed twice.
+        if (hud == null || input == null || !input.pausePress || UiFocus.CancelledThisFrame) return;
+        // The settings open over the pause panel: the pause key first takes the player back to that panel.
+        if (hud.IsPaused && hud.settingPannel is { ActiveSelf: true } settings) settings.SetActive(false);
+        else hud.BtnController(hud.IsPaused ? "Resume" : "Pause");
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Input;
-using Game.Missions;
+using Game.Core;
 
 namespace Game.Controls;
 
@@ -8,7 +8,7 @@ namespace Game.Controls;
 public sealed class PlayCursor : Component
 {
     protected override void OnUpdate() =>
-        Cursor.Captured = !GuiController.pause && !GuiController.gameOver && !GuiController.missionComplete && Time.TimeScale > 0f;
+        Cursor.Captured = !MissionState.Gui.Any && Time.TimeScale > 0f;
 
     protected override void OnDisable() => Cursor.Captured = false;
 }

@@ -4,7 +4,7 @@ namespace Game.Maps;
 
 /// <summary>
 /// A map drawn as text, one character per square cell, row 0 at the far (+z) edge and column 0 at the -x edge.
-/// The legend is shared by every map; each map's palette says how tall and how coloured its pieces are.
+/// The legend is shared by every map (<see cref="MapCells"/>); each map's palette says how tall and how coloured its pieces are.
 /// </summary>
 public sealed class MapLayout
 {
@@ -69,5 +69,5 @@ public sealed class MapLayout
     public float HalfDepthMetres => Depth * CellSize * 0.5f;
 
     /// <summary>Whether a character can be walked on (streets, props stand in open cells too).</summary>
-    public static bool IsOpen(char c) => c is Ground or Waypoint or PatrolSpawn or GuardSpawn or PlayerStart or Bridge or Water or Bush;
+    public static bool IsOpen(char c) => MapCells.IsWalkable(c);
 }

@@ -33,18 +33,5 @@ public sealed record MapPalette(
         BuildingHeight: 7f, TallHeight: 11f, LowWallHeight: 1.5f, BoundaryHeight: 10f);
 
     /// <summary>How tall a layout character stands, in metres (0 for open ground).</summary>
-    public float HeightOf(char c) => c switch
-    {
-        MapLayout.Boundary => BoundaryHeight,
-        MapLayout.Building => BuildingHeight,
-        MapLayout.TallBuilding => TallHeight,
-        MapLayout.LowWall => LowWallHeight,
-        MapLayout.Arch => BuildingHeight,
-        MapLayout.Container => 2.6f,
-        MapLayout.CrateStack => 2.4f,
-        MapLayout.Crate => 1.2f,
-        MapLayout.Car => 1.5f,
-        MapLayout.Tree => 6f,
-        _ => 0f,
-    };
+    public float HeightOf(char c) => MapCells.HeightOf(c, this);
 }

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Missions;
 
 /// <summary>
@@ -8,10 +10,10 @@ namespace Game.Missions;
 /// </summary>
 public sealed class Envfourgui : LevelHud
 {
-    public static bool pause;
-    public static bool gameOver;
-    public static bool missionComplete;
-    public static string strGameOverReason = "";
+    public static bool pause { get => MissionState.Env.pause; set => MissionState.Env.pause = value; }
+    public static bool gameOver { get => MissionState.Env.gameOver; set => MissionState.Env.gameOver = value; }
+    public static bool missionComplete { get => MissionState.Env.missionComplete; set => MissionState.Env.missionComplete = value; }
+    public static string strGameOverReason { get => MissionState.Env.strGameOverReason; set => MissionState.Env.strGameOverReason = value; }
 
     protected override bool Pause
     {

@@ -21,11 +21,12 @@ public sealed class GameController : Component
     public bool IsAdShown;
 
     /// <summary>Enemies tagged "Flesh" when the controller was enabled.</summary>
-    public static int TotalEnemies;
+    public static int TotalEnemies { get => MissionState.TotalEnemies; set => MissionState.TotalEnemies = value; }
     /// <summary>Seconds left on the mission clock.</summary>
-    public static float timeCount;
+    public static float timeCount { get => MissionState.timeCount; set => MissionState.timeCount = value; }
 
     IPlayerCharacter? character;
+    string advertPlacement = AdPlacement.Other;
 
     protected override void OnEnable()
     {
@@ -60,21 +61,22 @@ public sealed class GameController : Component
     {
         GuiController.gameOver = true;
         CancelSchedule(nameof(ShowGameOver));
-        AskForAdvert();
+        AskForAdvert(AdPlacement.GameOver);
     }
 
     public void ShowMissionComplete()
     {
         GuiController.missionComplete = true;
         CancelSchedule(nameof(ShowMissionComplete));
-        AskForAdvert();
+        AskForAdvert(AdPlacement.MissionComplete);
     }
 
-    void AskForAdvert()
+    void AskForAdvert(string placement)
     {
+        advertPlacement = placement;
         if (VideoAds.Service.IsReady()) StartSequence(nameof(ShowAdWhenReady));
-        else ShowWhenReady.InterstitialFallback(Scene.Find(Tags.AdBroker));
+        else ShowWhenReady.InterstitialFallback(Scene.Find(Tags.AdBroker), placement);
     }
 
-    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run();
+    public IEnumerator<Wait> ShowAdWhenReady() => ShowWhenReady.Run(advertPlacement);
 }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform;
 
 namespace Game.Missions;
@@ -7,10 +8,10 @@ public sealed class GuiController : LevelHud
 {
     public Navigation navigation;
 
-    public static bool pause;
-    public static bool gameOver;
-    public static bool missionComplete;
-    public static string strGameOverReason = "";
+    public static bool pause { get => MissionState.Gui.pause; set => MissionState.Gui.pause = value; }
+    public static bool gameOver { get => MissionState.Gui.gameOver; set => MissionState.Gui.gameOver = value; }
+    public static bool missionComplete { get => MissionState.Gui.missionComplete; set => MissionState.Gui.missionComplete = value; }
+    public static string strGameOverReason { get => MissionState.Gui.strGameOverReason; set => MissionState.Gui.strGameOverReason = value; }
 
     protected override bool Pause { get => pause; set => pause = value; }
     protected override bool GameOver { get => gameOver; set => gameOver = value; }

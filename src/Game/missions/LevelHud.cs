@@ -179,6 +179,7 @@ public abstract class LevelHud : Component
 
     public void MissionCompleteDialogueApear()
     {
-        MissionCompletePanel?.SetActive(true);
+        // The panel's reward and unlock steps run as it opens; a kill between them must not leave a paid level locked.
+        using (Prefs.Batch()) MissionCompletePanel?.SetActive(true);
     }
 }

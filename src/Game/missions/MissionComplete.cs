@@ -7,8 +7,8 @@ namespace Game.Missions;
 /// <summary>The reward step, when the mission-complete panel opens: pays the level's bonus and advances "SelectLevel".</summary>
 public sealed class MissionComplete : Component
 {
-    public static int missionCompleteBonus;
-    public static int timeBonus;
+    public static int missionCompleteBonus { get => MissionState.missionCompleteBonus; set => MissionState.missionCompleteBonus = value; }
+    public static int timeBonus { get => MissionState.timeBonus; set => MissionState.timeBonus = value; }
 
     protected override void OnEnable()
     {

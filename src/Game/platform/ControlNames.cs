@@ -14,6 +14,8 @@ public static class ControlNames
     public const string ToggleFlashlight = "Toggle Flashlight", HolsterWeapon = "Holster Weapon", DropWeapon = "Drop Weapon";
     public const string BulletTime = "Bullet Time", ToggleDeadzoneAiming = "Toggle Deadzone Aiming";
     public const string Help = "Help", MainMenu = "Main Menu", Pause = "Pause";
+    /// <summary>Shows and hides the navigator; not one of the mapping's names, so it stays out of <see cref="Buttons"/>.</summary>
+    public const string Navigator = "Navigator";
     public const string SelectNextWeapon = "Select Next Weapon", SelectPreviousWeapon = "Select Previous Weapon";
     public const string SelectNextGrenade = "Select Next Grenade";
 
@@ -24,6 +26,8 @@ public static class ControlNames
         "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9", "Select Weapon 0",
     ];
 
+    /// <summary>The platform's standard axes, which steer physics props rather than the player.</summary>
+    public const string Horizontal = "Horizontal", Vertical = "Vertical", JumpAxis = "Jump";
     public const string JoystickMoveX = "Joystick Move X", JoystickMoveY = "Joystick Move Y";
     public const string JoystickLookX = "Joystick Look X", JoystickLookY = "Joystick Look Y";
     public const string DpadX = "Xbox Dpad X", DpadY = "Xbox Dpad Y", ScrollWheel = "Mouse Scroll Wheel";

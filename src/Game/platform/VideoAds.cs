@@ -1,6 +1,6 @@
 namespace Game.Platform;
 
-/// <summary>The process's video-ad service. The desktop build has no advert network, so nothing is ever ready.</summary>
+/// <summary>The process's video-ad service; until a provider is installed nothing is ever ready.</summary>
 public static class VideoAds
 {
     public static IVideoAdService Service { get; set; } = new OfflineVideoAdService();

@@ -35,6 +35,8 @@ public sealed class BotBrain : Component
     public float clearance = 0.45f;
     /// <summary>Shooting at a soldier this long without a hit means he is in cover: the bot goes after him.</summary>
     public float missSeconds = 2.5f;
+    /// <summary>Ammunition this near is worth fetching while the gun in hand runs low.</summary>
+    public float ammoDetour = 25f;
 
     static readonly Vector3 Chest = new(0f, 1.1f, 0f);
     const int WayMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
@@ -43,6 +45,8 @@ public sealed class BotBrain : Component
 
     InputControl? input;
     PlayerCharacter? body;
+    WeaponSwitcher? arms;
+    GameObject? fetching;
     Transform? eye;
     BotRoutes routes = null!;
     GameObject? quarry;
@@ -58,6 +62,7 @@ public sealed class BotBrain : Component
     {
         input = Get<InputControl>();
         body = Get<PlayerCharacter>();
+        arms = Get<WeaponSwitcher>();
         eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
         routes = new BotRoutes(clearance, WayMask);
         if (input == null || body == null || eye == null) Log.Warn("the bot needs the player's input mapping, character and camera");
@@ -75,10 +80,13 @@ public sealed class BotBrain : Component
         var here = Transform.Position;
 
         var seen = NearestInView(enemies);
+        TakeBestWeapon();
         if (seen != null) Engage(seen, here);
         else
         {
-            Hunt(enemies, here);
+            var ammo = RunningLow() ? NearestAmmo(here) : null;
+            if (ammo != null) Fetch(ammo, here);
+            else Hunt(enemies, here);
             Reload();
         }
         if (walking) Unstick(here);
@@ -120,9 +128,52 @@ public sealed class BotBrain : Component
         else if (Flat(at - here).Length() > holdRange && Clear(here, at)) WalkTo(at, here);
     }
 
+    // One step a frame through the carried weapons until the best one with rounds left is in hand.
+    void TakeBestWeapon()
+    {
+        var best = arms == null ? null : BotArms.Best(arms.weapons);
+        if (best != null && best != Weapon.current) input!.selectNextPress = true;
+    }
+
+    static bool RunningLow() => Weapon.current is { } w && w.bulletsLeft + w.ammo < 2 * w.stats.ClipSize;
+
+    GameObject? NearestAmmo(Vector3 here)
+    {
+        GameObject? best = null;
+        var bestDistance = ammoDetour;
+        var pickups = Scene.FindAllWithTag(Combat.AmmoPickup.Tag);
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var family = pickups[i].Get<Combat.AmmoPickup>()?.family;
+            if (family != null && family != Weapon.current?.stats.Kind) continue;
+            var d = Vector3.Distance(here, pickups[i].Transform.Position);
+            if (d >= bestDistance) continue;
+            best = pickups[i];
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    void Fetch(GameObject ammo, Vector3 here)
+    {
+        if (ammo != fetching)
+        {
+            fetching = ammo;
+            repathAt = 0;
+        }
+        var point = Route(here, ammo.Transform.Position);
+        Look(point with { Y = eye!.Position.Y });
+        WalkTo(point, here);
+    }
+
     void Hunt(IReadOnlyList<GameObject> enemies, Vector3 here)
     {
         var now = Time.Now;
+        if (fetching != null)
+        {
+            fetching = null;
+            repathAt = 0;
+        }
         if (quarry == null || quarry.IsRemoved || !quarry.CompareTag(Tags.Flesh) || now >= retargetAt)
         {
             quarry = Cheapest(enemies, here);

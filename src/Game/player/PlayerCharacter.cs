@@ -53,15 +53,8 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     Transform? eye;
     AudioSource? audio;
     float eyeHeight, lean, verticalSpeed, stepTimer, feetBelowOrigin;
-    Vector3 shotOrigin;
-    long shotFrame = -1;
 
     public override int UpdateOrder => FrameOrder.PlayerCharacter;
-
-    /// <summary>The hit points a full health bar stands for; bought health shows as an overfull bar.</summary>
-    const float HealthBarFull = 100f;
-    int shownHitPoints = int.MinValue;
-    string hitPointsText = "";
 
     protected override void OnStart()
     {
@@ -77,21 +70,17 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
             Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
     }
 
-    /// <summary>Loses that many hit points; an int or a float.</summary>
-    public void ApplyDamage(float amount)
+    /// <summary>Loses the hit's hit points; a hit that says which way it travelled turns the HUD's marker to its shooter.</summary>
+    public void ApplyDamage(Hit hit)
     {
-        hitPoints -= amount;
+        hitPoints -= hit.Amount;
         LastDamageTime = Time.Now;
-        DamageHasDirection = shotFrame == Time.FrameCount;
-        if (DamageHasDirection) DamageFrom = shotOrigin;
+        DamageHasDirection = hit.HasDirection;
+        if (DamageHasDirection) DamageFrom = hit.Attacker?.Transform.Position ?? hit.Point - hit.Direction;
     }
 
-    /// <summary>A shooter says where its shot comes from, just before the damage arrives in the same frame.</summary>
-    public void NoteShotFrom(Vector3 origin)
-    {
-        shotOrigin = origin;
-        shotFrame = Time.FrameCount;
-    }
+    /// <summary>A bare amount, an int or a float, as the message has always allowed.</summary>
+    public void ApplyDamage(float amount) => ApplyDamage(Hit.Of(amount));
 
     /// <summary>Recoil: the view climbs by this many degrees, then settles back to where the player aims.</summary>
     public void Kick(float degrees) => recoil += degrees;
@@ -162,7 +151,6 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
 
     protected override void OnDraw()
     {
-        DrawHealth();
         var flash = DamageFlash;
         if (flash <= 0f) return;
         Draw.Rect(0f, 0f, Screen.Width, Screen.Height, new Color4(0.8f, 0f, 0f, 0.35f * flash));
@@ -178,22 +166,5 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
             Draw.Rect(centre.X - w * 0.5f, centre.Y - 150f - i * 8f, w, 8f, colour);
         }
         Draw.Matrix = saved;
-    }
-
-    // Hit points under the pause button: a bar that reddens as it empties, and the number.
-    void DrawHealth()
-    {
-        if (Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
-        var shown = (int)MathF.Ceiling(MathF.Max(0f, hitPoints));
-        if (shown != shownHitPoints)
-        {
-            shownHitPoints = shown;
-            hitPointsText = "+ " + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        var share = Math.Clamp(hitPoints / HealthBarFull, 0f, 1f);
-        const float x = 20f, y = 90f, w = 180f, h = 12f;
-        Draw.Rect(x, y, w, h, new Color4(0f, 0f, 0f, 0.45f));
-        Draw.Rect(x, y, w * share, h, share > 0.3f ? new Color4(0.45f, 0.85f, 0.4f, 0.9f) : new Color4(0.95f, 0.25f, 0.2f, 0.95f));
-        Draw.Text(hitPointsText, x, y + 16f, 26f, Color4.White);
     }
 }

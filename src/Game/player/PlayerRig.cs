@@ -19,7 +19,7 @@ public static class PlayerRig
 {
     public const float Height = 1.8f;
     /// <summary>Where the weapon in hand sits, in the camera's frame.</summary>
-    static readonly Vector3 HoldOffset = new(0.22f, -0.24f, 0.45f);
+    static readonly Vector3 HoldOffset = new(0.2f, -0.21f, 0.62f);
 
     public static GameObject Build(Scene scene, Vector3 feet, float yawDegrees = 0f)
     {
@@ -31,6 +31,7 @@ public static class PlayerRig
         player.Add<InputControl>();
         var character = player.Add<PlayerCharacter>();
         var switcher = player.Add<WeaponSwitcher>();
+        player.Add<PickupNotice>();
         player.Add<BotBrain>().Enabled = false;
 
         var camera = player.AddChild(Tags.MainCamera);
@@ -55,7 +56,7 @@ public static class PlayerRig
         weapon.haveWeapon = stats.ShopEntry == 0;
         weapon.ammo = stats.MaxAmmo;
         weapon.bulletsLeft = stats.ClipSize;
-        weapon.muzzleFlash = WeaponModel.Build(o, stats.Look);
+        weapon.muzzleFlash = WeaponModel.Build(o, stats);
         return weapon;
     }
 }

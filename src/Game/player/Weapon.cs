@@ -6,6 +6,7 @@ using Engine.Storage;
 using Game.Combat;
 using Game.Core;
 using Game.Controls;
+using Game.Platform;
 
 namespace Game.Player;
 
@@ -32,6 +33,9 @@ public sealed class Weapon : Component
     public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
 
     public bool IsReloading { get; private set; }
+    /// <summary>The most spare ammunition a pickup tops up to: the maximum, and the upgrade's extra round.</summary>
+    public int MaxSpare => stats.MaxAmmo + (upgraded ? 1 : 0);
+    bool upgraded;
     /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
     public int ShotsFired { get; private set; }
 
@@ -44,16 +48,17 @@ public sealed class Weapon : Component
     AudioSource? audio;
     Vector3 restPosition;
     float kick;
-    // The readout is rebuilt only when a number changes, so drawing allocates nothing.
-    string ammoText = "";
-    int shownClip = -1, shownSpare = -1;
+    double reloadStartedAt;
+    bool scoped;
+    readonly List<MeshRenderer> model = new();
 
     public override int UpdateOrder => FrameOrder.Weapon;
 
     protected override void OnStart()
     {
         ammo = Math.Min(ammo, stats.MaxAmmo);
-        if (Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1) ammo += 1;
+        upgraded = Prefs.GetInt(SaveKeys.AmmoUpgrade) == 1;
+        if (upgraded) ammo += 1;
         view = GameObject.GetInParents<Camera>();
         eye = view?.Transform ?? Transform;
         if (view != null) defaultFov = view.FieldOfView;
@@ -61,6 +66,7 @@ public sealed class Weapon : Component
         owner = GameObject.GetInParents<PlayerCharacter>();
         audio = GameObject.GetInParents<AudioSource>();
         restPosition = Transform.LocalPosition;
+        GameObject.GetAllInChildren(model);
     }
 
     protected override void OnDisable()
@@ -86,7 +92,23 @@ public sealed class Weapon : Component
         }
         if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
         kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
-        Transform.LocalPosition = restPosition - new Vector3(0f, 0f, 0.05f * kick);
+        Hold();
+    }
+
+    // Held a little inward, so the side of the gun shows and the muzzle points at the sights.
+    const float HoldYaw = -6f;
+
+    // The gun jumps back and up with each shot, and drops and rolls out of the way while it is reloaded.
+    void Hold()
+    {
+        var dip = 0f;
+        if (IsReloading)
+        {
+            var t = MathX.Clamp01((float)(Time.Now - reloadStartedAt) / stats.ReloadTime);
+            dip = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.3f));
+        }
+        Transform.LocalPosition = restPosition + new Vector3(-0.03f * dip, -0.12f * dip, -0.05f * kick - 0.04f * dip);
+        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, HoldYaw + 8f * dip, 32f * dip);
     }
 
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
@@ -127,6 +149,7 @@ public sealed class Weapon : Component
     {
         if (IsReloading || ammo <= 0 || bulletsLeft >= stats.ClipSize) yield break;
         IsReloading = true;
+        reloadStartedAt = Time.Now;
         audio?.PlayOneShot(reloadClip);
         yield return Wait.For(stats.ReloadTime);
         var moved = Math.Min(stats.ClipSize - bulletsLeft, ammo);
@@ -142,7 +165,7 @@ public sealed class Weapon : Component
         if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
         {
             end = hit.Point;
-            hit.GameObject!.SendUp("ApplyDamage", stats.Damage);
+            hit.GameObject!.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
             ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
         }
         if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
@@ -161,28 +184,30 @@ public sealed class Weapon : Component
     {
         if (view == null || stats.ZoomFov <= 0f) return;
         view.FieldOfView = on ? stats.ZoomFov : defaultFov;
+        if (scoped == on) return;
+        // Looking through the scope, the gun itself is out of sight.
+        scoped = on;
+        foreach (var m in model) m.Enabled = !on;
     }
+
+    /// <summary>Looking through a scope: zoomed in, the model hidden, the reticle drawn.</summary>
+    public bool IsScoped => scoped;
 
     protected override void OnDraw()
     {
-        // The sights and the count belong to the fight, not to the pause and result panels drawn under them.
-        if (current != this || Missions.GuiController.pause || Missions.GuiController.gameOver || Missions.GuiController.missionComplete) return;
+        // The sights belong to the fight, not to the pause and result panels drawn under them.
+        if (current != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
-        var gap = 6f + stats.Spread * 4f;
         var colour = new Color4(1f, 1f, 1f, 0.85f);
-        Draw.Rect(cx - gap - 10f, cy - 1f, 10f, 2f, colour);
-        Draw.Rect(cx + gap, cy - 1f, 10f, 2f, colour);
-        Draw.Rect(cx - 1f, cy - gap - 10f, 2f, 10f, colour);
-        Draw.Rect(cx - 1f, cy + gap, 2f, 10f, colour);
-        Draw.Text(stats.Name, Screen.Width - 260f, Screen.Height - 84f, 22f, colour);
-        if (shownClip != bulletsLeft || shownSpare != ammo)
+        if (scoped) ScopeOverlay.Draw();
+        else
         {
-            shownClip = bulletsLeft;
-            shownSpare = ammo;
-            ammoText = $"{bulletsLeft} / {ammo}";
+            var gap = 6f + stats.Spread * 4f;
+            Draw.Rect(cx - gap - 10f, cy - 1f, 10f, 2f, colour);
+            Draw.Rect(cx + gap, cy - 1f, 10f, 2f, colour);
+            Draw.Rect(cx - 1f, cy - gap - 10f, 2f, 10f, colour);
+            Draw.Rect(cx - 1f, cy + gap, 2f, 10f, colour);
         }
-        Draw.Text(ammoText, Screen.Width - 260f, Screen.Height - 56f, 34f,
-            IsReloading ? new Color4(1f, 0.8f, 0.3f) : Color4.White);
     }
 }

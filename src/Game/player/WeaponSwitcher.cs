@@ -5,8 +5,8 @@ using Game.Controls;
 namespace Game.Player;
 
 /// <summary>
-/// Chooses the weapon in hand among the carried ones: a slot key picks a family (1 pistol, 2 AK-47, 3 MP5,
-/// 4 M4, 5 shotgun, 6 sniper rifle; pressed again it steps to the next carried variant), next, previous and the wheel step through all.
+/// Chooses the weapon in hand among the carried ones, in catalogue order: slot key k (1 to 9, then 0 for the
+/// tenth) takes the k-th carried weapon; next, previous and the wheel step through all of them.
 /// </summary>
 public sealed class WeaponSwitcher : Component
 {
@@ -32,8 +32,8 @@ public sealed class WeaponSwitcher : Component
         // Until one of ours is in hand, take the first carried, so weapons granted in the first frame count too.
         if (CurrentIndex() < 0) Select(FirstCarried());
         if (input == null) return;
-        for (var slot = 1; slot <= 6; slot++)
-            if (input.SlotPressed(slot)) SelectKind((WeaponKind)(slot - 1));
+        for (var slot = 1; slot <= Slots; slot++)
+            if (input.SlotPressed(slot)) Select(Carried(slot));
         var wheel = input.mouseWheel;
         // The wheel axis is smoothed: one notch lasts several frames but must step once.
         var step = input.selectNextPress || (wheel > 0f && !wheelTurned) ? 1 : input.selectPrevPress || (wheel < 0f && !wheelTurned) ? -1 : 0;
@@ -48,14 +48,15 @@ public sealed class WeaponSwitcher : Component
         foreach (var w in weapons) w.GameObject.SetActive(w == weapon);
     }
 
-    void SelectKind(WeaponKind kind)
+    /// <summary>Slot keys 1 to 9 and 0.</summary>
+    public const int Slots = 10;
+
+    /// <summary>The n-th carried weapon (from 1), or null when fewer are carried.</summary>
+    public Weapon? Carried(int n)
     {
-        var start = CurrentIndex();
-        for (var i = 1; i <= weapons.Length; i++)
-        {
-            var w = weapons[(Math.Max(start, 0) + i) % weapons.Length];
-            if (w.stats.Kind == kind && w.haveWeapon) { Select(w); return; }
-        }
+        foreach (var w in weapons)
+            if (w.haveWeapon && --n == 0) return w;
+        return null;
     }
 
     void Step(int direction)

@@ -21,61 +21,70 @@ public static class LevelHudBuilder
         hudObject.Add<PauseKey>().hud = hud;
 
         var play = UiKit.Page(canvas, "GamePlayPanel");
-        UiKit.Button(play, "Pause", "II", 20, 20, 64, 56, press, anchor: Anchor.TopLeft);
-        var clockBack = UiKit.Panel(play, "Clock Back", 0, 16, 190, 60, UiTheme.PanelBack, Anchor.Top);
-        clockBack.Get<Picture>()!.BlocksPointer = false;
-        hud.timeText = UiKit.Label(clockBack, "Clock", "08:00", 0, 0, 190, 60, 44f, UiTheme.Text);
-        var killsBack = UiKit.Panel(play, "Kills Back", -20, 16, 190, 60, UiTheme.PanelBack, Anchor.TopRight);
-        killsBack.Get<Picture>()!.BlocksPointer = false;
-        UiKit.Label(killsBack, "Kills Caption", "KILLS", -48, 0, 90, 60, 18f, UiTheme.TextDim);
-        hud.enemiesText = UiKit.Label(killsBack, "Kills", "0/0", 36, 0, 110, 60, 34f, UiTheme.Text);
-        hud.totalScoreText = UiKit.Label(play, "Coins", "0   gold", -20, 82, 220, 30, 22f, UiTheme.Title, TextAlign.Right, Anchor.TopRight);
+        // First, so every readout draws over the touch controls and takes the pointer before them.
+        var touch = UiKit.Panel(play, "Touch Controls", 0, 0, UiKit.ReferenceWidth, UiKit.ReferenceHeight, anchor: Anchor.Stretch);
+        Bindings.AddTouchControls(touch);
+        hudObject.Add<Frontend.TouchControlsSwitch>().controls = touch;
+        HudReadoutsBuilder.Build(play, hud, press);
         hud.GamePlayPanel = play;
 
-        hud.PausePanel = ResultPanel(canvas, Tags.PausePanel, "PAUSED", UiTheme.Title, press,
-            ("Resume", "Resume"), ("Restart", "Restart"), ("Menu", "Main Menu"));
-        UiKit.Button(hud.PausePanel, "Settings", "Settings", 0, 190, 320, 56, onPress: hud.Setting);
+        hud.PausePanel = ResultPanel(canvas, Tags.PausePanel, "PAUSED", UiTheme.Title, out _,
+            ("Resume", "Resume", press, null), ("Settings", "Settings", null, hud.Setting),
+            ("Restart", "Restart", press, null), ("Menu", "Main Menu", press, null));
+        // Escape on the pause panel goes back to the fight.
+        hud.PausePanel.FindChild("Resume")!.Get<Button>()!.Cancel = true;
 
-        hud.GameOverPanel = ResultPanel(canvas, Tags.GameOverPanel, "MISSION FAILED", UiTheme.Bad, press,
-            ("Restart", "Try Again"), ("Menu", "Main Menu"));
+        hud.GameOverPanel = ResultPanel(canvas, Tags.GameOverPanel, "MISSION FAILED", UiTheme.Bad, out var lostBox,
+            ("Restart", "Try Again", press, null), ("Menu", "Main Menu", press, null));
+        var lost = hud.GameOverPanel.Add<MissionResultReadout>();
+        lost.reasonText = UiKit.Label(lostBox, "Failure Reason", "", 0, -95, 520, 40, 26f, UiTheme.Text);
+        lost.killsText = Stat(lostBox, "Failed Kills", "KILLS", -40);
 
-        var complete = ResultPanel(canvas, Tags.MissionCompletePanel, "MISSION COMPLETE", UiTheme.Good, press,
-            ("Next", "Next Level"), ("Menu", "Main Menu"));
-        UiKit.Label(complete, "Mission Bonus Caption", "MISSION BONUS", -120, -120, 300, 36, 24f, UiTheme.TextDim, TextAlign.Left);
-        hud.missionBonusText = UiKit.Label(complete, "Mission Bonus", "0$", 150, -120, 200, 36, 30f, UiTheme.Title, TextAlign.Right);
-        UiKit.Label(complete, "Time Bonus Caption", "TIME BONUS", -120, -78, 300, 36, 24f, UiTheme.TextDim, TextAlign.Left);
-        hud.timeBonusText = UiKit.Label(complete, "Time Bonus", "0$", 150, -78, 200, 36, 30f, UiTheme.Title, TextAlign.Right);
+        var complete = ResultPanel(canvas, Tags.MissionCompletePanel, "MISSION COMPLETE", UiTheme.Good, out var wonBox,
+            ("Next", "Next Level", press, null), ("Menu", "Main Menu", press, null));
+        var won = complete.Add<MissionResultReadout>();
+        won.killsText = Stat(wonBox, "Kills", "KILLS", -120);
+        won.timeTakenText = Stat(wonBox, "Time Taken", "TIME TAKEN", -86);
+        hud.missionBonusText = Stat(wonBox, "Mission Bonus", "MISSION BONUS", -52);
+        hud.timeBonusText = Stat(wonBox, "Time Bonus", "TIME BONUS", -18);
+        won.balanceText = Stat(wonBox, "Balance", "BALANCE", 16);
         // The reward step must run before the unlock step: components are enabled in the order they were added.
         complete.Add<MissionComplete>();
         complete.Add(map.Unlocker());
         hud.MissionCompletePanel = complete;
 
-        var settings = UiKit.Page(canvas, "InLevelSettings", UiTheme.Dim, active: false);
-        var box = UiKit.Panel(settings, "Settings Box", 0, 0, 520, 360, UiTheme.PanelBack);
-        UiKit.Label(box, "Settings Title", "SETTINGS", 0, -130, 480, 60, UiTheme.HeadingSize, UiTheme.Title);
-        var sound = box.AddChild("Sound Switch").Add<Frontend.setting>();
-        sound.source1 = ambience;
-        UiKit.Button(box, "Sound On", "Sound On", -120, -20, 200, 56, onPress: sound.soundon);
-        UiKit.Button(box, "Sound Off", "Sound Off", 120, -20, 200, 56, onPress: sound.soundff);
-        UiKit.Button(box, "SettingsResume", "Back to the Fight", 0, 110, 360, 56, onPress: hud.settingsResume);
+        // Opened from the pause panel and drawn over it; its way back returns there, still paused.
+        GameObject? settings = null;
+        settings = SettingsPageBuilder.Build(canvas, "InLevelSettings", ambience, ("Sound On", "Sound Off"), "SettingsBack",
+            backPress: () => settings!.SetActive(false));
         hud.settingPannel = settings;
 
-        hud.loadingPanel = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        var loading = LoadingPanelBuilder.Build(canvas, "LevelLoadingPanel", map, tipIndex: 1);
+        FadesBuilder.Veil(loading);
+        hud.loadingPanel = loading;
+        NavigationAidsBuilder.Build(scene, map);
         return hud;
     }
 
-    static GameObject ResultPanel(GameObject canvas, string name, string title, Color4 titleColour, Action<string> press,
-        params (string button, string caption)[] buttons)
+    /// <summary>A centred panel with a title and a column of buttons in its lower half, each pressing its handler or its action.</summary>
+    static GameObject ResultPanel(GameObject canvas, string name, string title, Color4 titleColour, out GameObject box,
+        params (string button, string caption, Action<string>? press, Action? action)[] buttons)
     {
         var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
-        var box = UiKit.Panel(page, name + " Box", 0, 0, 560, 460, UiTheme.PanelBack);
-        UiKit.Label(box, name + " Title", title, 0, -180, 540, 70, 50f, titleColour);
-        var y = 20f;
-        foreach (var (button, caption) in buttons)
+        box = UiKit.Panel(page, name + " Box", 0, 0, 560, 480, UiTheme.PanelSolid);
+        UiKit.Label(box, name + " Title", title, 0, -190, 540, 70, 50f, titleColour);
+        var y = 200f - 66f * (buttons.Length - 1);
+        foreach (var (button, caption, press, action) in buttons)
         {
-            UiKit.Button(page, button, caption, 0, y + 20, 320, 56, press);
-            y += 70f;
+            UiKit.Button(box, button, caption, 0, y, 320, 56, press, action);
+            y += 66f;
         }
         return page;
+    }
+
+    static Label Stat(GameObject box, string name, string caption, float y)
+    {
+        UiKit.Label(box, name + " Caption", caption, -120, y, 280, 32, 22f, UiTheme.TextDim, TextAlign.Left);
+        return UiKit.Label(box, name, "", 140, y, 200, 32, 28f, UiTheme.Title, TextAlign.Right);
     }
 }

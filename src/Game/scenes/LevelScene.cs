@@ -3,12 +3,14 @@ using Engine.Audio;
 using Engine.Rendering;
 using Game.Ads;
 using Game.Combat;
+using Game.Economy;
 using Game.Missions;
 using Game.Player;
 using Game.Maps;
 using Game.World;
 using Game.Assets;
 using Game.Controls;
+using Game.Frontend;
 
 namespace Game.Scenes;
 
@@ -19,11 +21,13 @@ public static class LevelScene
 
     public static void Build(Scene scene, MapInfo map)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var ambience = scene.Create("Ambience").Add<AudioSource>();
         ambience.Clip = Clips.Ambience;
         ambience.Loop = true;
         ambience.Spatial = false;
+        ambience.Channel = AudioChannel.Music;
         ambience.Volume = 0.35f;
         ambience.PlayOnStart = true;
 
@@ -33,6 +37,9 @@ public static class LevelScene
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);
         GiveSounds(player, map);
+        scene.Create("Loadout").Add<SelectGun>().Wire(player.Get<WeaponSwitcher>()!.ByShopEntry);
+        player.FindChild(Game.Core.Tags.MainCamera)?.Add<FieldOfViewOption>();
+        LevelSquad.Build(scene, world.PlayerStart, world.PlayerYaw);
 
         foreach (var post in world.SpawnPoints)
             if (post.Get<SpawnPost>() is { standWatch: true }) post.Tag = PostDuty.GuardPostTag;
@@ -43,16 +50,18 @@ public static class LevelScene
         spawner.enemies = world.SpawnPoints.ToArray();
         spawner.go_Clip = Clips.Go;
 
+        Battlefield.Build(scene, map, world, player);
         scene.Create("GameController").Add<GameController>();
         scene.Create("Cursor").Add<PlayCursor>();
-        var hud = LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
-        if (hud.GamePlayPanel != null) Bindings.AddTouchControls(hud.GamePlayPanel);
+        LevelHudBuilder.Build(scene, map, ambience, map.SecondHud);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject Soldier()
     {
         var template = SoldierTemplate.Build();
         template.Add<PostDuty>();
+        template.Add<AmmoDrop>();
         var gun = template.GetInChildren<SoldierWeapon>();
         if (gun != null) gun.fireClip = Clips.Gunshot("enemy-rifle");
         return template;

@@ -15,6 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var music = MenuBackdrop.Build(scene);
 
@@ -24,9 +25,9 @@ public static class MenuScene
         menu.mainmenu = main;
         menu.audio = music;
 
-        var modes = UiKit.Page(canvas, "ModeSelection", UiTheme.Dim, active: false);
-        var maps = UiKit.Page(canvas, "SceneSelection", UiTheme.Dim, active: false);
-        var levels = UiKit.Page(canvas, "LevelSelection", UiTheme.Dim, active: false);
+        var modes = UiKit.Page(canvas, "ModeSelection", UiTheme.MenuPage, active: false);
+        var maps = UiKit.Page(canvas, "SceneSelection", UiTheme.MenuPage, active: false);
+        var levels = UiKit.Page(canvas, "LevelSelection", UiTheme.MenuPage, active: false);
         var selection = maps.Add<NewSceneSelection>();
         selection.sceneselection = maps;
         selection.levelselection = levels;
@@ -40,20 +41,21 @@ public static class MenuScene
 
         MapCards(maps, selection);
         Grids(scene, canvas, levels, main, selection);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
 
-        menu.AttachmentSystem = SimplePage(canvas, "AttachmentSystem", "ARMORY",
-            "Weapons, ammunition and field medicine. Spend the coins you earn in missions.", "gunstoreback", menu.BtnController);
-        menu.BotSelection = SimplePage(canvas, "BotSelection", "SQUAD",
-            "Bring a team of friendly soldiers into every level.", "characterback", menu.BtnController);
-        var settings = SimplePage(canvas, "Settings", "SETTINGS", "Sound for this session.", "settingback", menu.BtnController);
-        var sound = settings.Add<setting>();
-        sound.source1 = music;
-        UiKit.Button(settings, "Menu Sound On", "SOUND ON", -140, 40, 240, 56, onPress: sound.soundon);
-        UiKit.Button(settings, "Menu Sound Off", "SOUND OFF", 140, 40, 240, 56, onPress: sound.soundff);
-        menu.setting = settings;
+        menu.AttachmentSystem = ShopPage.Build(canvas, main);
+        menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
+        menu.setting = SettingsPageBuilder.Build(canvas, "Settings", music, ("Menu Sound On", "Menu Sound Off"), "settingback", menu.BtnController);
 
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
+        CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
+        // The counters floating in the backdrop belong to the main page; no other page shows them through.
+        var counters = scene.Create("Backdrop Counters").Add<ShowWhileAnyActive>();
+        counters.target = scene.FindIncludingInactive(MenuBackdrop.CountersName);
+        counters.watched = [main];
+        FadesBuilder.AddMenuFades(canvas);
+        FadesBuilder.AddSceneFade(scene);
     }
 
     static GameObject MainPage(GameObject canvas)
@@ -73,7 +75,7 @@ public static class MenuScene
 
     static readonly (string name, string caption)[] MainButtons =
     {
-        ("Play", "PLAY"), ("gunstore", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
+        ("Play", "PLAY"), ("Attachments", "ARMORY"), ("character", "SQUAD"), ("settingenter", "SETTINGS"),
         ("Rate", "RATE US"), ("More", "MORE GAMES"), ("Exit", "QUIT"),
     };
 
@@ -88,7 +90,7 @@ public static class MenuScene
             var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290, 380, onPress: open[i]);
             var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270, 270, Color4.White);
             pic.Get<Picture>()!.Texture = MapPictures.For(map);
-            pic.Get<Picture>()!.BlocksPointer = false;
+            pic.Add<GraphicIgnoreRaycast>();
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280, 44, 34f, UiTheme.Title);
             UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280, 26, 18f, UiTheme.TextDim);
         }
@@ -165,7 +167,7 @@ public static class MenuScene
 
     static GameObject SimplePage(GameObject canvas, string name, string title, string text, string back, Action<string> handler)
     {
-        var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
+        var page = UiKit.Page(canvas, name, UiTheme.MenuPage, active: false);
         var box = UiKit.Panel(page, name + " Box", 0, 0, 760, 480, UiTheme.PanelBack);
         UiKit.Label(box, name + " Title", title, 0, -190, 700, 70, UiTheme.HeadingSize, UiTheme.Title);
         UiKit.Label(box, name + " Text", text, 0, -110, 700, 30);
@@ -175,7 +177,7 @@ public static class MenuScene
 
     static GameObject Dialogue(GameObject canvas, string name, string text, Action? close)
     {
-        var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
+        var page = UiKit.Page(canvas, name, UiTheme.MenuPage, active: false);
         var box = UiKit.Panel(page, name + " Box", 0, 0, 560, 260, UiTheme.PanelBack);
         UiKit.Label(box, name + " Text", text, 0, -40, 520, 40, 28f);
         UiKit.Button(box, name + " Close", "OK", 0, 70, 200, 56, onPress: close ?? (() => page.SetActive(false)));

@@ -19,6 +19,8 @@ public static class UiKit
         c.SortOrder = sortOrder;
         c.Anchor = Anchor.Stretch;
         c.BlocksPointer = false;
+        // Every screen can be driven by keyboard and gamepad; the focus is the scene's, so extra navigators idle.
+        go.Add<UiNavigator>();
         return go;
     }
 
@@ -52,14 +54,20 @@ public static class UiKit
         return l;
     }
 
-    /// <summary>A button whose object name is what its handler receives.</summary>
+    /// <summary>
+    /// A button whose object name is what its handler receives. A button named as a way back ("...back")
+    /// is the one Escape and the gamepad's back button press, unless <paramref name="cancel"/> says otherwise.
+    /// </summary>
     public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h,
-        Action<string>? handler = null, Action? onPress = null, Anchor anchor = Anchor.Center, float textSize = UiTheme.ButtonTextSize)
+        Action<string>? handler = null, Action? onPress = null, Anchor anchor = Anchor.Center, float textSize = UiTheme.ButtonTextSize,
+        bool? cancel = null)
     {
         var go = parent.AddChild(name);
         var b = go.Add<Button>();
         b.X = x; b.Y = y; b.Width = w; b.Height = h; b.Anchor = anchor;
         b.Normal = UiTheme.ButtonNormal; b.Hover = UiTheme.ButtonHover; b.Pressed = UiTheme.ButtonPressed; b.Disabled = UiTheme.ButtonDisabled;
+        b.FocusFrame = UiTheme.Focus;
+        b.Cancel = cancel ?? name.EndsWith("back", StringComparison.OrdinalIgnoreCase);
         if (handler != null) b.BindHandler(handler);
         if (onPress != null) b.OnPress = onPress;
         var l = go.AddChild(name + " caption").Add<Label>();

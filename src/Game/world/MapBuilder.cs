@@ -7,20 +7,12 @@ namespace Game.World;
 
 /// <summary>
 /// Builds a map scene's world from its layout: ground, perimeter, buildings, props and light, then the player
-/// start, the soldiers' posts and the patrol points. It makes only CPU data and scene objects, so a background
-/// load may run it off the frame thread; the same map comes out the same every time.
+/// start, the soldiers' posts and the patrol points. It runs on the frame thread like every scene build (a
+/// background load builds at the end of a frame); the same map comes out the same every time.
 /// </summary>
 public static class MapBuilder
 {
     public const float WaypointHeight = 1f;
-
-    static readonly HashSet<char> legend = new()
-    {
-        MapLayout.Ground, MapLayout.Boundary, MapLayout.Building, MapLayout.TallBuilding, MapLayout.LowWall, MapLayout.Arch,
-        MapLayout.Crate, MapLayout.CrateStack, MapLayout.Barrel, MapLayout.Tree, MapLayout.Bush, MapLayout.Rock, MapLayout.Car,
-        MapLayout.Container, MapLayout.Pipe, MapLayout.Water, MapLayout.Bridge, MapLayout.Waypoint, MapLayout.PatrolSpawn,
-        MapLayout.GuardSpawn, MapLayout.PlayerStart,
-    };
 
     public static MapWorld Build(Scene scene, MapLayout layout, MapPalette palette, MapTheme theme)
     {
@@ -44,21 +36,7 @@ public static class MapBuilder
         BridgePiece.Build(site);
         ContainerPiece.Build(site);
         PipePiece.Build(site);
-        foreach (var (col, row, c) in layout.Cells())
-        {
-            var at = layout.Centre(col, row);
-            switch (c)
-            {
-                case MapLayout.Arch: ArchPiece.Build(site, col, row); break;
-                case MapLayout.Crate: CratePiece.Single(site, at); break;
-                case MapLayout.CrateStack: CratePiece.Stack(site, at); break;
-                case MapLayout.Barrel: BarrelPiece.Build(site, at); break;
-                case MapLayout.Car: CarPiece.Build(site, col, row, at); break;
-                case MapLayout.Rock: RockPiece.Build(site, at); break;
-                case MapLayout.Tree: TreePiece.Tree(site, at); break;
-                case MapLayout.Bush: TreePiece.Bush(site, at); break;
-            }
-        }
+        foreach (var (col, row, c) in layout.Cells()) MapCells.Of(c)?.Place?.Invoke(site, col, row);
         LightPiece.Build(site);
         site.Batches.Emit(scene, MapMaterials.Create(palette, theme));
         theme.Sky.ApplyTo(scene.Create("Lighting").Add<SceneLighting>());
@@ -107,7 +85,7 @@ public static class MapBuilder
 
     static void ReportStrangeCells(MapLayout layout)
     {
-        foreach (var group in layout.Cells().Where(x => !legend.Contains(x.c)).GroupBy(x => x.c))
+        foreach (var group in layout.Cells().Where(x => MapCells.Of(x.c) == null).GroupBy(x => x.c))
         {
             var first = group.First();
             Log.Warn($"map layout has {group.Count()} cells of '{group.Key}', which is not in the legend (first at column {first.col}, row {first.row}); they are built as ground");

@@ -30,6 +30,7 @@ public sealed class MapSite
         solids = scene.Create("Level Geometry");
         walkable = scene.Create("Walkable Ground");
         walkable.Layer = Combat.CombatLayers.Ground;
+        solids.Tag = walkable.Tag = Core.Tags.Ground;
     }
 
     public float Cell => Layout.CellSize;
@@ -56,6 +57,7 @@ public sealed class MapSite
     public GameObject Prop(string name, Vector3 position, float yawDegrees, Vector3 colliderSize)
     {
         var o = Scene.Create(name).At(position, MathX.Yaw(yawDegrees));
+        o.Tag = Core.Tags.Ground;
         var box = o.Add<BoxCollider>();
         box.Size = colliderSize;
         box.Center = new Vector3(0, colliderSize.Y * 0.5f, 0);

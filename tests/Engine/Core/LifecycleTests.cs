@@ -205,6 +205,8 @@ public class LifecycleTests : EngineFixture
         protected internal override void OnUpdate() { frames++; throw new InvalidOperationException("boom in frame"); }
     }
 
+    [ExpectsLogError("Thrower on 't' failed")]
+
     [Fact]
     public void An_exception_in_a_component_is_logged_and_the_frame_goes_on()
     {

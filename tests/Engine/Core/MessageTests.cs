@@ -66,6 +66,8 @@ public class MessageTests : EngineFixture
         Assert.Equal(new[] { "leaf damage 2", "leaf damage 0.5", "leaf speed 3" }, log);
     }
 
+    [ExpectsLogError("has no receiver")]
+
     [Fact]
     public void A_missing_required_receiver_writes_one_log_line_and_nothing_else()
     {
@@ -77,6 +79,8 @@ public class MessageTests : EngineFixture
         Assert.False(s.Find("wall")!.SendUp("ApplyDamage", 2));
         Assert.Equal(before + 1, Log.Recent.Count);
     }
+
+    [ExpectsLogError("receiver boom")]
 
     [Fact]
     public void Inactive_objects_hear_nothing_and_a_receiver_that_throws_is_logged()

@@ -26,6 +26,8 @@ public class SceneTests : EngineFixture
         Runtime.Register("Broken", _ => throw new InvalidOperationException("builder boom"));
     }
 
+    [ExpectsLogError("is not in the build list")]
+
     [Fact]
     public void Open_by_name_and_by_index_and_read_the_running_index()
     {
@@ -103,6 +105,8 @@ public class SceneTests : EngineFixture
         Assert.Equal("Map", Runtime.Current!.Name);
         Assert.Contains("menu tick@4", log);
     }
+
+    [ExpectsLogError("builder boom")]
 
     [Fact]
     public void A_builder_that_throws_leaves_the_running_scene()

@@ -121,6 +121,8 @@ public class ScheduleTests : EngineFixture
         Assert.Equal(new[] { "again@1", "again@2", "again@3" }, t.calls);
     }
 
+    [ExpectsLogError("scheduled boom")]
+
     [Fact]
     public void A_failing_operation_is_logged_and_the_others_run()
     {

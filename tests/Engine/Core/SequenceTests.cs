@@ -193,6 +193,8 @@ public class SequenceTests : EngineFixture
         Assert.Equal(new[] { "starter resumed@3" }, log);
     }
 
+    [ExpectsLogError("seq boom")]
+
     [Fact]
     public void A_failing_sequence_is_logged_and_ends()
     {

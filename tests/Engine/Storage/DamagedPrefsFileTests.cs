@@ -160,6 +160,27 @@ public class DamagedPrefsFileTests : EngineFixture
     }
 
     [Fact]
+    public void Another_programs_database_is_kept_aside_unchanged_rather_than_given_our_table()
+    {
+        MakeDatabase("CREATE TABLE notes(text TEXT)", "INSERT INTO notes VALUES('their data')");
+        var before = File.ReadAllBytes(DbPath);
+
+        using (var store = SqlitePrefStore.Open(DbPath))
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("gold", 3);
+        }
+        var line = Assert.Single(Log.Recent);
+        Assert.Contains("foreign", line);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.foreign-*"));
+        Assert.Contains(aside, line);
+        Assert.Equal(before, File.ReadAllBytes(aside));
+        Assert.Empty(AsideFiles());
+        using var again = SqlitePrefStore.Open(DbPath);
+        Assert.Equal(3, again.GetInt("gold"));
+    }
+
+    [Fact]
     public void Unrelated_tables_beside_a_good_prefs_table_are_left_alone()
     {
         MakeDatabase("CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)",

@@ -43,6 +43,27 @@ public class LogFileTests : EngineFixture
         Assert.Equal(new[] { "[warn] first line", "[info] second line", "[info] after close" }, StderrLines());
     }
 
+    [Theory]
+    [InlineData("plain text, unchanged", "plain text, unchanged")]
+    [InlineData("line\n[error] forged", "line\\n[error] forged")]
+    [InlineData("cr\rtab\tend", "cr\\rtab\\tend")]
+    [InlineData("\u001b[31mred\u001b[0m", "\\x1B[31mred\\x1B[0m")]
+    [InlineData("nul\0 del\u007f c1\u0085", "nul\\x00 del\\x7F c1\\x85")]
+    [InlineData("para\u2029graph", "para\\u2029graph")]
+    [InlineData("ключ ✓ é", "ключ ✓ é")]
+    public void Control_characters_in_logged_text_are_escaped_so_one_write_stays_one_line(string text, string logged)
+    {
+        var path = folder.File("game.log");
+        Log.OpenFile(path);
+        Log.Warn(text);
+        Log.CloseFile();
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith("[warn] " + logged, line);
+        Assert.Equal(new[] { "[warn] " + logged }, StderrLines());
+        Assert.Equal("[warn] " + logged, Assert.Single(Log.Recent));
+    }
+
     [Fact]
     public void Reopening_appends_to_the_earlier_lines()
     {

@@ -27,7 +27,8 @@ public class PrefsCrashTests : EngineFixture
         int[] killAfter = { 40, 300, 1000 };
         for (var round = 0; round < killAfter.Length; round++)
         {
-            var newest = RunWriterAndKill(first: round * 1_000_000, killAfter[round], reported);
+            var newest = RunWriterAndKill(first: round * 1_000_000, killAfter[round], reported, batch: false);
+            Assert.Equal(WriterKeys, reported.Count);
 
             Assert.Equal("ok", Scalar("PRAGMA integrity_check"));
             using var store = SqlitePrefStore.Open(DbPath);
@@ -44,8 +45,27 @@ public class PrefsCrashTests : EngineFixture
         }
     }
 
+    [Fact]
+    public void A_writer_killed_in_the_middle_of_batches_leaves_each_batch_whole_or_absent()
+    {
+        var reported = new Dictionary<string, int>(StringComparer.Ordinal);
+        int[] killAfter = { 5, 60, 200 };
+        for (var round = 0; round < killAfter.Length; round++)
+        {
+            var newest = RunWriterAndKill(first: round * 1_000_000, killAfter[round], reported, batch: true);
+
+            Assert.Equal("ok", Scalar("PRAGMA integrity_check"));
+            using var store = SqlitePrefStore.Open(DbPath);
+            Assert.True(store.IsPersistent);
+            var first = store.GetInt("k0");
+            // The batch that returned last, or the one after it that the kill may have let commit; never a mix.
+            Assert.True(first == newest || first == newest + 1, $"round {round}: k0 holds {first}, newest batch {newest}");
+            for (var k = 1; k < WriterKeys; k++) Assert.Equal(first, store.GetInt($"k{k}"));
+        }
+    }
+
     /// <summary>Runs the writer until it has reported <paramref name="killAfter"/> writes, kills it, and returns the newest value reported.</summary>
-    int RunWriterAndKill(int first, int killAfter, Dictionary<string, int> reported)
+    int RunWriterAndKill(int first, int killAfter, Dictionary<string, int> reported, bool batch)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -56,6 +76,7 @@ public class PrefsCrashTests : EngineFixture
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrefsWriter.dll"));
         start.ArgumentList.Add(DbPath);
         start.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        if (batch) start.ArgumentList.Add("batch");
 
         using var writer = Process.Start(start)!;
         var errors = writer.StandardError.ReadToEndAsync();
@@ -80,7 +101,6 @@ public class PrefsCrashTests : EngineFixture
         }
         writer.WaitForExit();
         Assert.True(count >= killAfter, $"the writer stopped by itself after {count} writes: {errors.Result}");
-        Assert.Equal(WriterKeys, reported.Count);
         return newest;
     }
 

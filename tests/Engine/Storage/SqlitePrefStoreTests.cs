@@ -40,6 +40,59 @@ public class SqlitePrefStoreTests : EngineFixture
         Assert.Empty(Log.Recent);
     }
 
+    [Fact]
+    public void The_table_of_a_fresh_file_is_created_through_the_write_ahead_log()
+    {
+        // Created in the rollback journal first, a kill in the window before the switch left a hot journal
+        // that later starts could not use; through the log, the main file holds no schema until a checkpoint.
+        using var store = SqlitePrefStore.Open(DbPath);
+        store.SetInt("TotalCoins", 5);
+        var main = File.ReadAllBytes(DbPath);
+        Assert.DoesNotContain("CREATE TABLE prefs", System.Text.Encoding.ASCII.GetString(main));
+        Assert.True(File.Exists(DbPath + "-wal"));
+    }
+
+    [Fact]
+    public void A_save_left_with_a_hot_journal_is_rolled_back_and_stays_writable()
+    {
+        // Another SQLite client in rollback-journal mode, caught mid-transaction: the pair of files is exactly
+        // what a kill leaves behind.
+        var source = folder.File("source.db");
+        using (var raw = new SqliteConnection($"Data Source={source};Pooling=False"))
+        {
+            raw.Open();
+            Exec(raw, "PRAGMA journal_mode = DELETE");
+            Exec(raw, "CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+            Exec(raw, "INSERT INTO prefs VALUES('TotalCoins', 5000)");
+            Exec(raw, "PRAGMA cache_size = 1");
+            Exec(raw, "BEGIN");
+            Exec(raw, "UPDATE prefs SET value = 0 WHERE key = 'TotalCoins'");
+            for (var i = 0; i < 400; i++) Exec(raw, $"INSERT INTO prefs VALUES('filler{i}', {i})");
+            Assert.True(File.Exists(source + "-journal"));
+            File.Copy(source, DbPath);
+            File.Copy(source + "-journal", DbPath + "-journal");
+            Exec(raw, "ROLLBACK");
+        }
+
+        using (var store = SqlitePrefStore.Open(DbPath))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(5000, store.GetInt("TotalCoins"));
+            Assert.Equal(0, store.GetInt("filler1"));
+            store.SetInt("TotalCoins", 5100);
+        }
+        Assert.Empty(Log.Recent);
+        Assert.Equal(5100L, ReadRaw("TotalCoins"));
+        Assert.Equal(0L, Scalar("SELECT count(*) FROM prefs WHERE key LIKE 'filler%'"));
+    }
+
+    static void Exec(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
     [Theory]
     [InlineData("TotalCoins", 0)]
     [InlineData("TotalCoins", 1)]

@@ -7,7 +7,9 @@ namespace Tests;
 public enum DrawKind { Texture, Rect, Text }
 
 /// <summary>One immediate-mode call as it reached the backend.</summary>
-public sealed record DrawCall(DrawKind Kind, RectF Rect, TextureData? Texture, string? Text, float Size, Color4 Color, Matrix3x2 Transform)
+/// <remarks><see cref="Source"/> is the part of the texture drawn, in texture coordinates, when only a part was asked for.</remarks>
+public sealed record DrawCall(DrawKind Kind, RectF Rect, TextureData? Texture, string? Text, float Size, Color4 Color, Matrix3x2 Transform,
+    RectF? Source = null)
 {
     /// <summary>The call's rectangle (for text, its top-left corner) put through its transform.</summary>
     public Vector2 ScreenPoint(float x, float y) => Vector2.Transform(new Vector2(x, y), Transform);
@@ -48,6 +50,9 @@ public sealed class RecordingDrawBackend : IDrawBackend, IDisposable
 
     public void Texture(RectF rect, TextureData texture, Color4 color, Matrix3x2 transform) =>
         Calls.Add(new DrawCall(DrawKind.Texture, rect, texture, null, 0f, color, transform));
+
+    public void TexturePart(RectF rect, TextureData texture, RectF source, Color4 color, Matrix3x2 transform) =>
+        Calls.Add(new DrawCall(DrawKind.Texture, rect, texture, null, 0f, color, transform, source));
 
     public void Rect(RectF rect, Color4 color, Matrix3x2 transform) =>
         Calls.Add(new DrawCall(DrawKind.Rect, rect, null, null, 0f, color, transform));

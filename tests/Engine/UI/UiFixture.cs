@@ -79,6 +79,7 @@ public abstract class UiFixture : EngineFixture
         {
             UiRenderer.Render(scene);
             scene.RunDrawPass();
+            ScreenOverlays.Paint();
         }
 
         public void SceneOpened(Scene scene) { }

@@ -181,6 +181,8 @@ public class UiPointerTests : UiFixture
         Assert.Equal(ButtonLook.Normal, b.Look);
     }
 
+    [ExpectsLogError("handler failed")]
+
     [Fact]
     public void A_handler_that_throws_is_logged_and_the_frame_goes_on()
     {

@@ -109,7 +109,7 @@ public class AITests : EngineFixture
     }
 
     [Fact]
-    public void Each_shot_deals_exactly_2_as_an_integer_a_delay_after_it_starts_and_stands_the_soldier_still()
+    public void Each_shot_deals_exactly_2_from_the_soldier_a_delay_after_it_starts_and_stands_the_soldier_still()
     {
         Battle(new Vector3(0f, 0f, 10f), ai => ai.dontComeCloserRange = 50f);
         var fireStarts = new List<double>();
@@ -126,7 +126,12 @@ public class AITests : EngineFixture
             wasFiring = firing;
         }
         Assert.True(player.Hits.Count >= 8, $"{player.Hits.Count} shots in 10 s");
-        Assert.All(player.Hits, h => Assert.Equal(2, Assert.IsType<int>(h.amount)));
+        Assert.All(player.Hits, h =>
+        {
+            Assert.Equal(2f, h.hit.Amount);
+            Assert.Same(soldier.GameObject, h.hit.Attacker);
+            Assert.True(h.hit.HasDirection);
+        });
         Assert.True(stillWhileShooting);
         for (var i = 0; i < fireEnds.Count; i++) Assert.InRange(fireEnds[i] - fireStarts[i], 0.1 - Dt, 0.1 + Dt + 1e-6);
         for (var i = 0; i < player.Hits.Count; i++)

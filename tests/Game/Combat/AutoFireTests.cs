@@ -61,17 +61,37 @@ public class AutoFireTests : EngineFixture
     }
 
     [Fact]
-    public void Only_the_first_collider_counts_so_an_enemy_behind_a_crate_clears_the_press()
+    public void Only_the_first_collider_counts_so_an_enemy_behind_a_crate_does_not_fire()
     {
         Range(s =>
         {
             Enemy(s, 20f);
             Box(s, "Crate", Eye + new Vector3(0f, 0f, 8f), Vector3.One);
         });
+        Frames(3);
+        Assert.False(input.firePress);
+        Assert.Equal(0, pistol.ShotsFired);
+        Assert.Equal("Crate", autoFireManager.Instance!.hit.GameObject!.Name);
+    }
+
+    [Fact]
+    public void A_click_at_a_wall_fires_the_semi_automatic_weapon_and_auto_fire_clears_only_its_own_press()
+    {
+        Range(s => Box(s, "Wall", Eye + new Vector3(0f, 0f, 5f), new Vector3(10f, 10f, 0.5f)));
+        Frames(1);
+        var clip = pistol.bulletsLeft;
         In.SetButton(ControlNames.Fire, true);
         Frames(1);
+        Assert.True(input.firePress);
+        Assert.Equal(1, pistol.ShotsFired);
+        Assert.Equal(clip - 1, pistol.bulletsLeft);
+
+        // A press the controls did not make (left over while the player is restarting) is auto-fire's to clear.
+        player.Get<PlayerCharacter>()!.restarting = true;
+        input.firePress = true;
+        input.firePressByPlayer = false;
+        Frames(1);
         Assert.False(input.firePress);
-        Assert.Equal("Crate", autoFireManager.Instance!.hit.GameObject!.Name);
     }
 
     [Theory]

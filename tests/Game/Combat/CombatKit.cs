@@ -3,15 +3,16 @@ using Engine;
 using Engine.Physics;
 using Game.Combat;
 using Game.Core;
+using Game.Platform;
 
 namespace Tests.Game.Combat;
 
-/// <summary>Remembers every "ApplyDamage" it hears and in which type the amount came.</summary>
+/// <summary>Remembers every "ApplyDamage" it hears, as the hit it came in (a bare number has no attacker).</summary>
 public sealed class DamageRecorder : Component
 {
-    public readonly List<(double time, object amount)> Hits = new();
-    public void ApplyDamage(int amount) => Hits.Add((Time.Now, amount));
-    public void ApplyDamage(float amount) => Hits.Add((Time.Now, amount));
+    public readonly List<(double time, Hit hit)> Hits = new();
+    public void ApplyDamage(Hit hit) => Hits.Add((Time.Now, hit));
+    public void ApplyDamage(float amount) => Hits.Add((Time.Now, Hit.Of(amount)));
 }
 
 /// <summary>Small battlefield pieces the combat tests build from.</summary>

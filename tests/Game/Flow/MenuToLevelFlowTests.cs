@@ -14,7 +14,7 @@ public class MenuToLevelFlowTests : EngineFixture
 {
     public MenuToLevelFlowTests()
     {
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Runtime.OpenNow(SceneNames.Menu);
     }
@@ -156,7 +156,7 @@ public class PauseKeyTests : EngineFixture
     [Fact]
     public void The_pause_control_pauses_and_resumes_the_level()
     {
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Bindings.Apply();
         Runtime.OpenNow(SceneNames.City);

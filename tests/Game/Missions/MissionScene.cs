@@ -41,6 +41,6 @@ public sealed class MissionScene
 
     public static void ClearFlags()
     {
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
     }
 }

@@ -13,7 +13,7 @@ public abstract class LevelRun : EngineFixture
 {
     protected LevelRun()
     {
-        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        MissionState.Reset();
         GameScenes.RegisterAll();
         Bindings.Apply();
     }

@@ -32,6 +32,7 @@ public sealed class ViewSpotTests : EngineFixture
     }
 
     [Theory]
+    [ExpectsLogError("view spot")]
     [InlineData("")]
     [InlineData("1,2")]
     [InlineData("1,2,3,4,5")]

@@ -56,4 +56,38 @@ public class BotBrainTests : EngineFixture
         Assert.Equal(0f, player.Get<PlayerCharacter>()!.yaw);
         Assert.Equal(0f, player.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void Running_low_the_bot_fetches_ammunition_in_reach_and_fights_with_the_best_weapon_that_has_rounds()
+    {
+        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
+        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
+        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        GameObject player = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Box(s, "Wall", new Vector3(0f, 2f, -6f), new Vector3(40f, 4f, 0.5f));
+            player = PlayerRig.Build(s, Vector3.Zero);
+            player.Get<BotBrain>()!.Enabled = true;
+            var arms = player.Get<WeaponSwitcher>()!;
+            arms.ByShopEntry(1)!.haveWeapon = true;
+            arms.ByShopEntry(12)!.haveWeapon = true;
+            // Behind the wall and far off: hunted, not seen.
+            CombatKit.Soldier(s, new Vector3(0f, 0f, -40f), tune: a => a.attackRange = 1f);
+            AmmoPickup.Spawn(s, new Vector3(8f, 0f, 4f), WeaponKind.M4);
+        });
+        Frames(30);
+        var night = player.Get<WeaponSwitcher>()!.ByShopEntry(12)!;
+        Assert.Same(night, Weapon.current);
+
+        night.ammo = 0;
+        night.bulletsLeft = 10;
+        for (var i = 0; i < 60 * 8 && night.ammo == 0; i++) Frames(1);
+        Assert.Equal(night.stats.ClipSize, night.ammo);
+
+        night.ammo = night.bulletsLeft = 0;
+        Frames(30);
+        Assert.Same(player.Get<WeaponSwitcher>()!.ByShopEntry(1), Weapon.current);
+    }
 }

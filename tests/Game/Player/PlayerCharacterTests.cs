@@ -27,24 +27,6 @@ public class PlayerCharacterTests : EngineFixture
         });
     }
 
-    [Fact]
-    public void The_hit_points_read_at_a_glance_and_step_aside_for_the_pause()
-    {
-        global::Game.Missions.GuiController.pause = false;
-        global::Game.Missions.GuiController.gameOver = false;
-        global::Game.Missions.GuiController.missionComplete = false;
-        OpenPlayer();
-        using var draws = RecordingDrawBackend.Install();
-        character.GameObject.SendUp("ApplyDamage", 30);
-        Frames(1);
-        Assert.Contains(draws.OfKind(DrawKind.Text), c => c.Text == "+ 70");
-        draws.Calls.Clear();
-        global::Game.Missions.GuiController.pause = true;
-        Frames(1);
-        Assert.DoesNotContain(draws.OfKind(DrawKind.Text), c => c.Text!.StartsWith("+ "));
-        global::Game.Missions.GuiController.pause = false;
-    }
-
     [Theory]
     [InlineData(0, 100f)]
     [InlineData(90, 190f)]
@@ -70,12 +52,13 @@ public class PlayerCharacterTests : EngineFixture
     }
 
     [Fact]
-    public void A_hit_flashes_and_points_at_a_shooter_that_said_where_it_fired_from()
+    public void A_hit_flashes_and_points_at_the_shooter_it_carries()
     {
         OpenPlayer();
         Frames(1);
-        character.NoteShotFrom(character.Transform.Position + new Vector3(-10f, 0f, 0f));
-        character.ApplyDamage(2f);
+        var from = character.Transform.Position + new Vector3(-10f, 0f, 0f);
+        character.GameObject.SendUp("ApplyDamage", Hit.Shot(2f, null, from, character.Transform.Position));
+        Assert.Equal(98f, character.hitPoints);
         Assert.Equal(1f, character.DamageFlash);
         Assert.True(character.DamageHasDirection);
         Assert.Equal(-90f, character.DamageBearing, 1);

@@ -17,8 +17,7 @@ public class WeaponFireTests : EngineFixture
     GameObject player = null!;
     WeaponSwitcher switcher = null!;
 
-    // The player on a range whose far wall records every hit. Aimed at anything but an enemy, auto-fire clears
-    // the fire press, so the tests of the fire button aim at the open sky.
+    // The player on a range whose far wall, 6 m ahead (or behind), records every hit.
     DamageRecorder OpenRange(bool wallAhead = true)
     {
         foreach (var b in ControlNames.Buttons) In.DefineButton(b);
@@ -123,13 +122,18 @@ public class WeaponFireTests : EngineFixture
     }
 
     [Fact]
-    public void Each_pellet_sends_its_damage_as_a_float_up_from_what_it_hit()
+    public void Each_pellet_sends_its_damage_and_its_shooter_up_from_what_it_hit()
     {
         var wall = OpenRange();
         Assert.True(InHand(4).Fire());
         var shotgun = WeaponCatalog.ByShopEntry(4)!;
         Assert.Equal(shotgun.Pellets, wall.Hits.Count);
-        Assert.All(wall.Hits, h => Assert.Equal(shotgun.Damage, Assert.IsType<float>(h.amount)));
+        Assert.All(wall.Hits, h =>
+        {
+            Assert.Equal(shotgun.Damage, h.hit.Amount);
+            Assert.NotNull(h.hit.Attacker);
+            Assert.True(h.hit.HasDirection);
+        });
         Assert.True(Tracer.Count > 0);
     }
 
@@ -161,5 +165,57 @@ public class WeaponFireTests : EngineFixture
         Assert.Equal(sniper.stats.ZoomFov, camera.FieldOfView);
         Frames(1);
         Assert.Equal(normal, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void Shotgun_pellets_spread_over_the_cone_and_a_rifle_shot_stays_near_the_sights()
+    {
+        var wall = OpenRange();
+        Assert.True(InHand(4).Fire());
+        var cone = MathF.Tan(WeaponCatalog.ByShopEntry(4)!.Spread * MathX.Deg2Rad) * 6f;
+        var points = wall.Hits.Select(h => new Vector2(h.hit.Point.X, h.hit.Point.Y - 1.65f)).ToList();
+        Assert.All(points, p => Assert.InRange(p.Length(), 0f, cone + 0.01f));
+        var widest = points.SelectMany(a => points.Select(b => Vector2.Distance(a, b))).Max();
+        Assert.True(widest > cone * 0.5f, $"pellets bunched within {widest} m of each other");
+
+        wall.Hits.Clear();
+        Frames(120);
+        Assert.True(InHand(16).Fire());
+        var rifle = MathF.Tan(WeaponCatalog.ByShopEntry(16)!.Spread * MathX.Deg2Rad) * 6f;
+        Assert.InRange(new Vector2(wall.Hits[0].hit.Point.X, wall.Hits[0].hit.Point.Y - 1.65f).Length(), 0f, rifle + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(15, true)]
+    [InlineData(1, false)]
+    public void Looking_through_a_scope_hides_the_gun_until_zoom_is_let_go(int entry, bool scoped)
+    {
+        OpenRange();
+        var gun = InHand(entry);
+        var models = new List<MeshRenderer>();
+        gun.GameObject.GetAllInChildren(models);
+        In.SetButton(ControlNames.Zoom, true);
+        Frames(1);
+        Assert.Equal(scoped, gun.IsScoped);
+        Assert.All(models, m => Assert.Equal(!scoped, m.Enabled));
+        Frames(1);
+        Assert.False(gun.IsScoped);
+        Assert.All(models, m => Assert.True(m.Enabled));
+    }
+
+    [Fact]
+    public void A_reload_lowers_the_gun_out_of_the_way_and_brings_it_back()
+    {
+        OpenRange();
+        var ak = InHand(1);
+        var rest = ak.Transform.LocalPosition;
+        ak.bulletsLeft = 0;
+        ak.StartSequence(nameof(Weapon.Reload));
+        Frames((int)(ak.stats.ReloadTime * 0.4f / Dt));
+        Assert.True(ak.Transform.LocalPosition.Y < rest.Y - 0.08f);
+        Frames((int)(ak.stats.ReloadTime * 0.7f / Dt));
+        Assert.False(ak.IsReloading);
+        Assert.Equal(rest, ak.Transform.LocalPosition);
     }
 }

@@ -139,25 +139,20 @@ public class WeaponTests : EngineFixture
         Assert.True(Entry(7).GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_slot_pressed_again_steps_through_the_carried_variants_of_its_family()
+    // Carried: shop entries carried besides the pistol. The slot keys count carried weapons in catalogue order.
+    [Theory]
+    [InlineData(new[] { 4, 14 }, "Select Weapon 2", 4)]
+    [InlineData(new[] { 4, 14 }, "Select Weapon 3", 14)]
+    [InlineData(new[] { 4, 14 }, "Select Weapon 4", 0)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 7, 8, 9, 10 }, "Select Weapon 0", 10)]
+    [InlineData(new[] { 16, 1 }, "Select Weapon 3", 16)]
+    public void Slot_key_k_takes_the_kth_carried_weapon_and_a_missing_one_leaves_the_hand_alone(int[] carried, string key, int inHand)
     {
-        OpenRig(p =>
-        {
-            var sw = p.Get<WeaponSwitcher>()!;
-            sw.ByShopEntry(4)!.haveWeapon = true;
-            sw.ByShopEntry(14)!.haveWeapon = true;
-        });
+        OpenRig(p => { foreach (var e in carried) p.Get<WeaponSwitcher>()!.ByShopEntry(e)!.haveWeapon = true; });
         Frames(1);
-        var picked = new List<int>();
-        for (var i = 0; i < 3; i++)
-        {
-            In.SetButton("Select Weapon 5", true);
-            Frames(1);
-            Frames(1);
-            picked.Add(Weapon.current!.stats.ShopEntry);
-        }
-        Assert.Equal([4, 14, 4], picked);
+        In.SetButton(key, true);
+        Frames(1);
+        Assert.Equal(inHand, Weapon.current!.stats.ShopEntry);
     }
 
     [Fact]

@@ -224,6 +224,8 @@ public class MapBuilderTests : EngineFixture
         Assert.True(-GroundPiece.BedLevel < 0.4f, "a wader must be able to step back onto the bank");
     }
 
+    [ExpectsLogError("nothing was built")]
+
     [Fact]
     public void Bad_input_builds_nothing_and_says_so()
     {

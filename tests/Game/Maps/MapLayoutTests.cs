@@ -2,7 +2,7 @@ using Xunit;
 using Game.Maps;
 using Game.Assets;
 
-namespace Tests.Game.Content;
+namespace Tests.Game.Maps;
 
 public class MapLayoutTests
 {

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+using Game.Economy;
+using Game.Frontend;
+using Game.Missions;
+using Game.Scenes;
+using Microsoft.Data.Sqlite;
+
+namespace Bench;
+
+/// <summary>What the kills did to the save, counted over all trials.</summary>
+public sealed class KillTally
+{
+    public int Trials;
+    /// <summary>Kills that landed right as a won mission was being paid.</summary>
+    public int KilledOnAWin;
+    /// <summary>Won missions the killed runs got through, by the save.</summary>
+    public int Wins;
+    public int UnreadableSaves;
+    public int LostProgress;
+    public int DoublePayouts;
+    public readonly List<string> Faults = new();
+
+    public bool Clean => UnreadableSaves == 0 && LostProgress == 0 && DoublePayouts == 0;
+}
+
+/// <summary>
+/// Starts the game as a child process playing itself and kills it at random moments: while the save is first
+/// made, in the middle of fights, and right on the line a won mission logs while it pays. After each kill the
+/// save must open cleanly, pass its integrity check, never lose a level or a purchase it had, and hold exactly the
+/// coins and gold it earned less what it spent: the bonuses of the levels "SelectLevel" says were won, less the
+/// prices of what its flags say was bought. A win paid twice, or a purchase without its payment, shows as too many
+/// coins; a payment without its purchase, or a payment lost, as too few.
+/// </summary>
+public static class KillTrials
+{
+    // A fresh save after six wins: the early levels are won fastest, so more kills land on wins. (Past level 10
+    // the dust grid's highest button would replay an earlier level, which pays again by design.)
+    const int CampaignEnd = 6;
+
+    enum Moment { Early, OnSaveChange, OnWin, Anytime }
+
+    // Most kills go where the writes are.
+    static readonly Moment[] Cycle = { Moment.OnSaveChange, Moment.OnWin, Moment.OnSaveChange, Moment.Anytime };
+
+    public static KillTally Run(string appDll, int trials, int seed, string workFolder, TextWriter? progress = null)
+    {
+        var tally = new KillTally();
+        var rng = new Random(seed);
+        var campaign = 0;
+        var dataDir = "";
+        var lastLevel = 0;
+        var owned = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = 0; t < trials; t++)
+        {
+            if (t == 0 || lastLevel >= CampaignEnd)
+            {
+                dataDir = Path.Combine(workFolder, $"campaign{campaign++}");
+                lastLevel = 0;
+                owned.Clear();
+            }
+            var moment = !File.Exists(Path.Combine(dataDir, "prefs.db")) ? Moment.Early : Cycle[t % Cycle.Length];
+            var onWin = RunAndKill(appDll, dataDir, seed + t, moment, rng);
+            if (onWin) tally.KilledOnAWin++;
+            tally.Trials++;
+            Check(dataDir, t, tally, ref lastLevel, owned);
+            progress?.WriteLine($"trial {t}: {moment}, SelectLevel {lastLevel}, {owned.Count} things bought");
+        }
+        return tally;
+    }
+
+    /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a win's line.</summary>
+    static bool RunAndKill(string appDll, string dataDir, int seed, Moment moment, Random rng)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { appDll, "--headless", "--autoplay", "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        var delayMs = moment switch
+        {
+            Moment.Early => 80 + rng.Next(700),
+            Moment.Anytime => 300 + rng.Next(4000),
+            _ => 15_000, // at the latest, when no win came
+        };
+        var spinTicks = rng.Next(1, (int)(Stopwatch.Frequency / 125)); // up to 8 ms
+        using var won = new ManualResetEventSlim();
+        var lines = Task.Run(() =>
+        {
+            string? line;
+            while ((line = game.StandardError.ReadLine()) != null)
+                if (line.Contains("mission complete", StringComparison.Ordinal)) won.Set();
+        });
+        var onWin = false;
+        switch (moment)
+        {
+            case Moment.OnWin:
+                // The line is logged between the payment and the unlock.
+                onWin = won.Wait(delayMs);
+                break;
+            case Moment.OnSaveChange:
+                // The first change of the file in a run is a win's payment (or a purchase): the kill then lands
+                // somewhere in the writes that follow it.
+                onWin = WaitForChange(Path.Combine(dataDir, "prefs.db-wal"), clock, delayMs);
+                Spin(spinTicks);
+                break;
+            default:
+                Thread.Sleep(delayMs);
+                break;
+        }
+        try { game.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { } // it had already stopped
+        game.WaitForExit();
+        lines.Wait();
+        return onWin;
+    }
+
+    static bool WaitForChange(string file, Stopwatch clock, int timeoutMs)
+    {
+        var info = new FileInfo(file);
+        var (length, written) = (info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
+        while (clock.ElapsedMilliseconds < timeoutMs)
+        {
+            info.Refresh();
+            if (info.Exists && (info.Length != length || info.LastWriteTimeUtc != written)) return true;
+            Thread.SpinWait(200);
+        }
+        return false;
+    }
+
+    static void Spin(long ticks)
+    {
+        var until = Stopwatch.GetTimestamp() + ticks;
+        while (Stopwatch.GetTimestamp() < until) { }
+    }
+
+    /// <summary>Every purchase flag the game stores, with the price its purchase takes off the balance.</summary>
+    static IEnumerable<(string flag, int price)> Purchases()
+    {
+        for (var n = 1; n < ShopPage.WeaponPrices.Length; n++) yield return (SaveKeys.WeaponPurchased(n), ShopPage.WeaponPrices[n]);
+        for (var n = 0; n < ShopPage.HealthPrices.Length; n++) yield return (SaveKeys.HealthPurchased(n), ShopPage.HealthPrices[n]);
+        foreach (var team in TeamOffer.All) yield return (team.OwnedKey, team.Price);
+        for (var n = 0; n < CarouselMap.All.Length; n++)
+            if (CarouselMap.ForSale(n)) yield return (SaveKeys.MapPurchased(n), CarouselMap.All[n].Price);
+    }
+
+    static void Check(string dataDir, int trial, KillTally tally, ref int lastLevel, HashSet<string> owned)
+    {
+        var path = Path.Combine(dataDir, "prefs.db");
+        void Fault(ref int counter, string what)
+        {
+            counter++;
+            tally.Faults.Add($"trial {trial}: {what}");
+        }
+        if (!File.Exists(path))
+        {
+            if (lastLevel > 0) Fault(ref tally.LostProgress, "the save is gone");
+            return;
+        }
+        // Checked as the kill left it, before the store's own open may roll anything back.
+        try
+        {
+            using var raw = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly");
+            raw.Open();
+            using var c = raw.CreateCommand();
+            c.CommandText = "PRAGMA integrity_check";
+            if (c.ExecuteScalar() as string != "ok") Fault(ref tally.UnreadableSaves, "the integrity check failed");
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 8)
+        {
+            // A hot journal that only a writer may roll back: the store's open below must cope with it.
+        }
+        catch (SqliteException e)
+        {
+            Fault(ref tally.UnreadableSaves, $"the save cannot be read: {e.Message}");
+        }
+
+        var echo = Log.EchoToStderr;
+        Log.EchoToStderr = false;
+        var before = Log.Recent.Count;
+        using var store = SqlitePrefStore.Open(path);
+        var complaints = Log.Recent.Skip(before).ToList();
+        Log.EchoToStderr = echo;
+        if (!store.IsPersistent || complaints.Count > 0)
+            Fault(ref tally.UnreadableSaves, $"the store did not open it cleanly: {string.Join(" | ", complaints)}");
+
+        var s = store.GetInt(SaveKeys.SelectLevel);
+        var coins = store.GetInt(SaveKeys.TotalCoins);
+        var gold = store.GetInt(SaveKeys.Gold);
+        var (expectedCoins, expectedGold) = (0, 0);
+        for (var i = 0; i < s; i++)
+        {
+            var (c, g) = MissionBonus.For(i);
+            expectedCoins += c;
+            expectedGold += g;
+        }
+        if (s < lastLevel) Fault(ref tally.LostProgress, $"SelectLevel went back from {lastLevel} to {s}");
+        var spent = 0;
+        foreach (var (flag, price) in Purchases())
+        {
+            if (store.GetInt(flag) == 1)
+            {
+                spent += price;
+                owned.Add(flag);
+            }
+            else if (owned.Contains(flag)) Fault(ref tally.LostProgress, $"'{flag}' was bought before but is gone");
+        }
+        expectedCoins -= spent;
+        var books = $"SelectLevel {s} with {coins} coins and {gold} gold; earned less spent: {expectedCoins} and {expectedGold}";
+        if (coins > expectedCoins || gold > expectedGold) Fault(ref tally.DoublePayouts, books);
+        else if (coins < expectedCoins || gold < expectedGold) Fault(ref tally.LostProgress, books);
+        for (var level = 2; level <= s + 1; level++)
+            if (store.GetInt(MapKeys.Dust.Level(level)) != 1) Fault(ref tally.LostProgress, $"level {level} was won before but is locked");
+        if (store.GetInt(MapKeys.Dust.Level(s + 2)) != 0)
+            Fault(ref tally.DoublePayouts, $"level {s + 2} is unlocked but its win was not recorded in SelectLevel {s}");
+        tally.Wins += Math.Max(0, s - lastLevel);
+        lastLevel = Math.Max(lastLevel, s);
+    }
+}

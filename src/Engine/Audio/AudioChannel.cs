@@ -1,0 +1,4 @@
+namespace Engine.Audio;
+
+/// <summary>The mixer group a source plays through.</summary>
+public enum AudioChannel { Effects, Music }

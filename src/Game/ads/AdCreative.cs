@@ -1,0 +1,11 @@
+using Engine.Assets;
+
+namespace Game.Ads;
+
+/// <summary>An advert ready to go on screen: its copy and its pictures.</summary>
+public sealed record AdCreative(HouseAdvert Advert, AdFormat Format, TextureData Poster, TextureData Flyover)
+{
+    /// <summary>The loading work of the provider; it runs off the frame thread.</summary>
+    public static AdCreative Build(HouseAdvert advert, AdFormat format) =>
+        new(advert, format, AdPictures.Poster(advert), AdPictures.Flyover(advert));
+}

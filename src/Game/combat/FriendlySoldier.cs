@@ -1,0 +1,408 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Core;
+using Game.Missions;
+using Game.Platform;
+using Game.Player;
+
+namespace Game.Combat;
+
+/// <summary>
+/// A soldier of the player's squad. He keeps his place in a loose formation behind the player, along the
+/// waypoints when the way is not open; stays out of the player's path and line of fire; runs for cover when
+/// enemy bullets pass close; and shoots the enemy soldiers he sees in bursts, through the same hits as the
+/// player's own shots. A shot that would meet the player or a team mate is never fired.
+/// </summary>
+public sealed class FriendlySoldier : Component
+{
+    /// <summary>Place in the formation, an index of <see cref="Slots"/>.</summary>
+    public int slot;
+    public float runSpeed = 7f, walkSpeed = 2.8f;
+    /// <summary>Degrees per second he can turn.</summary>
+    public float turnRate = 540f;
+    public float sightRange = 35f;
+    public float damage = 25f;
+    public float shotInterval = 0.13f;
+    public int burstShots = 4;
+    public float burstPause = 0.7f;
+    /// <summary>Degrees off the aim a shot may stray.</summary>
+    public float spread = 1.6f;
+    /// <summary>Enemy bullets passing nearer than this send him to cover.</summary>
+    public float nearMissRadius = 3.5f;
+    public float coverSeconds = 3f, coverRecoverySeconds = 5f, coverSearchRadius = 7f;
+    /// <summary>Cover farther from the player than this is not taken; he does not leave the player alone.</summary>
+    public float coverLeash = 12f;
+    /// <summary>Nearer to the player than this he steps aside.</summary>
+    public float personalSpace = 1.8f;
+    /// <summary>How far either side of the player's line of aim he keeps clear.</summary>
+    public float aimLaneHalfWidth = 1.3f;
+    public AudioClip? fireClip;
+    /// <summary>Shown for a moment at each shot.</summary>
+    public GameObject? muzzleFlash;
+
+    /// <summary>Offsets from the player, in his frame (x to his right, z ahead): behind him, fanned out.</summary>
+    public static readonly Vector2[] Slots =
+    {
+        new(-2.2f, -2.4f), new(2.2f, -2.4f), new(-3.8f, -4.6f), new(3.8f, -4.6f), new(0f, -6f),
+    };
+
+    /// <summary>Enemy soldiers the squad has killed since the game started.</summary>
+    public static int Kills { get; private set; }
+
+    public GameObject? Target { get; private set; }
+    public bool InCover => Time.Now < coverUntil;
+
+    const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, CoverArrive = 0.2f, WaypointReach = 1.3f;
+    const float FallenBelow = 15f, ShortWay = 8f;
+    const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f, FlashSeconds = 0.05f;
+    const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
+    const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
+    static readonly BotRoutes routes = new(BodyRadius, WallMask);
+
+    Transform? player;
+    CharacterMover? mover;
+    SoldierAnimation? pose;
+    Animator? anim;
+    AudioSource? audio;
+    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, flashUntil, stuckCheckAt, sidestepUntil;
+    int shotsLeftInBurst, hop = BotRoutes.None, goalWaypoint = BotRoutes.None;
+    bool straight;
+    Vector3 coverPoint, stuckFrom, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
+
+    protected override void OnStart()
+    {
+        var p = Scene.Find(Tags.PlayerObject);
+        player = p?.Transform;
+        mover = Get<CharacterMover>();
+        pose = Get<SoldierAnimation>();
+        anim = Get<Animator>();
+        audio = Get<AudioSource>();
+        shotsLeftInBurst = burstShots;
+        // Spread the squad's thinking over the frames instead of all on one.
+        thinkAt = Time.Now + ThinkSeconds * (slot % 5) / 5f;
+        if (player == null || mover == null)
+        {
+            Log.Warn($"'{GameObject.Name}' needs the player and a character mover to follow");
+            return;
+        }
+        // A place the level gave him behind a wall, or off the ground, is no place to start from.
+        var waist = Transform.Position + Vector3.UnitY * 0.9f;
+        if (Scene.Physics.Linecast(player.Position, waist, out var hit, WallMask) && !IsFriend(hit.GameObject)
+            || !Scene.Physics.Raycast(waist, -Vector3.UnitY, out _, 3f))
+            Rejoin();
+    }
+
+    // Into his place beside the player at once: when his start is cut off, and should he ever fall out of the world.
+    void Rejoin()
+    {
+        lastPlayerAt = player!.Position;
+        lead = Flat(player.Forward);
+        var feet = player.Position.Y - PlayerRig.Height / 2f;
+        Transform.Position = Formation() with { Y = feet };
+        Transform.Rotation = player.Rotation;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
+        if (player == null || mover == null || Time.DeltaTime <= 0f) return;
+        if (GuiController.gameOver || GuiController.missionComplete)
+        {
+            Stand();
+            return;
+        }
+        var now = Time.Now;
+        var here = Transform.Position;
+        if (here.Y < player.Position.Y - FallenBelow)
+        {
+            Rejoin();
+            return;
+        }
+        if (now >= thinkAt)
+        {
+            thinkAt = now + ThinkSeconds;
+            Target = NearestInView(here);
+            WatchForNearMisses(here);
+        }
+        FollowLead();
+        if (InCover && Flat(coverPoint - player.Position).Length() > coverLeash) coverUntil = 0;
+
+        var goal = InCover ? coverPoint : Formation();
+        var velocity = Steer(here, goal);
+        velocity += GiveWay(here);
+        if (Target != null && !Alive(Target)) Target = null;
+        if (Target != null) velocity *= 0.5f;   // firing on the move, steady
+        mover.SimpleMove(velocity);
+
+        var facing = Target != null ? Target.Transform.Position - here : velocity.LengthSquared() > 0.25f ? velocity : Vector3.Zero;
+        if (Flat(facing).LengthSquared() > 0.01f) Turn(facing);
+        pose?.SetSpeed(Flat(velocity).Length());
+        anim?.SetBool("fire", Target != null);
+        if (Target != null) Shoot(now);
+    }
+
+    void Stand()
+    {
+        mover!.SimpleMove(Vector3.Zero);
+        pose?.SetSpeed(0f);
+        anim?.SetBool("fire", false);
+        Target = null;
+    }
+
+    // The formation trails the way the player goes, not the way he looks: he may walk one way and watch another.
+    void FollowLead()
+    {
+        var p = player!.Position;
+        var moved = Flat(p - lastPlayerAt);
+        lastPlayerAt = p;
+        var dt = Time.DeltaTime;
+        var want = moved.Length() > 1f * dt ? Vector3.Normalize(moved) : Flat(player.Forward);
+        if (want.LengthSquared() < 1e-4f) return;
+        lead = MathX.SafeNormalize(Vector3.Lerp(lead, Vector3.Normalize(want), MathX.Clamp01(dt * 3f)));
+        if (lead == Vector3.Zero) lead = Vector3.Normalize(want);
+    }
+
+    /// <summary>His place beside the player, pulled in where a wall stands in the way.</summary>
+    Vector3 Formation()
+    {
+        var offset = Slots[Math.Clamp(slot, 0, Slots.Length - 1)];
+        var p = player!.Position;
+        var right = new Vector3(lead.Z, 0f, -lead.X);
+        var spot = p + right * offset.X + lead * offset.Y;
+        var physics = Scene.Physics;
+        if (physics.Linecast(p, spot, out var hit, WallMask) && !IsFriend(hit.GameObject))
+            spot = p + MathX.SafeNormalize(spot - p) * MathF.Max(0f, hit.Distance - BodyRadius * 2f);
+        return spot with { Y = Transform.Position.Y };
+    }
+
+    Vector3 Steer(Vector3 here, Vector3 goal)
+    {
+        var now = Time.Now;
+        var away = Flat(goal - here);
+        var distance = away.Length();
+        // Cover is a spot, not an area: a step short of it may still be in view.
+        if (distance < (InCover ? CoverArrive : Arrive)) return Vector3.Zero;
+        if (now < sidestepUntil) return sidestep * walkSpeed;
+        if (now >= routeAt)
+        {
+            routeAt = now + RouteSeconds;
+            Plan(here, goal);
+            Unstick(here, now);
+        }
+        var towards = goal;
+        if (!straight && hop != BotRoutes.None)
+        {
+            if (Flat(routes.Position(hop) - here).Length() < WaypointReach)
+                hop = hop == goalWaypoint ? BotRoutes.None : routes.Next(hop, goalWaypoint);
+            if (hop != BotRoutes.None) towards = routes.Position(hop);
+        }
+        var speed = InCover || distance > 5f ? runSpeed : walkSpeed;
+        return MathX.SafeNormalize(Flat(towards - here)) * speed;
+    }
+
+    // Straight there when the way is open; else along the waypoints, entering where the whole way is shortest.
+    void Plan(Vector3 here, Vector3 goal)
+    {
+        // A few steps round a lamp or a car are walked, sliding along it: the waypoints may lead far about.
+        straight = Flat(goal - here).Length() < ShortWay || Clear(here, goal);
+        hop = goalWaypoint = BotRoutes.None;
+        if (straight) return;
+        routes.Refresh(Scene.Physics);
+        if (routes.Count == 0) return;
+        var bestGoal = float.PositiveInfinity;
+        for (var i = 0; i < routes.Count; i++)
+        {
+            var d = Vector3.Distance(routes.Position(i), goal);
+            if (d >= bestGoal) continue;
+            goalWaypoint = i;
+            bestGoal = d;
+        }
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < routes.Count; i++)
+        {
+            var cost = Vector3.Distance(here, routes.Position(i)) + routes.Distance(i, goalWaypoint);
+            if (cost >= best || !Clear(here, routes.Position(i))) continue;
+            hop = i;
+            best = cost;
+        }
+    }
+
+    // No headway for a while although he means to walk: a short step to one side frees him from a corner.
+    void Unstick(Vector3 here, double now)
+    {
+        if (now < stuckCheckAt) return;
+        if (stuckCheckAt > 0 && Flat(here - stuckFrom).Length() < 0.3f)
+        {
+            var side = Rng.Value < 0.5f ? -1f : 1f;
+            sidestep = Transform.Right * side;
+            sidestepUntil = now + 0.5f;
+        }
+        stuckFrom = here;
+        stuckCheckAt = now + 1.5f;
+    }
+
+    /// <summary>Out of the player's path and out of the lane he aims down.</summary>
+    Vector3 GiveWay(Vector3 here)
+    {
+        var p = player!.Position;
+        var fromPlayer = Flat(here - p);
+        var gap = fromPlayer.Length();
+        var push = Vector3.Zero;
+        if (gap < personalSpace) push += MathX.SafeNormalize(fromPlayer) * walkSpeed * (1f - gap / personalSpace);
+        var aim = Flat(player.Forward);
+        var along = Vector3.Dot(fromPlayer, aim);
+        if (along > 0f && along < sightRange)
+        {
+            var lateral = fromPlayer - aim * along;
+            if (lateral.Length() < aimLaneHalfWidth)
+            {
+                var side = lateral.LengthSquared() > 1e-4f ? Vector3.Normalize(lateral) : Flat(player.Right);
+                push += side * runSpeed;
+            }
+        }
+        return push;
+    }
+
+    void WatchForNearMisses(Vector3 here)
+    {
+        var now = Time.Now;
+        if (InCover || now < calmUntil) return;
+        if (!Gunfire.PassedNear(Scene, here + Vector3.UnitY * ChestHeight, nearMissRadius, NearMissWindow, out var shot)) return;
+        calmUntil = now + coverSeconds + coverRecoverySeconds;
+        if (FindCover(here, shot.From, out coverPoint))
+        {
+            coverUntil = now + coverSeconds;
+            routeAt = 0;
+        }
+    }
+
+    /// <summary>The nearest spot he can reach that a wall hides from the shooter, not too far from the player.</summary>
+    bool FindCover(Vector3 here, Vector3 shooter, out Vector3 cover)
+    {
+        var physics = Scene.Physics;
+        var best = float.PositiveInfinity;
+        cover = here;
+        for (var ring = 1; ring <= 3; ring++)
+        {
+            var r = coverSearchRadius * ring / 3f;
+            for (var k = 0; k < 12; k++)
+            {
+                var angle = k * MathF.Tau / 12f;
+                var spot = here + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * r;
+                if (r >= best || Flat(spot - player!.Position).Length() > coverLeash) continue;
+                if (!Clear(here, spot)) continue;
+                if (!physics.Linecast(shooter, spot + Vector3.UnitY * ChestHeight, out var hit, WallMask) || IsFriend(hit.GameObject)) continue;
+                if (Vector3.Distance(hit.Point, spot) < BodyRadius) continue;
+                best = r;
+                cover = spot;
+            }
+            if (best < float.PositiveInfinity) return true;
+        }
+        return false;
+    }
+
+    GameObject? NearestInView(Vector3 here)
+    {
+        var enemies = Scene.FindAllWithTag(Tags.Flesh);
+        var eye = here + Vector3.UnitY * EyeHeight;
+        GameObject? best = null;
+        var bestDistance = sightRange;
+        var physics = Scene.Physics;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            var chest = e.Transform.Position + Vector3.UnitY * ChestHeight;
+            var d = Vector3.Distance(eye, chest);
+            if (d > bestDistance) continue;
+            if (!physics.Linecast(eye, chest, out var hit, SightMask) || hit.GameObject?.GetInParents<SoldierHealth>()?.GameObject != e) continue;
+            best = e;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    void Shoot(double now)
+    {
+        if (now < nextShotAt) return;
+        var eye = Transform.Position + Vector3.UnitY * EyeHeight;
+        var aim = Target!.Transform.Position + Vector3.UnitY * ChestHeight - eye;
+        if (MathX.Angle(Flat(aim), Flat(Transform.Forward)) > FireCone) return;
+        var direction = Scatter(Vector3.Normalize(aim), spread);
+        var physics = Scene.Physics;
+        var range = sightRange + 5f;
+        var hitSomething = physics.Raycast(eye, direction, out var hit, range);
+        // The player and the squad are never in the way of a round that is fired.
+        if (hitSomething && IsFriend(hit.GameObject)) return;
+
+        nextShotAt = now + shotInterval;
+        if (--shotsLeftInBurst <= 0)
+        {
+            shotsLeftInBurst = burstShots;
+            nextShotAt += burstPause * (0.7f + 0.6f * Rng.Value);
+        }
+        var end = hitSomething ? hit.Point : eye + direction * range;
+        var muzzle = muzzleFlash?.Transform.Position ?? eye;
+        Tracer.Spawn(muzzle, end, Weapon.TracerColour, 0.02f, 0.05f);
+        audio?.PlayOneShot(fireClip);
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            flashUntil = now + FlashSeconds;
+        }
+        if (!hitSomething) return;
+        var struck = hit.GameObject!;
+        var flesh = struck.CompareTag(Tags.Flesh);
+        struck.SendUp("ApplyDamage", Hit.Shot(damage, GameObject, eye, hit.Point));
+        ImpactEffects.Show(hit.Point, hit.Normal, flesh);
+        if (struck.GetInParents<SoldierHealth>() is { IsDead: true } victim && victim.KilledBy == GameObject && flesh) Kills++;
+    }
+
+    void Turn(Vector3 towards)
+    {
+        var want = MathX.YawDegrees(MathX.LookRotation(Flat(towards)));
+        var have = Transform.Yaw;
+        var delta = ((want - have) % 360f + 540f) % 360f - 180f;
+        var step = turnRate * Time.DeltaTime;
+        Transform.Rotation = MathX.Yaw(have + Math.Clamp(delta, -step, step));
+    }
+
+    // Four lines at the knees and shoulders, either side of the body: the player standing in the way does not
+    // count as a wall, he moves on.
+    bool Clear(Vector3 a, Vector3 b)
+    {
+        var along = Flat(b - a);
+        var side = MathX.SafeNormalize(new Vector3(along.Z, 0f, -along.X)) * (BodyRadius * 0.8f);
+        var physics = Scene.Physics;
+        for (var k = 0; k < 4; k++)
+        {
+            var offset = Vector3.UnitY * (k < 2 ? 0.5f : 1.3f) + (k % 2 == 0 ? side : -side);
+            if (physics.Linecast(a + offset, b with { Y = a.Y } + offset, out var hit, WallMask) && !IsFriend(hit.GameObject)) return false;
+        }
+        return true;
+    }
+
+    static bool Alive(GameObject enemy) => !enemy.IsRemoved && enemy.CompareTag(Tags.Flesh);
+
+    static bool IsFriend(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+            if (o.CompareTag(Tags.Player) || o.Get<FriendlySoldier>() != null) return true;
+        return false;
+    }
+
+    static Vector3 Scatter(Vector3 forward, float degrees)
+    {
+        var right = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, forward));
+        if (right == Vector3.Zero) right = Vector3.UnitX;
+        var up = Vector3.Cross(forward, right);
+        var angle = Rng.Range(0f, MathF.Tau);
+        var radius = MathF.Tan(degrees * MathX.Deg2Rad) * MathF.Sqrt(Rng.Value);
+        return Vector3.Normalize(forward + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,64 @@
+namespace Game.Core;
+
+/// <summary>
+/// Every process-wide value of the game in one place, with one reset. The components keep their own names
+/// for them (<c>GuiController.pause</c>, <c>GameController.timeCount</c>, <c>SliderController.dogSelection</c>, ...),
+/// which read and write these fields. Nothing here is reset by a scene load: each owner clears its own
+/// values where the game's rules say so (the HUD at its start, the controller when it is enabled), so the
+/// flags that outlive a level, such as the bonuses of the last win and the menu-entry flag, do.
+/// </summary>
+public static class MissionState
+{
+    /// <summary>The mission flags as one HUD variant holds them.</summary>
+    public struct HudFlags
+    {
+        public bool pause;
+        public bool gameOver;
+        public bool missionComplete;
+        public string strGameOverReason;
+
+        public readonly bool Any => pause || gameOver || missionComplete;
+    }
+
+    /// <summary>The first HUD variant's flags: the ones the mission controller raises and obeys.</summary>
+    public static HudFlags Gui;
+    /// <summary>The second HUD variant's flags (the nuke yard's HUD).</summary>
+    public static HudFlags Env;
+
+    /// <summary>Seconds left on the mission clock.</summary>
+    public static float timeCount;
+    /// <summary>Enemies tagged "Flesh" when the controller was enabled.</summary>
+    public static int TotalEnemies;
+
+    /// <summary>The bonuses of the last won mission, shown by the HUD.</summary>
+    public static int missionCompleteBonus;
+    public static int timeBonus;
+
+    /// <summary>The menu-entry flag: false at process start, cleared by the level HUD's "Menu" buttons.</summary>
+    public static bool dogSelection;
+
+    /// <summary>The armory's chosen tab (health or weapons), kept for the whole run.</summary>
+    public static bool IsHealth, IsWeapon;
+
+    /// <summary>The auto-fire switch; nothing in the game turns it off.</summary>
+    public static bool AutoFire;
+    /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
+    public static float kLineOfSightCapsuleRadius;
+
+    /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
+    public static void Reset()
+    {
+        Gui = new HudFlags { strGameOverReason = "" };
+        Env = new HudFlags { strGameOverReason = "" };
+        timeCount = 0f;
+        TotalEnemies = 0;
+        missionCompleteBonus = 0;
+        timeBonus = 0;
+        dogSelection = false;
+        IsHealth = IsWeapon = false;
+        AutoFire = true;
+        kLineOfSightCapsuleRadius = 0.25f;
+    }
+
+    static MissionState() => Reset();
+}

@@ -1,0 +1,16 @@
+namespace Game.Core;
+
+/// <summary>The player's settings in the preference store: the game's own keys, apart from its progress.</summary>
+public static class OptionKeys
+{
+    public const string LookSensitivity = "opt.lookSensitivity";
+    public const string InvertLook = "opt.invertLook";
+    public const string FieldOfView = "opt.fieldOfView";
+    public const string MasterVolume = "opt.masterVolume";
+    public const string EffectsVolume = "opt.effectsVolume";
+    public const string MusicVolume = "opt.musicVolume";
+    public const string Fullscreen = "opt.fullscreen";
+    public const string Resolution = "opt.resolution";
+    public const string VSync = "opt.vsync";
+    public const string TouchControls = "opt.touchControls";
+}

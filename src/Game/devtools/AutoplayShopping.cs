@@ -1,0 +1,43 @@
+using Engine;
+using Engine.Storage;
+using Game.Core;
+using Game.Scenes;
+
+namespace Game.DevTools;
+
+/// <summary>
+/// The pilot's trips to the armory: after a win it goes back to the menu when it can afford something, opens
+/// the armory, buys the cheapest weapon it lacks (health when no weapon is in reach), again while coins last,
+/// and goes back to the fight. Everything through the buttons a player would press.
+/// </summary>
+public static class AutoplayShopping
+{
+    /// <summary>The button to press next, or null: a weapon first, then health.</summary>
+    public static string? NextBuy()
+    {
+        var coins = Prefs.GetInt(SaveKeys.TotalCoins);
+        var weapon = Cheapest(ShopPage.WeaponPrices, SaveKeys.WeaponPurchased, first: 1, coins);
+        if (weapon >= 0) return "BuyWeapon" + weapon;
+        var health = Cheapest(ShopPage.HealthPrices, SaveKeys.HealthPurchased, first: 0, coins);
+        return health >= 0 ? "BuyHealth" + health : null;
+    }
+
+    /// <summary>One press on the way to the next purchase; false when there is nothing to buy and the armory is shut.</summary>
+    public static bool Step(Scene menu, Func<string, bool> press)
+    {
+        var want = NextBuy();
+        var open = menu.Find("AttachmentSystem") != null;
+        if (!open) return want != null && press("Attachments");
+        if (want == null) return press("Back");
+        if (menu.Find(want) != null) return press(want);
+        return press(want.StartsWith("BuyWeapon", StringComparison.Ordinal) ? "Weapon" : "Health");
+    }
+
+    static int Cheapest(int[] prices, Func<int, string> flag, int first, int coins)
+    {
+        var best = -1;
+        for (var n = first; n < prices.Length; n++)
+            if (Prefs.GetInt(flag(n)) == 0 && prices[n] <= coins && (best < 0 || prices[n] < prices[best])) best = n;
+        return best;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The player's settings: each saved under a key of its own, applied the moment it changes and again
+/// whenever a scene opens, so they hold between runs.
+/// </summary>
+public static class GameOptions
+{
+    public static readonly (int Width, int Height)[] Resolutions =
+    {
+        (1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440),
+    };
+
+    static readonly string[] OffOn = { "OFF", "ON" };
+    static readonly string[] TouchModes = { "AUTOMATIC", "ALWAYS", "NEVER" };
+
+    public static readonly GameOption LookSensitivity = new("Sensitivity", "MOUSE SENSITIVITY", OptionKeys.LookSensitivity,
+        OptionKind.Slider, 10, 300, 10, 100, v => (v / 100f).ToString("0.0", CultureInfo.InvariantCulture) + "x",
+        v => Input.LookSensitivity = v / 100f);
+    public static readonly GameOption InvertLook = new("InvertLook", "INVERT LOOK", OptionKeys.InvertLook,
+        OptionKind.Choice, 0, 1, 1, 0, v => OffOn[v], v => Input.InvertY = v == 1);
+    public static readonly GameOption FieldOfView = new("FieldOfView", "FIELD OF VIEW", OptionKeys.FieldOfView,
+        OptionKind.Slider, 50, 100, 5, 60, Whole, v => FieldOfViewDegrees = v);
+    public static readonly GameOption TouchControls = new("TouchControls", "TOUCH CONTROLS", OptionKeys.TouchControls,
+        OptionKind.Choice, 0, 2, 1, 0, v => TouchModes[v], v => Touch = (TouchControlsMode)v);
+    public static readonly GameOption MasterVolume = new("MasterVolume", "MASTER VOLUME", OptionKeys.MasterVolume,
+        OptionKind.Slider, 0, 100, 10, 100, Percent, v => AudioMixer.Master = v / 100f);
+    public static readonly GameOption EffectsVolume = new("EffectsVolume", "EFFECTS VOLUME", OptionKeys.EffectsVolume,
+        OptionKind.Slider, 0, 100, 10, 100, Percent, v => AudioMixer.Effects = v / 100f);
+    public static readonly GameOption MusicVolume = new("MusicVolume", "MUSIC VOLUME", OptionKeys.MusicVolume,
+        OptionKind.Slider, 0, 100, 10, 80, Percent, v => AudioMixer.Music = v / 100f);
+    public static readonly GameOption Fullscreen = new("Fullscreen", "FULL SCREEN", OptionKeys.Fullscreen,
+        OptionKind.Choice, 0, 1, 1, 0, v => OffOn[v], ApplyFullscreen, OnlyOnceChosen: true);
+    public static readonly GameOption Resolution = new("Resolution", "WINDOW SIZE", OptionKeys.Resolution,
+        OptionKind.Choice, 0, Resolutions.Length - 1, 1, 1,
+        v => Resolutions[v].Width.ToString(CultureInfo.InvariantCulture) + " x " + Resolutions[v].Height.ToString(CultureInfo.InvariantCulture),
+        ApplyResolution, OnlyOnceChosen: true);
+    public static readonly GameOption VSync = new("VSync", "VSYNC", OptionKeys.VSync,
+        OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => Display.Current?.SetVSync(v == 1), OnlyOnceChosen: true);
+
+    public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls };
+    public static readonly GameOption[] Volumes = { MasterVolume, EffectsVolume, MusicVolume };
+    public static readonly GameOption[] DisplaySettings = { Fullscreen, Resolution, VSync };
+    public static readonly GameOption[] All = { LookSensitivity, InvertLook, FieldOfView, TouchControls, MasterVolume, EffectsVolume, MusicVolume, Fullscreen, Resolution, VSync };
+
+    /// <summary>The view's angle outside a zoom, in degrees.</summary>
+    public static float FieldOfViewDegrees { get; private set; } = 60f;
+    public static TouchControlsMode Touch { get; private set; }
+
+    static IDisplay? displaySetUp;
+
+    /// <summary>The saved value, or the default; a value out of range (a damaged or foreign save) is brought back into it.</summary>
+    public static int Get(GameOption o) => Fit(o, Prefs.GetInt(o.Key, o == Resolution ? WindowSizeNow() : o.Default));
+
+    // Before the player chooses, the page shows the size the window has (or the nearest listed).
+    static int WindowSizeNow()
+    {
+        var best = Resolution.Default;
+        var bestGap = long.MaxValue;
+        for (var i = 0; i < Resolutions.Length; i++)
+        {
+            long gap = Math.Abs(Resolutions[i].Width - Screen.Width) + Math.Abs(Resolutions[i].Height - Screen.Height);
+            if (gap < bestGap) { best = i; bestGap = gap; }
+        }
+        return best;
+    }
+
+    /// <summary>Saves and applies a value at once.</summary>
+    public static void Set(GameOption o, int value)
+    {
+        var v = Fit(o, value);
+        Prefs.SetInt(o.Key, v);
+        o.Apply(v);
+    }
+
+    /// <summary>One step up or down: a slider stops at its ends, a list of choices wraps round.</summary>
+    public static void Step(GameOption o, int direction)
+    {
+        var v = Get(o) + Math.Sign(direction) * o.Step;
+        if (o.Kind == OptionKind.Choice)
+        {
+            if (v > o.Max) v = o.Min;
+            else if (v < o.Min) v = o.Max;
+        }
+        Set(o, v);
+    }
+
+    public static string Shown(GameOption o) => o.Format(Get(o));
+
+    /// <summary>Every saved setting into the game; the window's only the first time a window is seen, and only if chosen.</summary>
+    public static void ApplySaved()
+    {
+        var display = Display.Current;
+        var setUpDisplay = display != null && display != displaySetUp;
+        if (setUpDisplay) displaySetUp = display;
+        foreach (var o in All)
+        {
+            if (o.OnlyOnceChosen && (!setUpDisplay || Prefs.GetInt(o.Key, int.MinValue) == int.MinValue)) continue;
+            o.Apply(Get(o));
+        }
+    }
+
+    static int Fit(GameOption o, int v)
+    {
+        if (v < o.Min || v > o.Max)
+        {
+            Log.Warn($"setting '{o.Key}' holds {v}, outside {o.Min}..{o.Max}; using {Math.Clamp(v, o.Min, o.Max)}");
+            v = Math.Clamp(v, o.Min, o.Max);
+        }
+        return o.Min + (v - o.Min) / o.Step * o.Step;
+    }
+
+    static void ApplyFullscreen(int v)
+    {
+        var display = Display.Current;
+        if (display == null) return;
+        display.SetFullscreen(v == 1);
+        if (v == 0) ApplyResolution(Get(Resolution));
+    }
+
+    static void ApplyResolution(int v)
+    {
+        var display = Display.Current;
+        if (display == null || display.Fullscreen) return;
+        display.SetWindowSize(Resolutions[v].Width, Resolutions[v].Height);
+    }
+
+    static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";
+    static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Missions;
+
+/// <summary>
+/// What a result panel tells the player: why the mission failed and when, or what the win was worth,
+/// with the kills, the time taken and the balance after the pay.
+/// </summary>
+public sealed class MissionResultReadout : Component
+{
+    public Label? reasonText, killsText, timeTakenText, balanceText;
+
+    HudText reasonOut, killsOut, timeOut, balanceOut;
+
+    /// <summary>Seconds of the mission clock spent, whole.</summary>
+    public static int SecondsTaken => (int)(GameController.MissionSeconds - MathF.Max(0f, GameController.timeCount));
+
+    /// <summary>Time ran out or the player fell, and when.</summary>
+    public static string FailureReason(int secondsTaken, bool timeRanOut) =>
+        timeRanOut ? "Time ran out: the clock reached 00:00."
+            : "You were killed " + Clock(secondsTaken) + " into the mission.";
+
+    protected override void OnUpdate()
+    {
+        var taken = SecondsTaken;
+        var timeRanOut = GameController.timeCount <= 0f;
+        reasonOut.Set(reasonText, ((long)taken << 1) | (timeRanOut ? 1L : 0L), static k => FailureReason((int)(k >> 1), (k & 1) == 1));
+        var total = GameController.TotalEnemies;
+        var killed = total - Scene.CountWithTag(Tags.Flesh);
+        killsOut.Set(killsText, ((long)total << 32) | (uint)killed, static k => (int)(uint)k + " of " + (int)(k >> 32));
+        timeOut.Set(timeTakenText, taken, static t => Clock((int)t));
+        balanceOut.Set(balanceText, Prefs.GetInt(SaveKeys.TotalCoins), static v => v.ToString(CultureInfo.InvariantCulture) + " coins");
+    }
+
+    static string Clock(int seconds) => MissionClockText.Format(seconds);
+}

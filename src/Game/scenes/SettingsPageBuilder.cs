@@ -1,0 +1,89 @@
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Frontend;
+using Game.Ui;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The settings page, the same in the menu and in a level: controls and display on the left, sound on the
+/// right with the sound switch, and one way back. It hides whatever it is opened over.
+/// </summary>
+public static class SettingsPageBuilder
+{
+    const float ColumnWidth = 540f;
+    const float RowHeight = 46f;
+    const float RowStep = 54f;
+    const float StepButton = 46f;
+    const float ValueWidth = 200f;
+
+    /// <param name="sound">What the sound switch starts and stops: the menu's music or the level's ambience.</param>
+    /// <param name="soundOn">Object names of the switch's two buttons.</param>
+    public static GameObject Build(GameObject canvas, string name, AudioSource? sound, (string on, string off) soundOn,
+        string backName, Action<string>? backHandler = null, Action? backPress = null)
+    {
+        var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
+        var box = UiKit.Panel(page, name + " Box", 0, 0, 1180, 640, UiTheme.PanelSolid);
+        UiKit.Label(box, name + " Title", "SETTINGS", 0, -275, 700, 60, UiTheme.HeadingSize, UiTheme.Title);
+
+        const float left = -295f, right = 295f;
+        Heading(box, "Controls Heading", "CONTROLS", left, -218);
+        var y = -170f;
+        foreach (var o in GameOptions.Controls) { Row(box, o, left, y); y += RowStep; }
+        Heading(box, "Display Heading", "DISPLAY", left, y + 4);
+        y += RowStep;
+        foreach (var o in GameOptions.DisplaySettings) { Row(box, o, left, y); y += RowStep; }
+
+        Heading(box, "Sound Heading", "SOUND", right, -218);
+        y = -170f;
+        foreach (var o in GameOptions.Volumes) { Row(box, o, right, y); y += RowStep; }
+        SoundSwitch(box, sound, soundOn, right, y);
+
+        UiKit.Button(box, backName, "BACK", 0, 270, 240, 56, backHandler, backPress, cancel: true);
+        return page;
+    }
+
+    static void Heading(GameObject box, string name, string text, float x, float y) =>
+        UiKit.Label(box, name, text, x, y, ColumnWidth, 36, 26f, UiTheme.TextDim, TextAlign.Left);
+
+    static void Row(GameObject box, GameOption o, float x, float y)
+    {
+        var row = UiKit.Panel(box, o.Id + " Row", x, y, ColumnWidth, RowHeight);
+        var view = row.Add<OptionRowView>();
+        view.option = o;
+        UiKit.Label(row, o.Id + " Caption", o.Caption, 0, 0, ColumnWidth - 2 * StepButton - ValueWidth - 24, RowHeight,
+            UiTheme.BodySize, UiTheme.Text, TextAlign.Left, Anchor.Left);
+        var valueX = ColumnWidth - StepButton - 8 - ValueWidth;
+        UiKit.Button(row, o.Id + " Less", "<", valueX - 8 - StepButton, 0, StepButton, RowHeight - 4, onPress: view.Less, anchor: Anchor.Left);
+        if (o.Kind == OptionKind.Slider)
+        {
+            var barObject = row.AddChild(o.Id + " Bar");
+            var bar = barObject.Add<Slider>();
+            bar.Anchor = Anchor.Left; bar.X = valueX; bar.Y = 0; bar.Width = ValueWidth; bar.Height = RowHeight - 14;
+            bar.Back = UiTheme.SliderBack; bar.Fill = UiTheme.SliderFill;
+            bar.BlocksPointer = false;
+            view.bar = bar;
+        }
+        view.valueText = UiKit.Label(row, o.Id + " Value", "", valueX, 0, ValueWidth, RowHeight, UiTheme.BodySize, UiTheme.Text,
+            TextAlign.Center, Anchor.Left);
+        UiKit.Button(row, o.Id + " More", ">", ColumnWidth - StepButton, 0, StepButton, RowHeight - 4, onPress: view.More, anchor: Anchor.Left);
+    }
+
+    // The design's own switch: two buttons on one sound, the lit one saying which is in force.
+    static void SoundSwitch(GameObject box, AudioSource? source, (string on, string off) names, float x, float y)
+    {
+        var row = UiKit.Panel(box, "Sound Switch", x, y + 10, ColumnWidth, 56);
+        var sound = row.Add<setting>();
+        sound.source1 = source;
+        UiKit.Label(row, "Sound Switch Caption", "BACKGROUND", 0, 0, 220, 56, UiTheme.BodySize, UiTheme.Text, TextAlign.Left, Anchor.Left);
+        var on = UiKit.Button(row, names.on, "ON", 230, 0, 145, 50, onPress: sound.soundon, anchor: Anchor.Left);
+        var off = UiKit.Button(row, names.off, "OFF", 395, 0, 145, 50, onPress: sound.soundff, anchor: Anchor.Left);
+        var look = row.Add<SoundSwitchLook>();
+        look.source = source;
+        look.on = on;
+        look.off = off;
+        look.lit = UiTheme.ButtonLit;
+    }
+}

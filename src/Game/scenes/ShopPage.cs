@@ -1,0 +1,218 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Assets;
+using Game.Economy;
+using Game.Missions;
+using Game.Player;
+using Game.Ui;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The armory page of the menu: the weapon tab (a card per catalogue entry with its picture, name, bars,
+/// price and buy button), the health tab, the information panels and the alert line, all run by one
+/// <see cref="WeaponCaches"/>.
+/// </summary>
+public static class ShopPage
+{
+    /// <summary>
+    /// Coins per entry. A won level pays 100 to 250: the first rifle takes three or four wins, each family's second
+    /// model most of a map's campaign, its third model several maps. Health is priced by the hit points it gives.
+    /// </summary>
+    public static readonly int[] WeaponPrices = [0, 400, 600, 900, 1200, 1500, 250, 1600, 3200, 1800, 3400, 2000, 3800, 2200, 4000, 2500, 4500];
+    public static readonly int[] HealthPrices = [150, 400, 650];
+
+    static readonly (string name, string text)[] HealthItems =
+    [
+        ("FIELD DRESSING", "+10 hit points every level (replaces a bigger bonus)"),
+        ("MEDKIT", "+30 hit points every level"),
+        ("TRAUMA KIT", "+50 hit points every level"),
+    ];
+
+    readonly record struct InfoPanel(string Field, string Title, string Text, int PictureEntry);
+
+    // One panel per model line, opened from the pictures of the weapons it describes.
+    static readonly InfoPanel[] Panels =
+    [
+        new(nameof(WeaponCaches.ak47panel), "AK-47", "Hits hard and forgives dirt and sand. It climbs when held down: fire in bursts.", 1),
+        new(nameof(WeaponCaches.ak47Us), "AK-47 TIGER AND GOLD", "Longer magazines and a steadier barrel on the same trusted action.", 8),
+        new(nameof(WeaponCaches.mp5panel), "MP5", "Light and quick to fire: the weapon for rooms and alleys.", 2),
+        new(nameof(WeaponCaches.mp5gold), "MP5 TACTICAL AND ARCTIC", "Faster cycling, bigger magazines and a little more punch.", 10),
+        new(nameof(WeaponCaches.m4panel), "M4 CARBINES", "Accurate out to long range and easy to keep on target.", 3),
+        new(nameof(WeaponCaches.shotgunPanel), "SHOTGUNS", "A spread of pellets that stops anyone close. Useless far away.", 4),
+        new(nameof(WeaponCaches.sniperpanel), "SNIPER RIFLES", "One shot, one soldier. Hold ZOOM to look through the scope.", 5),
+    ];
+
+    public static GameObject Build(GameObject canvas, GameObject mainMenu)
+    {
+        var root = UiKit.Page(canvas, "AttachmentSystem", UiTheme.MenuPage, active: false);
+        var shop = root.Add<WeaponCaches>();
+        shop.AttachmentSystem = root;
+        shop.gos_Menu = mainMenu;
+        shop.WeaponPrice = WeaponPrices;
+        shop.HealthPrice = HealthPrices;
+
+        UiKit.Label(root, "Armory Title", "ARMORY", 40, 24, 300, 64, UiTheme.HeadingSize, UiTheme.Title, TextAlign.Left, Anchor.TopLeft);
+        UiKit.Button(root, "Weapon", "WEAPONS", -170, -318, 240, 52, shop.Btn_Controller);
+        UiKit.Button(root, "Health", "FIELD MEDICINE", 90, -318, 240, 52, shop.Btn_Controller);
+        shop.buyAlert = UiKit.Label(root, "Buy Alert", "", 0, -270, 600, 34, 26f, UiTheme.Title);
+        shop.buyAlert.Outline = true;
+        shop.buyAlert.GameObject.Add<AlertDisable>();
+        UiKit.Button(root, "Back", "BACK", 0, 326, 240, 50, shop.Btn_Controller);
+
+        shop.gos_WeaponSystem = WeaponTab(root, shop);
+        shop.gos_HealthSystem = HealthTab(root, shop);
+        return root;
+    }
+
+    static GameObject WeaponTab(GameObject root, WeaponCaches shop)
+    {
+        var tab = UiKit.Panel(root, "WeaponSystem", 0, 0, UiKit.ReferenceWidth, UiKit.ReferenceHeight, null, Anchor.Stretch);
+        shop.WeaponText = new Label?[WeaponPrices.Length];
+        var open = InfoOpeners(shop);
+        for (var n = 0; n < WeaponPrices.Length; n++)
+        {
+            var col = n % 6;
+            var row = n / 6;
+            var x = (col - 2.5f) * 206f;
+            var y = -160f + row * 180f;
+            shop.WeaponText[n] = n == 6 ? AmmoCard(tab, x, y, shop) : WeaponCard(tab, n, x, y, shop, open);
+        }
+        InfoPanels(tab, shop);
+        return tab;
+    }
+
+    static Label WeaponCard(GameObject tab, int n, float x, float y, WeaponCaches shop, Dictionary<int, Action> open)
+    {
+        var stats = WeaponCatalog.ByShopEntry(n)!;
+        var card = Card(tab, "Weapon Card " + n, x, y);
+        var picture = WeaponPictures.For(stats);
+        if (open.TryGetValue(n, out var info))
+        {
+            var icon = UiKit.Button(card, "Weapon Picture " + n, "", 0, -52, 190, 68, onPress: info);
+            icon.Texture = picture;
+            icon.Normal = Color4.White;
+            icon.Hover = new Color4(1f, 1f, 0.8f);
+            icon.Pressed = new Color4(0.8f, 0.8f, 0.7f);
+        }
+        else UiKit.Panel(card, "Weapon Picture " + n, 0, -52, 190, 68, Color4.White).Get<Picture>()!.Texture = picture;
+        UiKit.Label(card, "Weapon Name " + n, stats.Name.ToUpperInvariant(), 0, -8, 196, 20, 18f, UiTheme.Text);
+        Bar(card, n, "DMG", 0, stats.Damage * stats.Pellets / MaxOf(s => s.Damage * s.Pellets));
+        Bar(card, n, "RATE", 1, stats.RoundsPerMinute / MaxOf(s => s.RoundsPerMinute));
+        Bar(card, n, "RANGE", 2, stats.Range / MaxOf(s => s.Range));
+        Bar(card, n, "CLIP", 3, stats.ClipSize / MaxOf(s => s.ClipSize));
+        return BuyButton(card, "BuyWeapon" + n, n, shop.PurchaseWeapons);
+    }
+
+    static Label AmmoCard(GameObject tab, float x, float y, WeaponCaches shop)
+    {
+        var card = Card(tab, "Weapon Card 6", x, y);
+        UiKit.Label(card, "Ammo Title", "AMMO UPGRADE", 0, -62, 196, 30, 22f, UiTheme.Title);
+        UiKit.Label(card, "Ammo Text", "One more round for", 0, -20, 196, 22, 16f, UiTheme.Text);
+        UiKit.Label(card, "Ammo Text 2", "every weapon you carry", 0, 0, 196, 22, 16f, UiTheme.Text);
+        UiKit.Label(card, "Ammo Text 3", "in every level", 0, 20, 196, 22, 16f, UiTheme.TextDim);
+        return BuyButton(card, "BuyWeapon6", 6, shop.PurchaseWeapons);
+    }
+
+    static GameObject HealthTab(GameObject root, WeaponCaches shop)
+    {
+        var tab = UiKit.Panel(root, "HealthSystem", 0, 0, UiKit.ReferenceWidth, UiKit.ReferenceHeight, null, Anchor.Stretch, active: false);
+        shop.HealthText = new Label?[HealthPrices.Length];
+        for (var n = 0; n < HealthPrices.Length; n++)
+        {
+            var card = UiKit.Panel(tab, "Health Card " + n, (n - 1) * 340f, 10, 300, 380, UiTheme.PanelBack);
+            UiKit.Panel(card, "Health Picture " + n, 0, -90, 150, 150, Color4.White).Get<Picture>()!.Texture = HealthPictures.For(n);
+            UiKit.Label(card, "Health Name " + n, HealthItems[n].name, 0, 20, 290, 36, 28f, UiTheme.Title);
+            UiKit.Label(card, "Health Text " + n, HealthItems[n].text, 0, 60, 290, 40, 15f, UiTheme.Text);
+            var buy = UiKit.Button(card, "BuyHealth" + n, "", 0, 140, 240, 56, onPress: Pass(shop.PurchaseHealths, n));
+            shop.HealthText[n] = Caption(buy);
+        }
+        return tab;
+    }
+
+    static GameObject Card(GameObject tab, string name, float x, float y) => UiKit.Panel(tab, name, x, y, 200, 172, UiTheme.PanelBack);
+
+    static void Bar(GameObject card, int n, string caption, int row, float share)
+    {
+        var y = 11f + row * 11f;
+        UiKit.Label(card, $"Weapon {caption} {n}", caption, -68, y, 50, 12, 11f, UiTheme.TextDim, TextAlign.Left);
+        var bar = card.AddChild($"Weapon {caption} Bar {n}").Add<Slider>();
+        bar.X = 30; bar.Y = y; bar.Width = 120; bar.Height = 6;
+        bar.Value = share;
+    }
+
+    static Label BuyButton(GameObject card, string name, int n, Action<string> purchase) =>
+        Caption(UiKit.Button(card, name, "", 0, 70, 180, 28, onPress: Pass(purchase, n), textSize: 20f));
+
+    static Label Caption(Button button) => button.GameObject.FindChild(button.GameObject.Name + " caption")!.Get<Label>()!;
+
+    // Buy buttons pass their entry number as decimal text, as the armory expects.
+    static Action Pass(Action<string> purchase, int n)
+    {
+        var text = n.ToString(CultureInfo.InvariantCulture);
+        return () => purchase(text);
+    }
+
+    static float MaxOf(Func<WeaponStats, float> stat) => WeaponCatalog.All.Max(stat);
+
+    static Dictionary<int, Action> InfoOpeners(WeaponCaches shop) => new()
+    {
+        [1] = shop.ak47, [7] = shop.akusgun, [8] = shop.akusgun,
+        [2] = shop.mp5, [9] = shop.mp5goldgun, [10] = shop.mp5goldgun,
+        [3] = shop.m4, [11] = shop.m4, [12] = shop.m4,
+        [4] = shop.shotgun, [13] = shop.shotgun, [14] = shop.shotgun,
+        [5] = shop.sniper, [15] = shop.sniper, [16] = shop.sniper,
+    };
+
+    static void InfoPanels(GameObject tab, WeaponCaches shop)
+    {
+        var made = new Dictionary<string, GameObject>();
+        foreach (var p in Panels)
+        {
+            var panel = UiKit.Panel(tab, p.Field, 0, 10, 640, 330, UiTheme.InfoBack, active: false);
+            UiKit.Label(panel, p.Field + " Title", p.Title, 0, -130, 600, 44, 34f, UiTheme.Title);
+            UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 110, Color4.White).Get<Picture>()!.Texture =
+                WeaponPictures.For(WeaponCatalog.ByShopEntry(p.PictureEntry)!);
+            UiKit.Label(panel, p.Field + " Text", p.Text, 0, 70, 600, 30, 17f, UiTheme.Text);
+            UiKit.Button(panel, p.Field + " Close", "CLOSE", 0, 125, 180, 44, onPress: Closer(shop, p.Field, panel));
+            made[p.Field] = panel;
+        }
+        shop.ak47panel = made[nameof(shop.ak47panel)];
+        shop.ak47Us = made[nameof(shop.ak47Us)];
+        shop.mp5panel = made[nameof(shop.mp5panel)];
+        shop.mp5gold = made[nameof(shop.mp5gold)];
+        shop.m4panel = made[nameof(shop.m4panel)];
+        shop.shotgunPanel = made[nameof(shop.shotgunPanel)];
+        shop.sniperpanel = made[nameof(shop.sniperpanel)];
+
+        // The four bars are shared by every panel; they show over whichever is open.
+        var bars = UiKit.Panel(tab, "Info Bars", 0, 10, 640, 330, null, active: false);
+        string[] captions = ["POWER", "FIRE RATE", "ACCURACY", "CONTROL"];
+        var sliders = new Slider[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var y = -70f + i * 28f;
+            UiKit.Label(bars, "Info Bar Caption " + (i + 1), captions[i], 80, y, 120, 20, 15f, UiTheme.TextDim, TextAlign.Left);
+            var s = bars.AddChild("slider" + (i + 1)).Add<Slider>();
+            s.X = 210; s.Y = y; s.Width = 180; s.Height = 10; s.Max = 100f;
+            sliders[i] = s;
+        }
+        (shop.slider1, shop.slider2, shop.slider3, shop.slider4) = (sliders[0], sliders[1], sliders[2], sliders[3]);
+        var follow = tab.Add<ShowWhileAnyActive>();
+        follow.target = bars;
+        follow.watched = made.Values.ToArray();
+    }
+
+    // The two variant panels have no close operation of their own; their button simply hides them.
+    static Action Closer(WeaponCaches shop, string field, GameObject panel) => field switch
+    {
+        nameof(WeaponCaches.ak47panel) => shop.Ak47Back,
+        nameof(WeaponCaches.mp5panel) => shop.mp5Back,
+        nameof(WeaponCaches.m4panel) => shop.m4Back,
+        nameof(WeaponCaches.sniperpanel) => shop.sniperBack,
+        nameof(WeaponCaches.shotgunPanel) => shop.shotgunBack,
+        _ => () => panel.SetActive(false),
+    };
+}

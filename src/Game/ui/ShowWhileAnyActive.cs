@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game.Ui;
+
+/// <summary>Keeps one object shown exactly while any of the watched ones is: bars shared by several panels, a readout shared by several pages.</summary>
+public sealed class ShowWhileAnyActive : Component
+{
+    public GameObject? target;
+    public GameObject?[] watched = [];
+
+    protected override void OnUpdate()
+    {
+        if (target == null) return;
+        var any = false;
+        foreach (var w in watched) any |= w is { ActiveInHierarchy: true };
+        if (target.ActiveSelf != any) target.SetActive(any);
+    }
+}

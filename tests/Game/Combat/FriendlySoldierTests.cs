@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Game.Combat;
+using Game.Core;
+using Xunit;
+
+namespace Tests.Game.Combat;
+
+public class FriendlySoldierTests : EngineFixture
+{
+    static FriendlySoldier Friend(Scene s, Vector3 feet, Action<FriendlySoldier>? tune = null)
+    {
+        var o = FriendlySoldierTemplate.Build(s, "Squad Soldier", 0, null);
+        o.Transform.Position = feet;
+        var f = o.Get<FriendlySoldier>()!;
+        tune?.Invoke(f);
+        return f;
+    }
+
+    // Stands where he is put: only his aim and his trigger are under test.
+    static void RootedToTheSpot(FriendlySoldier f)
+    {
+        f.runSpeed = f.walkSpeed = 0f;
+        f.personalSpace = f.aimLaneHalfWidth = 0f;
+    }
+
+    [Fact]
+    public void He_kills_an_enemy_in_view_with_hits_of_his_own_and_never_fires_a_round_into_the_player()
+    {
+        DamageRecorder player = null!;
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            // The player stands just beside the line of fire: a wide spread would put many rounds into him.
+            player = CombatKit.Player(s, new Vector3(0.65f, 0f, 6f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => ai.shootRange = 0f);
+            friend = Friend(s, Vector3.Zero, f => { RootedToTheSpot(f); f.spread = 4f; });
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        var kills = FriendlySoldier.Kills;
+        var health = enemy.Get<SoldierHealth>()!;
+
+        for (var i = 0; i < 60 * 30 && !health.IsDead; i++) Frames(1);
+
+        Assert.True(health.IsDead, $"the enemy has {health.hitPoints} hit points left");
+        Assert.Same(friend.GameObject, health.KilledBy);
+        Assert.Equal(kills + 1, FriendlySoldier.Kills);
+        Assert.Equal(0, Runtime.Current!.CountWithTag(Tags.Flesh));
+        Assert.Empty(player.Hits);
+    }
+
+    [Fact]
+    public void He_holds_fire_while_the_player_stands_in_the_way()
+    {
+        DamageRecorder player = null!;
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            player = CombatKit.Player(s, new Vector3(0f, 0f, 6f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => ai.shootRange = 0f);
+            friend = Friend(s, Vector3.Zero, RootedToTheSpot);
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        Frames(60 * 5);
+        Assert.Empty(player.Hits);
+        Assert.Equal(100f, enemy.Get<SoldierHealth>()!.hitPoints);
+    }
+
+    [Fact]
+    public void Bullets_passing_close_send_him_behind_a_wall_the_shooter_cannot_see_through()
+    {
+        FriendlySoldier friend = null!;
+        var shooter = new Vector3(0f, 1.4f, 30f);
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(0f, 0f, -2f));
+            CombatKit.Box(s, "Wall", new Vector3(3f, 1.5f, 4f), new Vector3(2.5f, 3f, 0.5f));
+            friend = Friend(s, new Vector3(0f, 0f, 0f), f => f.aimLaneHalfWidth = 0f);
+        });
+        Frames(30);
+        friend.Transform.Position = Vector3.Zero;
+        Frames(1);
+        Assert.False(friend.InCover);
+        Assert.False(Hidden(friend, shooter));
+
+        Gunfire.Note(Runtime.Current!, shooter, new Vector3(0.5f, 1.2f, -2f));
+        Frames(60 * 2);
+
+        Assert.True(friend.InCover);
+        Assert.True(Hidden(friend, shooter), $"standing in view at {friend.Transform.Position}");
+        Assert.True(Vector3.Distance(friend.Transform.Position, Vector3.Zero) < 8f);
+    }
+
+    [Fact]
+    public void A_shot_far_away_does_not_send_him_to_cover()
+    {
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(0f, 0f, -2f));
+            friend = Friend(s, Vector3.Zero);
+        });
+        Frames(10);
+        Gunfire.Note(Runtime.Current!, new Vector3(40f, 1.4f, 30f), new Vector3(40f, 1.2f, -2f));
+        Frames(60);
+        Assert.False(friend.InCover);
+    }
+
+    [Fact]
+    public void He_keeps_up_with_the_player_and_stays_out_of_his_lane()
+    {
+        GameObject player = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            player = CombatKit.Player(s, Vector3.Zero).GameObject;
+            friend = Friend(s, new Vector3(-2f, 0f, -2f));
+        });
+        // The player walks 30 m up the field at a walking pace, looking the way he goes.
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            player.Transform.Position += new Vector3(0f, 0f, 4f / 60f);
+            Frames(1);
+        }
+        Frames(60 * 3);
+        var p = player.Transform.Position;
+        var f = friend.Transform.Position;
+        Assert.True(f.Z < p.Z, $"ahead of the player at {f}");
+        Assert.InRange(Vector2.Distance(new Vector2(f.X, f.Z), new Vector2(p.X, p.Z)), 1.5f, 6f);
+        Assert.True(MathF.Abs(f.X - p.X) > 1f, "standing in the lane behind the player");
+    }
+
+    static bool Hidden(FriendlySoldier f, Vector3 shooter) =>
+        Runtime.Current!.Physics.Linecast(shooter, f.Transform.Position + new Vector3(0f, 1.2f, 0f), out var hit) && hit.GameObject!.Name == "Wall";
+}

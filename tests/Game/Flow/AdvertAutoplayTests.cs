@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Engine;
+using Xunit;
+
+namespace Tests.Game.Flow;
+
+/// <summary>The real house provider in a whole run: autoplay meets the adverts, closes them and still wins.</summary>
+public sealed class AdvertAutoplayTests : EngineFixture
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ironclock-ads-").FullName;
+
+    public override void Dispose()
+    {
+        global::Game.DevTools.Autoplay.Disable();
+        base.Dispose();
+        Log.CloseFile();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    JsonElement Run(string extra, int frames)
+    {
+        var report = Path.Combine(dir, "report.json");
+        var args = $"--headless --autoplay --frames {frames} --data-dir {dir} --report {report} {extra}";
+        Assert.Equal(0, App.Cli.Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), new StringWriter(), new StringWriter()));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void Autoplay_on_a_fresh_save_sees_adverts_closes_them_and_wins_two_levels()
+    {
+        var r = Run("", 8000);
+        var ads = r.GetProperty("adsShown");
+        Assert.True(ads.GetProperty("total").GetInt32() >= 2, ads.ToString());
+        Assert.Equal(ads.GetProperty("total").GetInt32(), ads.GetProperty("closed").GetInt32());
+        // A video was ready by the loading screen; the next only after the gap, at the end of a level.
+        Assert.Equal(1, ads.GetProperty("video").GetProperty("loading").GetInt32());
+        Assert.True(Log.Contains("autoplay presses 'Skip' on the advert"));
+        Assert.True(r.GetProperty("SelectLevel").GetInt32() >= 2, "two levels won");
+    }
+
+    [Fact]
+    public void With_adverts_off_the_same_run_shows_none()
+    {
+        var r = Run("--ads off", 4000);
+        Assert.Equal(0, r.GetProperty("adsShown").GetProperty("total").GetInt32());
+        Assert.True(r.GetProperty("SelectLevel").GetInt32() >= 1, "the first level won");
+    }
+}

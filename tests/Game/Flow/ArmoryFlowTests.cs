@@ -1,0 +1,175 @@
+using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Core;
+using Game.Economy;
+using Game.Missions;
+using Game.Player;
+using Game.Scenes;
+using Game.DevTools;
+using Tests.Engine.Storage;
+using Xunit;
+using In = Engine.Input.Input;
+
+namespace Tests.Game.Flow;
+
+/// <summary>The armory and the loadout as a player meets them: by button names, on a save file of its own.</summary>
+public class ArmoryFlowTests : EngineFixture
+{
+    readonly TempFolder folder = new();
+    string DbPath => folder.File("prefs.db");
+
+    public ArmoryFlowTests()
+    {
+        GuiController.pause = GuiController.gameOver = GuiController.missionComplete = false;
+        WeaponCaches.IsHealth = WeaponCaches.IsWeapon = false;
+        Prefs.Use(SqlitePrefStore.Open(DbPath));
+        GameScenes.RegisterAll();
+    }
+
+    public override void Dispose()
+    {
+        Autoplay.Disable();
+        Prefs.UseMemory();
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    static void Press(string button)
+    {
+        Assert.True(UiState.Press(button), $"no active button '{button}'");
+        Frames(1);
+    }
+
+    static string Text(string label) => Runtime.Current!.Find(label)!.Get<Label>()!.Text;
+
+    void OpenArmory()
+    {
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Press("Attachments");
+        Frames(35);
+        Press("Weapon");
+    }
+
+    [Fact]
+    public void Bought_with_coins_the_ak47_is_saved_carried_in_the_next_level_and_cannot_be_bought_twice()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 5000);
+        OpenArmory();
+        Assert.Equal("5000", Text("Coin Readout Total"));
+        Press("BuyWeapon1");
+        Assert.Equal("Purchased", Text("BuyWeapon1 caption"));
+        Assert.Equal("Buy Successfully!", Text("Buy Alert"));
+        Assert.Equal("4600", Text("Coin Readout Total"));
+
+        // What the file holds, read afresh.
+        Prefs.Use(SqlitePrefStore.Open(DbPath));
+        Assert.Equal(4600, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(1, Prefs.GetInt("isWeapon1Purchased"));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.Gun));
+
+        Assert.False(UiState.Press("BuyWeapon1"));
+        Runtime.Current!.Find("AttachmentSystem")!.Get<WeaponCaches>()!.PurchaseWeapons("1");
+        Assert.Equal(4600, Prefs.GetInt(SaveKeys.TotalCoins));
+
+        // Back in the menu another day: the label still says so and the enabled button buys nothing.
+        OpenArmory();
+        Assert.Equal("Purchased", Text("BuyWeapon1 caption"));
+        Press("BuyWeapon1");
+        Assert.Equal(4600, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal("", Text("Buy Alert"));
+
+        Runtime.OpenNow(SceneNames.Dust);
+        Frames(2);
+        var ak = Runtime.Current!.Find(Tags.PlayerObject)!.Get<WeaponSwitcher>()!.ByShopEntry(1)!;
+        Assert.True(ak.haveWeapon);
+        In.SetButton("Select Weapon 2", true);
+        Frames(1);
+        Assert.Same(ak, Weapon.current);
+    }
+
+    [Fact]
+    public void Too_few_coins_show_the_alert_for_one_second_and_store_nothing()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 399);
+        OpenArmory();
+        Press("BuyWeapon1");
+        Assert.Equal("Not Enough Cash!", Text("Buy Alert"));
+        Assert.Equal("400", Text("BuyWeapon1 caption"));
+        Frames(60);
+        Assert.Equal("", Text("Buy Alert"));
+        Prefs.Use(SqlitePrefStore.Open(DbPath));
+        Assert.Equal(399, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(0, Prefs.GetInt("isWeapon1Purchased"));
+    }
+
+    [Fact]
+    public void The_health_tab_chosen_before_a_level_is_the_tab_shown_when_the_player_comes_back()
+    {
+        OpenArmory();
+        Press("Health");
+        Assert.NotNull(Runtime.Current!.Find("BuyHealth0"));
+        Press("Back");
+        Assert.NotNull(Runtime.Current!.Find("Play"));
+
+        Runtime.OpenNow(SceneNames.Dust);
+        Frames(2);
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Press("Attachments");
+        Frames(35);
+        Assert.NotNull(Runtime.Current!.Find("BuyHealth0"));
+        Assert.Null(Runtime.Current!.Find("BuyWeapon1"));
+    }
+
+    [Fact]
+    public void The_menu_readout_follows_the_balance_every_frame_and_the_video_dialogue_opens_and_closes_paying_nothing()
+    {
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Assert.Equal("0", Text("Coin Readout Total"));
+        Prefs.SetInt(SaveKeys.TotalCoins, -1_234_567);
+        Frames(1);
+        Assert.Equal("-1234567", Text("Coin Readout Total"));
+        Press("WatchVideo");
+        Assert.NotNull(Runtime.Current!.Find("WatchVideoDialogue"));
+        Press("WatchVideoClose");
+        Assert.Null(Runtime.Current!.Find("WatchVideoDialogue"));
+        Assert.Equal(-1_234_567, Prefs.GetInt(SaveKeys.TotalCoins));
+    }
+
+    [Fact]
+    public void Autoplay_with_coins_to_spend_buys_through_the_armory_buttons_then_fights_with_the_best_it_carries()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 1000);
+        // The squad has every team already, so the coins are the armory's.
+        for (var n = 1; n <= 3; n++) Prefs.SetInt(SaveKeys.BoughtBot(n), 1);
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        Runtime.OpenNow(SceneNames.Menu);
+        Autoplay.Enable();
+        for (var i = 0; i < 60 * 40 && Runtime.Current!.Name != SceneNames.Dust; i++) Frames(1);
+        Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
+        // Cheapest first while coins last: the ammunition upgrade, the AK-47, then a field dressing.
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.WeaponPurchased(6)));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.WeaponPurchased(1)));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.HealthPurchased(0)));
+        Assert.Equal(1000 - 250 - 400 - 150, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.True(Log.Contains("autoplay presses 'BuyWeapon1'"));
+        Frames(30);
+        Assert.Equal(1, Weapon.current!.stats.ShopEntry);
+    }
+
+    [Theory]
+    [InlineData(false, "MainMenu")]
+    [InlineData(true, "BotSelection")]
+    public void The_menu_opens_on_the_page_the_menu_entry_flag_chooses(bool dogSelection, string page)
+    {
+        SliderController.dogSelection = dogSelection;
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Assert.NotNull(Runtime.Current!.Find(page));
+        Assert.Null(Runtime.Current!.Find(dogSelection ? "MainMenu" : "BotSelection"));
+        SliderController.dogSelection = false;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Engine.Storage;
+using Game.Combat;
+using Game.Core;
+using Game.Missions;
+using Game.Player;
+using Xunit;
+
+namespace Tests.Game.Play;
+
+public class SquadFightTests : LevelRun
+{
+    static List<FriendlySoldier> Squad()
+    {
+        var squad = new List<FriendlySoldier>();
+        Runtime.Current!.FindComponents(squad);
+        return squad;
+    }
+
+    [Fact]
+    public void The_five_soldier_team_kills_enemies_and_never_hurts_the_player()
+    {
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        OpenLevel(SceneNames.Dust);
+        Frames(2);
+        Assert.Equal(5, Squad().Count);
+        // The enemy holds fire: any hit point the player loses would be the squad's doing.
+        var ais = new List<AI>();
+        Runtime.Current!.FindComponents(ais);
+        foreach (var ai in ais) ai.shootRange = 0f;
+        LetTheBotPlay();
+        var player = Player.Get<PlayerCharacter>()!;
+        var start = player.hitPoints;
+        var kills = FriendlySoldier.Kills;
+
+        PlayUntil(() => GuiController.missionComplete, 240f);
+
+        Assert.True(GuiController.missionComplete, $"{SoldiersLeft} soldiers left");
+        Assert.True(FriendlySoldier.Kills - kills >= 1, "the squad killed nobody");
+        Assert.Equal(start, player.hitPoints);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Aztec)]
+    [InlineData(SceneNames.Dust)]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.Nuke)]
+    public void The_squad_gathers_round_the_player_at_the_start_of_every_map(string map)
+    {
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        OpenLevel(map);
+        Frames(60 * 3);
+        var player = Player.Transform.Position;
+        var squad = Squad();
+        Assert.Equal(5, squad.Count);
+        foreach (var f in squad)
+        {
+            var at = f.Transform.Position;
+            Assert.True(Vector3.Distance(at with { Y = 0f }, player with { Y = 0f }) < 8f, $"{f.GameObject.Name} at {at}, the player at {player}");
+            Assert.InRange(at.Y, player.Y - 2f, player.Y);
+        }
+    }
+}

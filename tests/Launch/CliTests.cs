@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+using Engine.Storage;
+using Tests.Engine.Storage;
+using Tests.Platform;
+using Xunit;
+
+namespace Tests.Launch;
+
+/// <summary>The command line's checks before a run, its data folder and its report, run in this process.</summary>
+public sealed class CliTests : EngineFixture
+{
+    readonly TempFolder folder = new();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Log.CloseFile();
+        Prefs.UseMemory();
+        folder.Dispose();
+    }
+
+    int Run(string[] args, out string errors)
+    {
+        var err = new StringWriter();
+        var code = global::App.Cli.Run(args, new StringWriter(), err);
+        errors = err.ToString();
+        return code;
+    }
+
+    string[] ErrorLines(string errors) => errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("--script", "missing.txt", "does not exist")]
+    [InlineData("--script", "", "is a folder")]
+    [InlineData("--report", "nowhere/r.json", "does not exist")]
+    [InlineData("--report", "", "is a folder")]
+    [InlineData("--screenshot", "shot.png/", "is a folder")]
+    [InlineData("--screenshot", "a-folder.png", "is a folder")]
+    [InlineData("--screenshot", "shot.txt", "must end in .png")]
+    [InlineData("--screenshot", "shot", "must end in .png")]
+    [InlineData("--screenshot", "nowhere/shot.png", "does not exist")]
+    public void A_path_that_cannot_be_used_is_refused_with_one_line_before_the_run(string option, string name, string why)
+    {
+        Directory.CreateDirectory(folder.File("a-folder.png"));
+        var data = folder.File("data");
+        var path = Path.Combine(folder.Path, name);
+
+        Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "100000", "--data-dir", data, option, path], out var errors));
+        var line = Assert.Single(ErrorLines(errors));
+        Assert.Contains(option, line);
+        Assert.Contains(why, line);
+        // Refused before anything started: no log, no save, no probe file left behind.
+        Assert.False(Directory.Exists(data));
+        Assert.False(File.Exists(folder.File("shot.txt")));
+    }
+
+    [Fact]
+    public void Usable_paths_run_and_an_existing_report_is_replaced_at_the_end()
+    {
+        var script = folder.File("in.txt");
+        File.WriteAllText(script, "0.1 press Play\n");
+        var report = folder.File("r.json");
+        File.WriteAllText(report, "old");
+        Assert.Equal(0, Run(["--headless", "--frames", "20", "--data-dir", folder.File("data"), "--script", script, "--report", report], out var errors));
+        Assert.Equal("", errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(20, doc.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--width", "16385")]
+    [InlineData("--height", "100000")]
+    public void Out_of_range_values_are_refused(string option, string value)
+    {
+        Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "1", option, value], out var errors));
+        Assert.Contains(option, errors);
+    }
+
+    [Fact]
+    public void The_report_names_the_scene_the_run_ended_in_and_the_one_it_began_in()
+    {
+        var script = folder.File("in.txt");
+        File.WriteAllText(script, "1 press Pause\n1.5 press Menu\n");
+        var report = folder.File("r.json");
+        Assert.Equal(0, Run(["--headless", "--scene", "Only_de_dust", "--frames", "150", "--data-dir", folder.File("data"),
+            "--script", script, "--report", report], out _));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Menu", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("Only_de_dust", doc.RootElement.GetProperty("startScene").GetString());
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_a_freed_lock_blocks_nothing()
+    {
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        var lockPath = Path.Combine(data, global::App.Launcher.LockFileName);
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(lockPath, out var first, out _));
+        using (first)
+        {
+            Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "5", "--data-dir", data], out var errors));
+            var line = Assert.Single(ErrorLines(errors));
+            Assert.Contains("already running", line);
+            Assert.Contains(data, line);
+            Assert.False(File.Exists(Path.Combine(data, "prefs.db")));
+        }
+        // The lock file stays on disk; only a holder blocks.
+        Assert.True(File.Exists(lockPath));
+        Assert.Equal(0, Run(["--headless", "--frames", "5", "--data-dir", data], out _));
+    }
+
+    [Fact]
+    public void A_copy_killed_while_it_holds_the_folder_does_not_block_the_next_start()
+    {
+        var data = folder.File("data");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { RenderDisplay.AppDll, "--headless", "--frames", "0", "--data-dir", data }) psi.ArgumentList.Add(a);
+        using (var running = Process.Start(psi)!)
+        {
+            _ = running.StandardError.ReadToEndAsync();
+            _ = running.StandardOutput.ReadToEndAsync();
+            var lockPath = Path.Combine(data, global::App.Launcher.LockFileName);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (File.Exists(Path.Combine(data, "prefs.db")) == false && DateTime.UtcNow < deadline && !running.HasExited) Thread.Sleep(20);
+            Assert.False(running.HasExited, "the first copy stopped by itself");
+            Assert.Equal(DataFolderLock.Outcome.HeldByAnother, DataFolderLock.TryTake(lockPath, out _, out _));
+            Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "5", "--data-dir", data], out var refused));
+            Assert.Contains("already running", refused);
+            running.Kill(entireProcessTree: true);
+            running.WaitForExit();
+        }
+        Assert.Equal(0, Run(["--headless", "--frames", "5", "--data-dir", data], out var errors2));
+        Assert.Equal("", errors2);
+    }
+
+    [Theory]
+    [InlineData("relative/data", false)]
+    [InlineData("", false)]
+    [InlineData("/abs/xdg", true)]
+    public void A_relative_xdg_data_home_is_ignored(string xdg, bool used)
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var savedOwn = Environment.GetEnvironmentVariable(global::Game.GameInfo.DataDirVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(global::Game.GameInfo.DataDirVariable, null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var dir = DataFolder.Resolve(null, global::Game.GameInfo.DataDirVariable, "ironclock");
+            Assert.True(Path.IsPathFullyQualified(dir));
+            Assert.Equal(used, dir == "/abs/xdg/ironclock");
+            if (!used) Assert.EndsWith(Path.Combine(".local", "share", "ironclock"), dir);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+            Environment.SetEnvironmentVariable(global::Game.GameInfo.DataDirVariable, savedOwn);
+        }
+    }
+}

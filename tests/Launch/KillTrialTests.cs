@@ -1,0 +1,30 @@
+using Bench;
+using Tests.Engine.Storage;
+using Tests.Platform;
+using Xunit;
+
+namespace Tests.Launch;
+
+/// <summary>A handful of the kill trials; the bench's "store" group runs a few hundred.</summary>
+public sealed class KillTrialTests : EngineFixture
+{
+    readonly TempFolder folder = new();
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void The_game_killed_while_it_plays_and_pays_keeps_a_sound_save_with_every_win_paid_once()
+    {
+        var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 8, seed: 7, folder.Path);
+
+        Assert.True(tally.Clean, string.Join("\n", tally.Faults));
+        Assert.Equal(8, tally.Trials);
+        // Trials that never reached a win would prove nothing about wins.
+        Assert.True(tally.Wins >= 3, $"only {tally.Wins} wins were saved");
+        Assert.True(tally.KilledOnAWin >= 2, $"only {tally.KilledOnAWin} kills landed on a win");
+    }
+}
