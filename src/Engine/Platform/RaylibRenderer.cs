@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly RaylibEffectsRenderer effects;
     readonly Shader lit, depth, sky;
     readonly int locLightVp, locDynScale, locDynOffset, locTiling, locSunDir, locSunColor, locAmbient, locSkyColor, locFogColor, locFogRange,
-        locCamPos, locShadows, locPointLight, locPointColor, locUnlit;
+        locCamPos, locShadows, locPointLight, locPointColor, locUnlit, locRim;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunCos, locSkySunGlow, locSkyClouds, locSkyCloudColor;
     Raylib_cs.Material material;
     readonly Mesh skyMesh;
@@ -48,7 +48,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     // Uniform values last sent, so a run of alike objects sets nothing.
     Vector2 lastTiling = new(float.NaN);
-    float lastUnlit = float.NaN;
+    float lastUnlit = float.NaN, lastRim = float.NaN;
 
     public RaylibRenderer()
     {
@@ -72,6 +72,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locCamPos = Raylib.GetShaderLocation(lit, "camPos");
         locUnlit = Raylib.GetShaderLocation(lit, "unlit");
+        locRim = Raylib.GetShaderLocation(lit, "rim");
         locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
@@ -166,7 +167,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         effects.Begin(camPos, camRot);
         effects.DrawDecals(frustum);
-        GatherEffects(frustum, camPos);
+        GatherEffects(frustum, camPos, firstPerson: false);
         SortTransparent();
         DrawTransparent(camPos);
         effects.DrawTracers();
@@ -181,6 +182,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
         DrawOpaque(frustum, camPos, firstPerson: true);
+        GatherEffects(frustum, camPos, firstPerson: true);
         SortTransparent();
         DrawTransparent(camPos);
 
@@ -368,6 +370,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(lit, locDynOffset, offset);
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
+        lastRim = float.NaN;
     }
 
     /// <summary>
@@ -458,6 +461,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             lastUnlit = unlit;
             Raylib.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
         }
+        if (m.Rim != lastRim)
+        {
+            lastRim = m.Rim;
+            Raylib.SetShaderValue(lit, locRim, m.Rim, ShaderUniformDataType.Float);
+        }
         DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
     }
 
@@ -471,16 +479,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    void GatherEffects(in Frustum frustum, Vector3 camPos)
+    void GatherEffects(in Frustum frustum, Vector3 camPos, bool firstPerson)
     {
         var boards = RenderList.Billboards;
         for (var i = 0; i < boards.Count; i++)
         {
             var b = boards[i];
+            if (b.FirstPerson != firstPerson) continue;
             var p = b.Transform.Position;
             if (!frustum.Intersects(p, MathF.Max(b.Size.X, b.Size.Y))) continue;
             AddTransparent(TransparentKind.Billboard, i, Vector3.DistanceSquared(p, camPos));
         }
+        if (firstPerson) return;
         var emitters = RenderList.Emitters;
         for (var i = 0; i < emitters.Count; i++)
         {

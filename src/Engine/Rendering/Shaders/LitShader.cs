@@ -29,6 +29,8 @@ internal static class LitShader
         uniform vec3 ambient;
         uniform vec3 skyColor;
         uniform float unlit;
+        uniform float rim;
+        uniform vec3 camPos;
         out vec3 worldPos;
         out vec2 uv;
         out vec4 base;
@@ -42,6 +44,11 @@ internal static class LitShader
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 hemi = mix(ambient * 0.55, ambient * 0.65 + skyColor * 0.35, n.y * 0.5 + 0.5);
+            if (rim > 0.0)
+            {
+                float edge = 1.0 - max(dot(n, normalize(camPos - w.xyz)), 0.0);
+                hemi += (skyColor * 0.6 + sunColor * 0.4) * (rim * edge * edge);
+            }
             base = unlit > 0.5 ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
             sunLight = unlit > 0.5 ? vec3(0.0) : vertexColor.rgb * sunColor * ndl;
             // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
