@@ -33,8 +33,6 @@ public static class ControlNames
     public const string DpadX = "Xbox Dpad X", DpadY = "Xbox Dpad Y", ScrollWheel = "Mouse Scroll Wheel";
 
     public const string MouseX = "Mouse X", MouseY = "Mouse Y";
-    /// <summary>The platform's standard axes, which the small steerable behaviours read.</summary>
-    public const string Horizontal = "Horizontal", Vertical = "Vertical";
     public const string RightTrigger = "Xbox R Trigger", LeftTrigger = "Xbox L Trigger";
 
     public static readonly string[] Buttons =
