@@ -83,7 +83,8 @@ public static class LandmarksBuilder
                 for (var dz = -r; dz <= r; dz++)
                 {
                     var p = around + new Vector3(dx * cell, 0f, dz * cell);
-                    if (ground.IsClear(p)) return p;
+                    // A mast beside a waypoint would cut the patrol's links through it.
+                    if (ground.IsClear(p) && !ground.NearWaypoint(p)) return p;
                 }
         return null;
     }
