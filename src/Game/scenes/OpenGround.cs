@@ -26,24 +26,17 @@ public sealed class OpenGround
 
     static Vector3 Heading(float yaw) => Vector3.Transform(Vector3.UnitZ, Engine.MathX.Yaw(yaw));
 
-    public bool IsClear(Vector3 p)
-    {
-        var (col, row) = Cell(p);
-        return Clear(layout.At(col, row));
-    }
+    public bool IsClear(Vector3 p) => Clear(At(p));
 
-    /// <summary>True when a patrol waypoint stands in the cell of <paramref name="p"/> or one next to it.</summary>
-    public bool NearWaypoint(Vector3 p)
-    {
-        var (col, row) = Cell(p);
-        for (var dc = -1; dc <= 1; dc++)
-            for (var dr = -1; dr <= 1; dr++)
-                if (layout.At(col + dc, row + dr) == MapLayout.Waypoint) return true;
-        return false;
-    }
+    /// <summary>Plain ground that no patrol point, post or start stands on.</summary>
+    public bool IsBare(Vector3 p) => At(p) == MapLayout.Ground;
 
-    (int col, int row) Cell(Vector3 p) =>
-        ((int)MathF.Round(p.X / layout.CellSize + (layout.Width - 1) * 0.5f), (int)MathF.Round((layout.Depth - 1) * 0.5f - p.Z / layout.CellSize));
+    char At(Vector3 p)
+    {
+        var col = (int)MathF.Round(p.X / layout.CellSize + (layout.Width - 1) * 0.5f);
+        var row = (int)MathF.Round((layout.Depth - 1) * 0.5f - p.Z / layout.CellSize);
+        return layout.At(col, row);
+    }
 
     /// <summary>
     /// The first straight stretch, tried at each sideways offset in turn, that runs <paramref name="near"/> to
