@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Engine;
 using Engine.Storage;
 using Game.Core;
+using Game.Economy;
 using Game.Missions;
+using Game.Scenes;
 using Microsoft.Data.Sqlite;
 
 namespace Bench;
@@ -177,7 +179,16 @@ public static class KillTrials
             Fault(ref tally.UnreadableSaves, $"the store did not open it cleanly: {string.Join(" | ", complaints)}");
 
         var s = store.GetInt(SaveKeys.SelectLevel);
-        var coins = store.GetInt(SaveKeys.TotalCoins);
+        // What the wins paid: the balance and what autoplay spent of it in the armory and on squads, each
+        // purchase's flag written in the same batch as its price.
+        var spent = 0;
+        foreach (var team in TeamOffer.All)
+            if (store.GetInt(team.OwnedKey) == 1) spent += team.Price;
+        for (var n = 1; n < ShopPage.WeaponPrices.Length; n++)
+            if (store.GetInt(SaveKeys.WeaponPurchased(n)) == 1) spent += ShopPage.WeaponPrices[n];
+        for (var n = 0; n < ShopPage.HealthPrices.Length; n++)
+            if (store.GetInt(SaveKeys.HealthPurchased(n)) == 1) spent += ShopPage.HealthPrices[n];
+        var coins = store.GetInt(SaveKeys.TotalCoins) + spent;
         var gold = store.GetInt(SaveKeys.Gold);
         var (expectedCoins, expectedGold) = (0, 0);
         for (var i = 0; i < s; i++)
