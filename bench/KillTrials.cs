@@ -3,6 +3,7 @@ using Engine;
 using Engine.Storage;
 using Game.Core;
 using Game.Economy;
+using Game.Frontend;
 using Game.Missions;
 using Game.Scenes;
 using Microsoft.Data.Sqlite;
@@ -28,8 +29,10 @@ public sealed class KillTally
 /// <summary>
 /// Starts the game as a child process playing itself and kills it at random moments: while the save is first
 /// made, in the middle of fights, and right on the line a won mission logs while it pays. After each kill the
-/// save must open cleanly, pass its integrity check, never lose a level or coins it had, and never hold a level's
-/// pay twice: the coins and gold must be exactly the bonuses of the levels "SelectLevel" says were won.
+/// save must open cleanly, pass its integrity check, never lose a level or a purchase it had, and hold exactly the
+/// coins and gold it earned less what it spent: the bonuses of the levels "SelectLevel" says were won, less the
+/// prices of what its flags say was bought. A win paid twice, or a purchase without its payment, shows as too many
+/// coins; a payment without its purchase, or a payment lost, as too few.
 /// </summary>
 public static class KillTrials
 {
@@ -49,20 +52,21 @@ public static class KillTrials
         var campaign = 0;
         var dataDir = "";
         var lastLevel = 0;
-        var lastCoins = 0;
+        var owned = new HashSet<string>(StringComparer.Ordinal);
         for (var t = 0; t < trials; t++)
         {
             if (t == 0 || lastLevel >= CampaignEnd)
             {
                 dataDir = Path.Combine(workFolder, $"campaign{campaign++}");
-                lastLevel = lastCoins = 0;
+                lastLevel = 0;
+                owned.Clear();
             }
             var moment = !File.Exists(Path.Combine(dataDir, "prefs.db")) ? Moment.Early : Cycle[t % Cycle.Length];
             var onWin = RunAndKill(appDll, dataDir, seed + t, moment, rng);
             if (onWin) tally.KilledOnAWin++;
             tally.Trials++;
-            Check(dataDir, t, tally, ref lastLevel, ref lastCoins);
-            progress?.WriteLine($"trial {t}: {moment}, SelectLevel {lastLevel}, coins {lastCoins}");
+            Check(dataDir, t, tally, ref lastLevel, owned);
+            progress?.WriteLine($"trial {t}: {moment}, SelectLevel {lastLevel}, {owned.Count} things bought");
         }
         return tally;
     }
@@ -138,7 +142,17 @@ public static class KillTrials
         while (Stopwatch.GetTimestamp() < until) { }
     }
 
-    static void Check(string dataDir, int trial, KillTally tally, ref int lastLevel, ref int lastCoins)
+    /// <summary>Every purchase flag the game stores, with the price its purchase takes off the balance.</summary>
+    static IEnumerable<(string flag, int price)> Purchases()
+    {
+        for (var n = 1; n < ShopPage.WeaponPrices.Length; n++) yield return (SaveKeys.WeaponPurchased(n), ShopPage.WeaponPrices[n]);
+        for (var n = 0; n < ShopPage.HealthPrices.Length; n++) yield return (SaveKeys.HealthPurchased(n), ShopPage.HealthPrices[n]);
+        foreach (var team in TeamOffer.All) yield return (team.OwnedKey, team.Price);
+        for (var n = 0; n < CarouselMap.All.Length; n++)
+            if (CarouselMap.ForSale(n)) yield return (SaveKeys.MapPurchased(n), CarouselMap.All[n].Price);
+    }
+
+    static void Check(string dataDir, int trial, KillTally tally, ref int lastLevel, HashSet<string> owned)
     {
         var path = Path.Combine(dataDir, "prefs.db");
         void Fault(ref int counter, string what)
@@ -179,16 +193,7 @@ public static class KillTrials
             Fault(ref tally.UnreadableSaves, $"the store did not open it cleanly: {string.Join(" | ", complaints)}");
 
         var s = store.GetInt(SaveKeys.SelectLevel);
-        // What the wins paid: the balance and what autoplay spent of it in the armory and on squads, each
-        // purchase's flag written in the same batch as its price.
-        var spent = 0;
-        foreach (var team in TeamOffer.All)
-            if (store.GetInt(team.OwnedKey) == 1) spent += team.Price;
-        for (var n = 1; n < ShopPage.WeaponPrices.Length; n++)
-            if (store.GetInt(SaveKeys.WeaponPurchased(n)) == 1) spent += ShopPage.WeaponPrices[n];
-        for (var n = 0; n < ShopPage.HealthPrices.Length; n++)
-            if (store.GetInt(SaveKeys.HealthPurchased(n)) == 1) spent += ShopPage.HealthPrices[n];
-        var coins = store.GetInt(SaveKeys.TotalCoins) + spent;
+        var coins = store.GetInt(SaveKeys.TotalCoins);
         var gold = store.GetInt(SaveKeys.Gold);
         var (expectedCoins, expectedGold) = (0, 0);
         for (var i = 0; i < s; i++)
@@ -198,17 +203,25 @@ public static class KillTrials
             expectedGold += g;
         }
         if (s < lastLevel) Fault(ref tally.LostProgress, $"SelectLevel went back from {lastLevel} to {s}");
-        if (coins < lastCoins) Fault(ref tally.LostProgress, $"coins went back from {lastCoins} to {coins}");
-        if (coins > expectedCoins || gold > expectedGold)
-            Fault(ref tally.DoublePayouts, $"SelectLevel {s} with {coins} coins and {gold} gold, {expectedCoins} and {expectedGold} earned");
-        else if (coins < expectedCoins || gold < expectedGold)
-            Fault(ref tally.LostProgress, $"SelectLevel {s} with {coins} coins and {gold} gold, {expectedCoins} and {expectedGold} earned");
+        var spent = 0;
+        foreach (var (flag, price) in Purchases())
+        {
+            if (store.GetInt(flag) == 1)
+            {
+                spent += price;
+                owned.Add(flag);
+            }
+            else if (owned.Contains(flag)) Fault(ref tally.LostProgress, $"'{flag}' was bought before but is gone");
+        }
+        expectedCoins -= spent;
+        var books = $"SelectLevel {s} with {coins} coins and {gold} gold; earned less spent: {expectedCoins} and {expectedGold}";
+        if (coins > expectedCoins || gold > expectedGold) Fault(ref tally.DoublePayouts, books);
+        else if (coins < expectedCoins || gold < expectedGold) Fault(ref tally.LostProgress, books);
         for (var level = 2; level <= s + 1; level++)
             if (store.GetInt(MapKeys.Dust.Level(level)) != 1) Fault(ref tally.LostProgress, $"level {level} was won before but is locked");
         if (store.GetInt(MapKeys.Dust.Level(s + 2)) != 0)
             Fault(ref tally.DoublePayouts, $"level {s + 2} is unlocked but its win was not recorded in SelectLevel {s}");
         tally.Wins += Math.Max(0, s - lastLevel);
         lastLevel = Math.Max(lastLevel, s);
-        lastCoins = Math.Max(lastCoins, coins);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Assets;
 using Game.Platform;
 
 namespace Game.Ads;
@@ -70,6 +71,7 @@ public sealed class HouseAdProvider
         AdStats.Shown(ad.Format, AdPlacement.Current);
         Log.Info($"advert shown: {ad.Format} '{ad.Advert.Id}' at {AdPlacement.Current}");
         ScreenOverlays.Show(onScreen);
+        AdSound.Play(AdvertSounds.Sting);
     }
 
     void Closed(AdOverlay overlay)
@@ -78,6 +80,7 @@ public sealed class HouseAdProvider
         onScreen = null;
         nextAllowedAt = Time.UnscaledNow + timings.MinimumGap;
         AdStats.Closed();
+        AdSound.Play(AdvertSounds.Close);
         Log.Info($"advert closed after {overlay.Age:0.0} s");
     }
 }

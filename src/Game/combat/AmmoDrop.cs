@@ -16,6 +16,8 @@ public sealed class AmmoDrop : Component
 
     const int FloorMask = Layers.DefaultMask & ~(1 << CombatLayers.Soldiers);
 
+    protected override void OnStart() => AmmoPickup.Warm();
+
     public void Drop()
     {
         var at = Transform.Position;

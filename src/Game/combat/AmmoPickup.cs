@@ -41,6 +41,14 @@ public sealed class AmmoPickup : Component
     GameObject? model;
     double removeAt;
 
+    /// <summary>Makes the shared meshes and the sound now, at level load, rather than at the first kill.</summary>
+    public static void Warm()
+    {
+        _ = magazine.Value;
+        _ = box.Value;
+        _ = Clips.Pickup;
+    }
+
     public static AmmoPickup Spawn(Scene scene, Vector3 ground, WeaponKind? family)
     {
         var o = scene.Create(family == null ? "Ammo Box" : "Magazine").At(ground);

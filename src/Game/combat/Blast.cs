@@ -7,12 +7,15 @@ namespace Game.Combat;
 
 /// <summary>
 /// A bomb's explosion, switched on when the bomb goes off: it leaves the bomb (which is removed a moment
-/// later), bursts into a flash, a fireball, flying debris and smoke with a bang, and leaves a scorch that
-/// fades before the blast clears itself away.
+/// later), bursts into a flash, a fireball, flying debris and smoke with a bang, sends up a column of smoke,
+/// and leaves a scorch that fades before the blast clears itself away.
 /// </summary>
 public sealed class Blast : Component
 {
     public ParticleEmitter? fireball, debris, smoke;
+    /// <summary>A column of smoke that keeps rising for a while, so a blast across the map is seen over the roofs.</summary>
+    public ParticleEmitter? plume;
+    public float plumeSeconds = 7f;
     public Billboard? flash;
     public MeshRenderer? scorch;
     public AudioClip? bang;
@@ -45,6 +48,7 @@ public sealed class Blast : Component
             flash.Size = new Vector2(flashSize * (0.6f + 0.4f * f));
             if (f <= 0f && flash.Enabled) flash.Enabled = false;
         }
+        if (plume != null && age > plumeSeconds) plume.Rate = 0f;
         if (scorch != null)
             scorch.Tint = new Color4(1f, 1f, 1f, MathX.Clamp01((lifeSeconds - age) / scorchFadeSeconds));
     }

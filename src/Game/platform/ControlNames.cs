@@ -26,13 +26,13 @@ public static class ControlNames
         "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9", "Select Weapon 0",
     ];
 
+    /// <summary>The platform's standard axes, which steer physics props rather than the player.</summary>
+    public const string Horizontal = "Horizontal", Vertical = "Vertical", JumpAxis = "Jump";
     public const string JoystickMoveX = "Joystick Move X", JoystickMoveY = "Joystick Move Y";
     public const string JoystickLookX = "Joystick Look X", JoystickLookY = "Joystick Look Y";
     public const string DpadX = "Xbox Dpad X", DpadY = "Xbox Dpad Y", ScrollWheel = "Mouse Scroll Wheel";
 
     public const string MouseX = "Mouse X", MouseY = "Mouse Y";
-    /// <summary>The platform's standard axes, which the small steerable behaviours read.</summary>
-    public const string Horizontal = "Horizontal", Vertical = "Vertical";
     public const string RightTrigger = "Xbox R Trigger", LeftTrigger = "Xbox L Trigger";
 
     public static readonly string[] Buttons =

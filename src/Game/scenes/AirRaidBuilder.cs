@@ -65,6 +65,8 @@ public static class AirRaidBuilder
         blast.fireball = Emitter(o, "Fireball", ParticlePreset.Explosion, 2.2f, Color4.White, 48);
         blast.debris = Emitter(o, "Debris", ParticlePreset.Sparks, 1.8f, new Color4(1f, 0.7f, 0.4f), 48);
         blast.smoke = Emitter(o, "Smoke", ParticlePreset.Smoke, 2.6f, new Color4(0.45f, 0.42f, 0.4f), 32);
+        blast.plume = Emitter(o, "Plume", ParticlePreset.Smoke, 4f, new Color4(0.32f, 0.3f, 0.29f), 72);
+        blast.plume.Rate = 9f;
         blast.flash = o.AddChild("Flash").At(new Vector3(0f, 1.5f, 0f)).Add<Billboard>();
         var mark = o.AddChild("Scorch").At(new Vector3(0f, -BombLength * 0.5f + 0.03f, 0f));
         blast.scorch = mark.Add(new MeshRenderer

@@ -13,5 +13,6 @@ public static class Battlefield
         var ground = new OpenGround(map.Layout);
         OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
         DogBuilder.Build(scene, player);
+        LandmarksBuilder.Build(scene, map, ground, world.PlayerStart, world.PlayerYaw);
     }
 }

@@ -25,9 +25,9 @@ public static class MenuScene
         menu.mainmenu = main;
         menu.audio = music;
 
-        var modes = UiKit.Page(canvas, "ModeSelection", UiTheme.Dim, active: false);
-        var maps = UiKit.Page(canvas, "SceneSelection", UiTheme.Dim, active: false);
-        var levels = UiKit.Page(canvas, "LevelSelection", UiTheme.Dim, active: false);
+        var modes = UiKit.Page(canvas, "ModeSelection", UiTheme.MenuPage, active: false);
+        var maps = UiKit.Page(canvas, "SceneSelection", UiTheme.MenuPage, active: false);
+        var levels = UiKit.Page(canvas, "LevelSelection", UiTheme.MenuPage, active: false);
         var selection = maps.Add<NewSceneSelection>();
         selection.sceneselection = maps;
         selection.levelselection = levels;
@@ -163,7 +163,7 @@ public static class MenuScene
 
     static GameObject SimplePage(GameObject canvas, string name, string title, string text, string back, Action<string> handler)
     {
-        var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
+        var page = UiKit.Page(canvas, name, UiTheme.MenuPage, active: false);
         var box = UiKit.Panel(page, name + " Box", 0, 0, 760, 480, UiTheme.PanelBack);
         UiKit.Label(box, name + " Title", title, 0, -190, 700, 70, UiTheme.HeadingSize, UiTheme.Title);
         UiKit.Label(box, name + " Text", text, 0, -110, 700, 30);
@@ -173,7 +173,7 @@ public static class MenuScene
 
     static GameObject Dialogue(GameObject canvas, string name, string text, Action? close)
     {
-        var page = UiKit.Page(canvas, name, UiTheme.Dim, active: false);
+        var page = UiKit.Page(canvas, name, UiTheme.MenuPage, active: false);
         var box = UiKit.Panel(page, name + " Box", 0, 0, 560, 260, UiTheme.PanelBack);
         UiKit.Label(box, name + " Text", text, 0, -40, 520, 40, 28f);
         UiKit.Button(box, name + " Close", "OK", 0, 70, 200, 56, onPress: close ?? (() => page.SetActive(false)));

@@ -55,8 +55,8 @@ public static class ShopPage
         shop.HealthPrice = HealthPrices;
 
         UiKit.Label(root, "Armory Title", "ARMORY", 40, 24, 300, 64, UiTheme.HeadingSize, UiTheme.Title, TextAlign.Left, Anchor.TopLeft);
-        UiKit.Button(root, "Weapon", "WEAPONS", -130, -318, 240, 52, shop.Btn_Controller);
-        UiKit.Button(root, "Health", "FIELD MEDICINE", 130, -318, 240, 52, shop.Btn_Controller);
+        UiKit.Button(root, "Weapon", "WEAPONS", -170, -318, 240, 52, shop.Btn_Controller);
+        UiKit.Button(root, "Health", "FIELD MEDICINE", 90, -318, 240, 52, shop.Btn_Controller);
         shop.buyAlert = UiKit.Label(root, "Buy Alert", "", 0, -270, 600, 34, 26f, UiTheme.Title);
         shop.buyAlert.Outline = true;
         shop.buyAlert.GameObject.Add<AlertDisable>();

@@ -25,7 +25,7 @@ public static class SquadPage
 
     public static GameObject Build(GameObject canvas, Action<string> menuButtons)
     {
-        var page = UiKit.Page(canvas, "BotSelection", UiTheme.Dim, active: false);
+        var page = UiKit.Page(canvas, "BotSelection", UiTheme.MenuPage, active: false);
         var box = UiKit.Panel(page, "BotSelection Box", 0, 0, 1200, 640, UiTheme.PanelBack);
         UiKit.Label(box, "BotSelection Title", "SQUAD", 0, -280, 1000, 60, UiTheme.HeadingSize, UiTheme.Title);
         UiKit.Label(box, "BotSelection Text", "Soldiers who follow you into every level and fight at your side. Buy a team once, choose it again for nothing.",

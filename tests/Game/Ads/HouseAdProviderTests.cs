@@ -179,6 +179,17 @@ public class HouseAdProviderTests : EngineFixture
     }
 
     [Fact]
+    public void An_advert_comes_up_with_its_sting_and_goes_with_a_click()
+    {
+        using var audio = new Tests.Game.Combat.RecordingAudio();
+        var advert = ShowInterstitial();
+        Assert.Equal(new[] { "advert-sting" }, audio.OneShots.Select(o => o.clip.Name));
+        Assert.False(audio.OneShots[0].source.Spatial);
+        advert.Close();
+        Assert.Equal(new[] { "advert-sting", "ui-click" }, audio.OneShots.Select(o => o.clip.Name));
+    }
+
+    [Fact]
     public void Shown_adverts_are_counted_by_facility_and_placement()
     {
         ShowInterstitial(AdPlacement.GameOver).Close();

@@ -159,4 +159,17 @@ public class ArmoryFlowTests : EngineFixture
         Frames(30);
         Assert.Equal(1, Weapon.current!.stats.ShopEntry);
     }
+
+    [Theory]
+    [InlineData(false, "MainMenu")]
+    [InlineData(true, "BotSelection")]
+    public void The_menu_opens_on_the_page_the_menu_entry_flag_chooses(bool dogSelection, string page)
+    {
+        SliderController.dogSelection = dogSelection;
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Assert.NotNull(Runtime.Current!.Find(page));
+        Assert.Null(Runtime.Current!.Find(dogSelection ? "MainMenu" : "BotSelection"));
+        SliderController.dogSelection = false;
+    }
 }
