@@ -58,7 +58,20 @@ public static class GameOptions
     static IDisplay? displaySetUp;
 
     /// <summary>The saved value, or the default; a value out of range (a damaged or foreign save) is brought back into it.</summary>
-    public static int Get(GameOption o) => Fit(o, Prefs.GetInt(o.Key, o.Default));
+    public static int Get(GameOption o) => Fit(o, Prefs.GetInt(o.Key, o == Resolution ? WindowSizeNow() : o.Default));
+
+    // Before the player chooses, the page shows the size the window has (or the nearest listed).
+    static int WindowSizeNow()
+    {
+        var best = Resolution.Default;
+        var bestGap = long.MaxValue;
+        for (var i = 0; i < Resolutions.Length; i++)
+        {
+            long gap = Math.Abs(Resolutions[i].Width - Screen.Width) + Math.Abs(Resolutions[i].Height - Screen.Height);
+            if (gap < bestGap) { best = i; bestGap = gap; }
+        }
+        return best;
+    }
 
     /// <summary>Saves and applies a value at once.</summary>
     public static void Set(GameOption o, int value)

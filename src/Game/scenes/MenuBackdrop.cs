@@ -31,16 +31,18 @@ public static class MenuBackdrop
         music.Clip = Clips.Ambience;
         music.PlayOnStart = true;
 
-        Caption(cam, "Coins Caption", "COINS", new Vector3(2.2f, 1.6f, 6f), 0.3f);
-        Caption(cam, "Gold Caption", "GOLD", new Vector3(2.2f, 1.2f, 6f), 0.22f);
-        var coins = cam.AddChild("Coins Label");
+        // One group, so the menu can show the counters over its main page alone.
+        var counters = cam.AddChild(CountersName);
+        Caption(counters, "Coins Caption", "COINS", new Vector3(1.5f, 1.6f, 6f), 0.3f);
+        Caption(counters, "Gold Caption", "GOLD", new Vector3(1.5f, 1.2f, 6f), 0.22f);
+        var coins = counters.AddChild("Coins Label");
         coins.Transform.LocalPosition = new Vector3(3.2f, 1.6f, 6f);
         var coinsText = coins.Add<Label3D>();
         coinsText.Size = 0.35f;
         coinsText.Color = UiTheme.Title;
         coins.Add<TotalCoins>().coinsTxt = coinsText;
 
-        var gold = cam.AddChild("Gold Label");
+        var gold = counters.AddChild("Gold Label");
         gold.Transform.LocalPosition = new Vector3(3.2f, 1.2f, 6f);
         var goldText = gold.Add<Label3D>();
         goldText.Size = 0.25f;
@@ -48,6 +50,8 @@ public static class MenuBackdrop
         gold.Add<setgold>().coinsTxt = goldText;
         return music;
     }
+
+    public const string CountersName = "Coin Counters";
 
     static void Caption(GameObject cam, string name, string text, Vector3 at, float size)
     {

@@ -50,6 +50,10 @@ public static class MenuScene
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
         CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);
+        // The counters floating in the backdrop belong to the main page; no other page shows them through.
+        var counters = scene.Create("Backdrop Counters").Add<ShowWhileAnyActive>();
+        counters.target = scene.FindIncludingInactive(MenuBackdrop.CountersName);
+        counters.watched = [main];
         FadesBuilder.AddMenuFades(canvas);
         FadesBuilder.AddSceneFade(scene);
     }

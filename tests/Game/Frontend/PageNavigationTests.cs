@@ -76,6 +76,8 @@ public class PageNavigationTests : LevelRun
         // The armory opens half a second after its press.
         foreach (var b in path) { UiState.Press(b); Frames(40); }
         Assert.True(Shown(page));
+        // The backdrop's floating counters show over the main page only.
+        Assert.Equal(page == "MainMenu", Shown(global::Game.Scenes.MenuBackdrop.CountersName));
 
         var reached = Reachable();
         Assert.NotEmpty(reached);

@@ -37,6 +37,8 @@ public class PatrolGraphTests : LevelRun
     {
         OpenLevel(map);
         Frames(1);
+        // With nobody to find, a patrol only walks: a fight would stop it for reasons of its own.
+        Player.SetActive(false);
         var patrols = Runtime.Current!.FindAllWithTag(Tags.Flesh).Where(s => s.Get<AI>()!.doPatrol).ToList();
         Assert.NotEmpty(patrols);
         var walked = new float[patrols.Count];
