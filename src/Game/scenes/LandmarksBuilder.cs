@@ -68,8 +68,6 @@ public static class LandmarksBuilder
             if (ClearNear(ground, corner, layout.CellSize) is not { } at) continue;
             var post = scene.Create($"Radar Mast {++n}").At(at);
             post.Add(new MeshRenderer { Mesh = mast.Value, Material = material });
-            post.Add(new BoxCollider { Size = new Vector3(1.2f, MastHeight, 1.2f), Center = new Vector3(0f, MastHeight / 2f, 0f) });
-            post.Tag = Core.Tags.Ground;
             var head = scene.Create($"Radar Dish {n}", post).At(at + new Vector3(0f, MastHeight, 0f), MathX.Yaw(n * 90f));
             head.Add(new MeshRenderer { Mesh = dish.Value, Material = material });
             head.Add<RotateThisObject>().speed = DishSpeed * (n == 1 ? 1f : -0.8f);
@@ -83,7 +81,7 @@ public static class LandmarksBuilder
                 for (var dz = -r; dz <= r; dz++)
                 {
                     var p = around + new Vector3(dx * cell, 0f, dz * cell);
-                    if (ground.IsClear(p)) return p;
+                    if (ground.IsBare(p)) return p;
                 }
         return null;
     }
@@ -112,6 +110,7 @@ public static class LandmarksBuilder
             o.Add(new SphereCollider { Radius = BallRadius });
             o.Add(new RigidBody { Mass = BallMass });
             o.Add<SimpleAI>();
+            o.Layer = CombatLayers.Ground;
             return;
         }
     }

@@ -26,11 +26,16 @@ public sealed class OpenGround
 
     static Vector3 Heading(float yaw) => Vector3.Transform(Vector3.UnitZ, Engine.MathX.Yaw(yaw));
 
-    public bool IsClear(Vector3 p)
+    public bool IsClear(Vector3 p) => Clear(At(p));
+
+    /// <summary>Plain ground that no patrol point, post or start stands on.</summary>
+    public bool IsBare(Vector3 p) => At(p) == MapLayout.Ground;
+
+    char At(Vector3 p)
     {
         var col = (int)MathF.Round(p.X / layout.CellSize + (layout.Width - 1) * 0.5f);
         var row = (int)MathF.Round((layout.Depth - 1) * 0.5f - p.Z / layout.CellSize);
-        return Clear(layout.At(col, row));
+        return layout.At(col, row);
     }
 
     /// <summary>
