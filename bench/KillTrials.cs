@@ -14,8 +14,8 @@ namespace Bench;
 public sealed class KillTally
 {
     public int Trials;
-    /// <summary>Kills that landed right as a won mission was being paid.</summary>
-    public int KilledOnAWin;
+    /// <summary>Kills sent right after a commit of the save or a win's line, where the writes are.</summary>
+    public int KilledOnAWrite;
     /// <summary>Won missions the killed runs got through, by the save.</summary>
     public int Wins;
     public int UnreadableSaves;
@@ -62,8 +62,8 @@ public static class KillTrials
                 owned.Clear();
             }
             var moment = !File.Exists(Path.Combine(dataDir, "prefs.db")) ? Moment.Early : Cycle[t % Cycle.Length];
-            var onWin = RunAndKill(appDll, dataDir, seed + t, moment, rng);
-            if (onWin) tally.KilledOnAWin++;
+            var onWrite = RunAndKill(appDll, dataDir, seed + t, moment, rng);
+            if (onWrite) tally.KilledOnAWrite++;
             tally.Trials++;
             Check(dataDir, t, tally, ref lastLevel, owned);
             progress?.WriteLine($"trial {t}: {moment}, SelectLevel {lastLevel}, {owned.Count} things bought");
@@ -71,7 +71,7 @@ public static class KillTrials
         return tally;
     }
 
-    /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a win's line.</summary>
+    /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a write or a win's line.</summary>
     static bool RunAndKill(string appDll, string dataDir, int seed, Moment moment, Random rng)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -91,7 +91,9 @@ public static class KillTrials
             Moment.Anytime => 300 + rng.Next(4000),
             _ => 15_000, // at the latest, when no win came
         };
-        var spinTicks = rng.Next(1, (int)(Stopwatch.Frequency / 125)); // up to 8 ms
+        // A durable write takes a few hundred microseconds; the kill lands early in the next one or just before it.
+        var spinTicks = rng.Next(0, (int)(Stopwatch.Frequency / 2500)); // up to 0.4 ms
+        var changes = rng.Next(1, 9);
         using var won = new ManualResetEventSlim();
         var lines = Task.Run(() =>
         {
@@ -99,39 +101,45 @@ public static class KillTrials
             while ((line = game.StandardError.ReadLine()) != null)
                 if (line.Contains("mission complete", StringComparison.Ordinal)) won.Set();
         });
-        var onWin = false;
+        var onWrite = false;
         switch (moment)
         {
             case Moment.OnWin:
                 // The line is logged between the payment and the unlock.
-                onWin = won.Wait(delayMs);
+                onWrite = won.Wait(delayMs);
                 break;
             case Moment.OnSaveChange:
-                // The first change of the file in a run is a win's payment (or a purchase): the kill then lands
-                // somewhere in the writes that follow it.
-                onWin = WaitForChange(Path.Combine(dataDir, "prefs.db-wal"), clock, delayMs);
+                // Right after one of the first few commits of the run, which are the pilot's purchases and its
+                // wins: a kill there falls between two writes, if any of them were made apart.
+                onWrite = WaitForChanges(Path.Combine(dataDir, "prefs.db-wal"), changes, clock, delayMs);
                 Spin(spinTicks);
                 break;
             default:
                 Thread.Sleep(delayMs);
                 break;
         }
-        try { game.Kill(entireProcessTree: true); }
+        // The game has no children, and walking the process tree would delay the kill by milliseconds.
+        try { game.Kill(); }
         catch (InvalidOperationException) { } // it had already stopped
         game.WaitForExit();
         lines.Wait();
-        return onWin;
+        return onWrite;
     }
 
-    static bool WaitForChange(string file, Stopwatch clock, int timeoutMs)
+    /// <summary>Polls the write-ahead log until it has changed <paramref name="count"/> times.</summary>
+    static bool WaitForChanges(string file, int count, Stopwatch clock, int timeoutMs)
     {
         var info = new FileInfo(file);
         var (length, written) = (info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
         while (clock.ElapsedMilliseconds < timeoutMs)
         {
             info.Refresh();
-            if (info.Exists && (info.Length != length || info.LastWriteTimeUtc != written)) return true;
-            Thread.SpinWait(200);
+            if (info.Exists && (info.Length != length || info.LastWriteTimeUtc != written))
+            {
+                if (--count == 0) return true;
+                (length, written) = (info.Length, info.LastWriteTimeUtc);
+            }
+            Thread.SpinWait(50);
         }
         return false;
     }

@@ -15,13 +15,23 @@ public static class PrefsBench
         var folder = Directory.CreateTempSubdirectory("ironclock-bench-");
         try
         {
-            using var store = SqlitePrefStore.Open(Path.Combine(folder.FullName, "prefs.db"));
+            var store = SqlitePrefStore.Open(Path.Combine(folder.FullName, "prefs.db"));
             if (!store.IsPersistent) throw new InvalidOperationException("the bench's prefs file could not be opened");
+            Prefs.Use(store);
 
             for (var i = 0; i < 50; i++) store.SetInt(Keys[i % Keys.Length], -i - 1);
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < Writes; i++) store.SetInt(Keys[i % Keys.Length], i);
             Program.Report("prefs.write_us", clock.Elapsed.TotalMicroseconds / Writes);
+
+            // A win's three writes in one batch, against the same three one by one above.
+            clock.Restart();
+            for (var i = 0; i < Writes / 3; i++)
+            {
+                using (Prefs.Batch())
+                    for (var k = 0; k < 3; k++) store.SetInt(Keys[k], i);
+            }
+            Program.Report("prefs.batch_of_3_us", clock.Elapsed.TotalMicroseconds / (Writes / 3));
 
             var sum = 0;
             for (var i = 0; i < Reads / 10; i++) sum += store.GetInt(Keys[i % Keys.Length]);
@@ -32,6 +42,7 @@ public static class PrefsBench
         }
         finally
         {
+            Prefs.UseMemory();
             folder.Delete(recursive: true);
         }
     }

@@ -15,7 +15,7 @@ public static class StoreBench
             var clock = Stopwatch.StartNew();
             var tally = KillTrials.Run(Path.Combine(AppContext.BaseDirectory, "ironclock.dll"), Trials, seed: 1, folder.FullName);
             Program.Report("store.kill_trials", tally.Trials);
-            Program.Report("store.kill_trials.killed_on_a_win", tally.KilledOnAWin);
+            Program.Report("store.kill_trials.killed_on_a_write", tally.KilledOnAWrite);
             Program.Report("store.kill_trials.wins_saved", tally.Wins);
             Program.Report("store.kill_trials.unreadable_saves", tally.UnreadableSaves);
             Program.Report("store.kill_trials.lost_progress", tally.LostProgress);

@@ -113,6 +113,24 @@ public sealed class CliTests : EngineFixture
         Assert.Equal(0, Run(["--headless", "--frames", "5", "--data-dir", data], out _));
     }
 
+    [WindowFact]
+    public void A_second_windowed_copy_shows_why_in_a_window_and_exits_with_code_2()
+    {
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        var shot = folder.File("message.png");
+        Assert.Equal(DataFolderLock.Outcome.Taken,
+            DataFolderLock.TryTake(Path.Combine(data, global::App.Launcher.LockFileName), out var first, out _));
+        using (first)
+        {
+            var (code, output) = RenderDisplay.RunApp($"--data-dir \"{data}\" --frames 10 --screenshot \"{shot}\"");
+            Assert.Equal(global::App.Cli.BadUsage, code);
+            Assert.Contains("already running", output);
+        }
+        // The picture of the message window: far from a blank screen.
+        Assert.True(new FileInfo(shot).Length > 2000);
+    }
+
     [Fact]
     public void A_copy_killed_while_it_holds_the_folder_does_not_block_the_next_start()
     {

@@ -25,6 +25,6 @@ public sealed class KillTrialTests : EngineFixture
         Assert.Equal(8, tally.Trials);
         // Trials that never reached a win would prove nothing about wins.
         Assert.True(tally.Wins >= 3, $"only {tally.Wins} wins were saved");
-        Assert.True(tally.KilledOnAWin >= 2, $"only {tally.KilledOnAWin} kills landed on a win");
+        Assert.True(tally.KilledOnAWrite >= 2, $"only {tally.KilledOnAWrite} kills landed on a write");
     }
 }

@@ -22,11 +22,13 @@ public sealed class AmmoPickup : Component
     public float lifetime = 40f;
 
     public const string Tag = "Ammo";
+    static readonly Vector2 GlowSize = new(0.9f, 0.9f);
+    static readonly Color4 GlowColour = new(1f, 0.85f, 0.35f, 0.45f);
     static readonly Material magazineLook = new() { Name = "magazine", Color = new Color4(0.22f, 0.22f, 0.2f), Texture = WeaponFinishes.Furniture };
     static readonly Material boxLook = new() { Name = "ammo box", Color = new Color4(0.36f, 0.42f, 0.24f), Texture = WeaponFinishes.Furniture };
     static readonly Lazy<MeshData> magazine = new(() => MeshGen.Merge([
-        (MeshGen.Box(new Vector3(0.07f, 0.22f, 0.12f)), Matrix4x4.CreateRotationX(0.25f), null),
-        (MeshGen.Box(new Vector3(0.05f, 0.03f, 0.08f)), Matrix4x4.CreateTranslation(0f, 0.12f, 0.02f), new Rgba(200, 150, 60)),
+        (MeshGen.Box(new Vector3(0.1f, 0.3f, 0.17f)), Matrix4x4.CreateRotationX(0.25f), null),
+        (MeshGen.Box(new Vector3(0.07f, 0.04f, 0.11f)), Matrix4x4.CreateTranslation(0f, 0.165f, 0.03f), new Rgba(200, 150, 60)),
     ]));
     static readonly Lazy<MeshData> box = new(() => MeshGen.Merge([
         (MeshGen.Box(new Vector3(0.42f, 0.22f, 0.24f)), Matrix4x4.Identity, null),
@@ -60,6 +62,12 @@ public sealed class AmmoPickup : Component
         r.Mesh = family == null ? box.Value : magazine.Value;
         r.Material = family == null ? boxLook : magazineLook;
         pickup.model = look;
+        // A soft glow under it, so it can be found on sand and in the shade.
+        var glow = o.AddChild("Ammo Glow");
+        glow.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        var shine = glow.Add<Billboard>();
+        shine.Size = GlowSize;
+        shine.Color = GlowColour;
         var sound = o.Add<AudioSource>();
         sound.Clip = Clips.Pickup;
         return pickup;

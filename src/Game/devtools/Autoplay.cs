@@ -15,10 +15,11 @@ public static class Autoplay
 
     public static void Enable()
     {
-        if (Enabled) return;
         Enabled = true;
+        // A runtime reset drops every handler, so a second run in one process subscribes afresh.
+        Runtime.SceneOpened -= AddPilot;
         Runtime.SceneOpened += AddPilot;
-        if (Runtime.Current != null) AddPilot(Runtime.Current);
+        if (Runtime.Current is { } scene && scene.Find(PilotName) == null) AddPilot(scene);
     }
 
     public static void Disable()
@@ -28,5 +29,7 @@ public static class Autoplay
         Runtime.SceneOpened -= AddPilot;
     }
 
-    static void AddPilot(Scene scene) => scene.Create("Autoplay Pilot").Add<AutoplayPilot>();
+    const string PilotName = "Autoplay Pilot";
+
+    static void AddPilot(Scene scene) => scene.Create(PilotName).Add<AutoplayPilot>();
 }

@@ -9,6 +9,9 @@ public sealed class AdvertAutoplayTests : EngineFixture
 {
     readonly string dir = Directory.CreateTempSubdirectory("ironclock-ads-").FullName;
 
+    // The pilot's map is process-wide; the dust map's loading screen is one that shows a video.
+    public AdvertAutoplayTests() => global::Game.DevTools.Autoplay.Map = global::Game.Maps.MapInfo.Dust;
+
     public override void Dispose()
     {
         global::Game.DevTools.Autoplay.Disable();
@@ -37,6 +40,17 @@ public sealed class AdvertAutoplayTests : EngineFixture
         Assert.Equal(1, ads.GetProperty("video").GetProperty("loading").GetInt32());
         Assert.True(Log.Contains("autoplay presses 'Skip' on the advert"));
         Assert.True(r.GetProperty("SelectLevel").GetInt32() >= 2, "two levels won");
+    }
+
+    [Fact]
+    public void Autoplay_left_on_by_an_earlier_run_still_pilots_the_next_one_and_only_once()
+    {
+        global::Game.DevTools.Autoplay.Enable();
+        Runtime.Reset(); // as the next run in the same process starts
+        global::Game.DevTools.Autoplay.Enable();
+        global::Game.DevTools.Autoplay.Enable();
+        var scene = Runtime.OpenNow(s => s.Create("Ground"));
+        Assert.Single(scene.Objects, o => o.Name == "Autoplay Pilot");
     }
 
     [Fact]

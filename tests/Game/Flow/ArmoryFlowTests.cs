@@ -172,4 +172,24 @@ public class ArmoryFlowTests : EngineFixture
         Assert.Null(Runtime.Current!.Find(dogSelection ? "MainMenu" : "BotSelection"));
         SliderController.dogSelection = false;
     }
+
+    [Theory]
+    [InlineData(SceneNames.Aztec)]
+    [InlineData(SceneNames.Dust)]
+    [InlineData(SceneNames.City)]
+    [InlineData(SceneNames.Nuke)]
+    public void Every_bought_weapon_is_carried_and_can_be_taken_in_hand_on_every_map(string map)
+    {
+        for (var n = 1; n <= 16; n++) Prefs.SetInt(SaveKeys.WeaponPurchased(n), 1);
+        Runtime.OpenNow(map);
+        Frames(2);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 16; i++)
+        {
+            seen.Add(Weapon.current!.stats.ShopEntry);
+            In.SetButton(global::Game.Platform.ControlNames.SelectNextWeapon, true);
+            Frames(2);
+        }
+        Assert.Equal(WeaponCatalog.All.Select(w => w.ShopEntry).Order(), seen.Order());
+    }
 }
