@@ -5,7 +5,7 @@ public static class CityLayout
 {
     public static readonly MapLayout Layout = new(4f,
         "XXXXXXXXXXXXXXXXXXXXXXXXXXXXXX",
-        "X.S...........S...........S.WX",
+        "X.S...........S...........S..X",
         "X..HHHH.G..####...HHHW..####.X",
         "X..HHHH.W..####.W.HHHS..####.X",
         "X..HHHH....####...HHH..k####.X",

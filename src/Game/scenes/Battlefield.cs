@@ -14,5 +14,6 @@ public static class Battlefield
         OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
         DogBuilder.Build(scene, player);
         LandmarksBuilder.Build(scene, map, ground, world.PlayerStart, world.PlayerYaw);
+        TripwireBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
     }
 }

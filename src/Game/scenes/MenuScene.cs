@@ -18,6 +18,7 @@ public static class MenuScene
         GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var music = MenuBackdrop.Build(scene);
+        MenuDroneBuilder.Build(scene);
 
         var canvas = UiKit.Canvas(scene, "MenuCanvas");
         var main = MainPage(canvas);
