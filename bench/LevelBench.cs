@@ -19,6 +19,7 @@ public static class LevelBench
     {
         Fight("dust_level10", 0);
         Fight("dust_level10_squad5", 5);
+        Growth();
         Load();
         var windowed = WindowedRun.Run(SceneNames.Dust, 600, new Dictionary<string, int> { [SaveKeys.SelectLevel] = 9 }, "--autoplay");
         if (windowed is { } w) Program.Report("render.frame_ms.dust_level10_1280x720", w.GetProperty("frame_ms_median").GetDouble());
@@ -63,6 +64,59 @@ public static class LevelBench
         Program.Report("level.frame_us." + name, elapsed / Minute);
         Program.Report("level.alloc_bytes_per_frame." + name, (double)allocated / Minute);
         Program.Report("level.soldiers_killed_in_minute." + name, soldiers - scene.CountWithTag(Tags.Flesh));
+        Runtime.Reset();
+    }
+
+    static readonly int[] Crowds = [18, 50, 100, 200];
+
+    /// <summary>
+    /// The same fight with more and more soldiers: the map's spawn points first, then more spawn points
+    /// among its waypoints. Nobody dies, so each crowd keeps its size for the whole measure.
+    /// </summary>
+    static void Growth()
+    {
+        var us = new double[Crowds.Length];
+        for (var c = 0; c < Crowds.Length; c++)
+        {
+            var n = Crowds[c];
+            Fresh();
+            Prefs.SetInt(SaveKeys.SelectLevel, n - 8);
+            Prefs.SetInt(SaveKeys.Health, 1_000_000);
+            var scene = Runtime.OpenNow(SceneNames.Dust);
+            var spawner = scene.Find("Enemy Spawner")!.Get<Game.Combat.EnemySpawner>()!;
+            var waypoints = Game.Combat.AutoWayPoint.waypoints;
+            for (var k = scene.CountWithTag(Tags.Flesh); k < n; k++)
+            {
+                // Every seventh waypoint round the map, a step aside on each further lap, so no two stand in one place.
+                var at = waypoints[k * 7 % waypoints.Count].Transform.Position;
+                var lap = k * 7 / waypoints.Count;
+                var post = scene.Create("Spawn " + (k + 1)).At(new System.Numerics.Vector3(at.X + lap * 0.9f, 0f, at.Z - lap * 0.9f));
+                scene.Copy(spawner.enemyPref!, post.Transform.Position, System.Numerics.Quaternion.Identity);
+            }
+            Runtime.Step(Dt);
+            foreach (var soldier in scene.FindAllWithTag(Tags.Flesh)) soldier.Get<Game.Combat.SoldierHealth>()!.hitPoints = 1e9f;
+            var player = scene.Find(Tags.PlayerObject)!;
+            player.Get<BotBrain>()!.Enabled = true;
+            var weapons = new List<Weapon>();
+            player.GetAllInChildren(weapons);
+            foreach (var weapon in weapons) weapon.ammo = 1_000_000;
+            for (var i = 0; i < 120; i++) Runtime.Step(Dt);
+
+            var alive = scene.CountWithTag(Tags.Flesh);
+            var clock = Stopwatch.StartNew();
+            const int frames = 1200;
+            for (var i = 0; i < frames; i++) Runtime.Step(Dt);
+            us[c] = clock.Elapsed.TotalMicroseconds / frames;
+            Program.Report($"level.frame_us.dust_soldiers_{n}", us[c]);
+            if (alive != n || scene.CountWithTag(Tags.Flesh) != n)
+                Console.Error.WriteLine($"dust with {n} soldiers had {alive} at the start of the measure and {scene.CountWithTag(Tags.Flesh)} at its end");
+        }
+        // What one more soldier costs in a big crowd, against what it costs in a small one: 1 is straight growth.
+        var small = (us[1] - us[0]) / (Crowds[1] - Crowds[0]);
+        var big = (us[3] - us[2]) / (Crowds[3] - Crowds[2]);
+        Program.Report("level.soldier_us.dust_18_to_50", small);
+        Program.Report("level.soldier_us.dust_100_to_200", big);
+        Program.Report("level.growth_ratio.dust_soldiers", small > 0 ? big / small : 0);
         Runtime.Reset();
     }
 

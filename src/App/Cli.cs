@@ -28,16 +28,19 @@ public static class Cli
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
+        var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
+        var floorFrames = new Option<int>("--floor-frames") { Description = "After the run, draw its last frame this many times with the library's plain shader and report the times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads, floorFrames, view,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
         InRange(height, 1, MaxWindowSide, $"--height must be from 1 to {MaxWindowSide}");
+        InRange(floorFrames, 0, int.MaxValue, "--floor-frames must be 0 or more");
         // An empty folder name would quietly fall back to the real save folder.
         dataDir.Validators.Add(r =>
         {
@@ -70,6 +73,8 @@ public static class Cli
             Screenshot = parsed.GetValue(screenshot),
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),
+            FloorFrames = parsed.GetValue(floorFrames),
+            View = parsed.GetValue(view),
             Ads = parsed.GetValue(ads) != "off",
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.

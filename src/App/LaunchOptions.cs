@@ -20,6 +20,10 @@ public sealed class LaunchOptions
     public string? Report { get; init; }
     /// <summary>Input script fed to every frame.</summary>
     public string? Script { get; init; }
+    /// <summary>Frames of the plain replay of the run's last frame, for the renderer's floor; 0 for none.</summary>
+    public int FloorFrames { get; init; }
+    /// <summary>"X,Z,YAW[,PITCH]": where the player of the first level stands.</summary>
+    public string? View { get; init; }
     /// <summary>House adverts on (the default) or off, for benchmarks and demos.</summary>
     public bool Ads { get; init; } = true;
 }

@@ -64,6 +64,11 @@ public static class Launcher
         GameScenes.RegisterAll();
         Bindings.Apply();
         if (o.Autoplay) Autoplay.Enable();
+        if (o.View != null && !ViewSpot.Use(o.View))
+        {
+            Log.CloseFile();
+            return Cli.BadUsage;
+        }
         var sceneName = o.Scene ?? GameScenes.Menu;
         if (Runtime.IndexOf(sceneName) < 0)
         {
@@ -100,12 +105,22 @@ public static class Launcher
                 Game.Platform.StorePages.Opener = PageOpener.Open;
                 Runtime.Platform = window;
                 Runtime.OpenNow(sceneName);
-                ran = window.Run(o.Frames);
+                ran = window.Run(o.Frames, o.FloorFrames);
+                if (window.FloorTimes.Count > 0)
+                {
+                    RunReport.Add("floor_frames", window.FloorTimes.Count);
+                    RunReport.Add("floor_ms_median", Math.Round(window.FloorTimes.Median, 3));
+                    RunReport.Add("floor_ms_p99", Math.Round(window.FloorTimes.Percentile(0.99), 3));
+                    RunReport.Add("floor_draw_calls", window.FloorDrawCalls);
+                    RunReport.Add("floor_triangles", window.FloorTriangles);
+                }
+                // Taken before the screenshot redraws the scene: the figures of the last frame of the run.
+                RunReport.Add("draw_calls", RenderStats.DrawCalls);
+                RunReport.Add("triangles", RenderStats.Triangles);
+                RunReport.Add("shadow_draw_calls", RenderStats.ShadowDrawCalls);
                 if (o.Screenshot != null) window.SaveScreenshotNow(o.Screenshot);
                 times = window.FrameTimes;
                 RunReport.Add("start_to_first_frame_ms", Math.Round(window.StartToFirstFrameMs, 1));
-                RunReport.Add("draw_calls", RenderStats.DrawCalls);
-                RunReport.Add("triangles", RenderStats.Triangles);
                 RunReport.Add("width", Screen.Width);
                 RunReport.Add("height", Screen.Height);
                 WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, times, windowed: true);

@@ -44,6 +44,7 @@ public sealed class RenderCliTests : EngineFixture
     [InlineData("--ads maybe")]
     [InlineData("--frames abc")]
     [InlineData("--frames -1")]
+    [InlineData("--floor-frames -3")]
     [InlineData("--width wide")]
     [InlineData("--seed 1.5")]
     [InlineData("--no-such-option")]

@@ -10,7 +10,14 @@ internal sealed unsafe class RaylibEffectsRenderer
 {
     readonly RaylibRendererCache cache;
     readonly TextureData spot = MakeSpot(64);
+    readonly TextureData hole = MakeHole(32);
+    /// <summary>How far a mark floats off its surface, so the depth test never lets the wall cut it.</summary>
+    const float DecalLift = 0.012f;
     Vector3 camPos, right, up;
+    int quads;
+
+    /// <summary>While set, every quad is also written here, for the renderer's floor measurement.</summary>
+    public DrawRecording? Recording;
 
     public RaylibEffectsRenderer(RaylibRendererCache cache) { this.cache = cache; }
 
@@ -79,13 +86,11 @@ internal sealed unsafe class RaylibEffectsRenderer
                     var tl = origin + right * (gx * scale) - up * (gy * scale);
                     var w = right * (gw * scale);
                     var h = up * (gh * scale);
-                    Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    Rlgl.TexCoord2f(u0, v0); Vertex(tl);
-                    Rlgl.TexCoord2f(u0, v1); Vertex(tl - h);
-                    Rlgl.TexCoord2f(u1, v1); Vertex(tl - h + w);
-                    Rlgl.TexCoord2f(u1, v0); Vertex(tl + w);
+                    BeginQuad(color);
+                    Vertex(tl, u0, v0, color);
+                    Vertex(tl - h, u0, v1, color);
+                    Vertex(tl - h + w, u1, v1, color);
+                    Vertex(tl + w, u1, v0, color);
                     Rlgl.End();
                 }
                 x += Advance(font, gi);
@@ -94,6 +99,47 @@ internal sealed unsafe class RaylibEffectsRenderer
             line++;
         }
         Finish();
+    }
+
+    /// <summary>Every live mark in view, in one batch that blends over the solid world.</summary>
+    public void DrawDecals(in Frustum frustum)
+    {
+        var marks = Decals.All;
+        if (marks.Length == 0) return;
+        var now = Time.Now;
+        var started = false;
+        foreach (ref readonly var m in marks)
+        {
+            var alpha = Decals.Opacity(in m, now);
+            if (alpha <= 0f || !frustum.Intersects(m.Position, m.Size)) continue;
+            if (!started)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Start(Rendering.BlendMode.Transparent, cache.Texture(hole).Id);
+                started = true;
+            }
+            var n = m.Normal;
+            var side = MathX.SafeNormalize(Vector3.Cross(MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY, n));
+            var along = Vector3.Cross(n, side);
+            var (sin, cos) = MathF.SinCos(m.Rotation * MathX.Deg2Rad);
+            var half = m.Size * 0.5f;
+            var r = (side * cos + along * sin) * half;
+            var u = (along * cos - side * sin) * half;
+            var centre = m.Position + n * DecalLift;
+            var c = RaylibRenderer.ToColor(m.Color with { A = m.Color.A * alpha });
+            BeginQuad(c);
+            Vertex(centre - r + u, 0, 0, c);
+            Vertex(centre - r - u, 0, 1, c);
+            Vertex(centre + r - u, 1, 1, c);
+            Vertex(centre + r + u, 1, 0, c);
+            Rlgl.End();
+        }
+        if (!started) return;
+        Finish();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void DrawTracers()
@@ -109,30 +155,46 @@ internal sealed unsafe class RaylibEffectsRenderer
             var side = MathX.SafeNormalize(Vector3.Cross(axis, camPos - (l.From + l.To) * 0.5f)) * (l.Width * 0.5f);
             var fade = 1f - l.Age / l.Life;
             var c = RaylibRenderer.ToColor(l.Color with { A = l.Color.A * fade });
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.From + side);
-            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.From - side);
-            Rlgl.TexCoord2f(0.5f, 1f); Vertex(l.To - side);
-            Rlgl.TexCoord2f(0.5f, 0f); Vertex(l.To + side);
+            BeginQuad(c);
+            Vertex(l.From + side, 0.5f, 0f, c);
+            Vertex(l.From - side, 0.5f, 1f, c);
+            Vertex(l.To - side, 0.5f, 1f, c);
+            Vertex(l.To + side, 0.5f, 0f, c);
             Rlgl.End();
         }
         Finish();
     }
 
-    static void Start(Rendering.BlendMode blend, uint texture)
+    void Start(Rendering.BlendMode blend, uint texture)
     {
         Raylib.BeginBlendMode(RaylibRenderer.ToBlend(blend));
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture);
+        quads = 0;
+        Recording?.BeginBatch(texture, RaylibRenderer.ToBlend(blend));
     }
 
-    static void Finish()
+    void Finish()
     {
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
-        RenderStats.AddDraw(0);
+        RenderStats.AddDraw(quads * 2);
+        Recording?.EndBatch();
+    }
+
+    void BeginQuad(Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        quads++;
+    }
+
+    void Vertex(Vector3 p, float u, float v, Color c)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Recording?.AddVertex(p, new Vector2(u, v), c);
     }
 
     void Quad(Vector3 center, float halfWidth, float halfHeight, float degrees, Color c)
@@ -140,17 +202,13 @@ internal sealed unsafe class RaylibEffectsRenderer
         var (sin, cos) = MathF.SinCos(degrees * MathX.Deg2Rad);
         var r = (right * cos + up * sin) * halfWidth;
         var u = (up * cos - right * sin) * halfHeight;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0); Vertex(center - r + u);
-        Rlgl.TexCoord2f(0, 1); Vertex(center - r - u);
-        Rlgl.TexCoord2f(1, 1); Vertex(center + r - u);
-        Rlgl.TexCoord2f(1, 0); Vertex(center + r + u);
+        BeginQuad(c);
+        Vertex(center - r + u, 0, 0, c);
+        Vertex(center - r - u, 0, 1, c);
+        Vertex(center + r - u, 1, 1, c);
+        Vertex(center + r + u, 1, 0, c);
         Rlgl.End();
     }
-
-    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     static float Advance(Font font, int glyph)
     {
@@ -163,6 +221,28 @@ internal sealed unsafe class RaylibEffectsRenderer
         var w = 0f;
         foreach (var ch in text) w += Advance(font, Raylib.GetGlyphIndex(font, ch));
         return w;
+    }
+
+    /// <summary>A bullet hole: a black core in a ragged dark ring that fades into the surface.</summary>
+    static TextureData MakeHole(int size)
+    {
+        var t = new TextureData("bullet-hole", size, size);
+        var half = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x - half) / half;
+                var dy = (y - half) / half;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                // A few lobes break the ring's edge, so a wall of marks does not look stamped.
+                var edge = 0.75f + 0.12f * MathF.Sin(MathF.Atan2(dy, dx) * 5f) + 0.06f * MathF.Sin(MathF.Atan2(dy, dx) * 11f);
+                var core = d < 0.22f ? 1f : 0f;
+                var ring = MathX.Clamp01((edge - d) / 0.3f);
+                var a = MathF.Max(core, ring * 0.7f);
+                var shade = (byte)(core > 0 ? 8 : 40);
+                t.Set(x, y, new Rgba(shade, shade, shade, (byte)(a * 255)));
+            }
+        return t;
     }
 
     /// <summary>A soft round spot, bright in the middle: the shape of every particle and glow.</summary>

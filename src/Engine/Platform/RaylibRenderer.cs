@@ -16,25 +16,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Meshes wind counter-clockwise seen from outside in our left-handed world (see MeshData). The view's mirror
     // of z carries that into OpenGL's right-handed space as its usual counter-clockwise front, so its back face is ours.
     const int CullBackFace = 1;
-    // Showcase at 1280x720 on software GL: no shadows ~9 ms a frame, a 1024 map ~9 ms, a 2048 map ~14 ms.
-    // 1024 with four taps looks fine at this range and leaves room for full maps.
-    const int ShadowSize = 1024;
-    const float ShadowRange = 70f;
+    // The still world's shadows are drawn once into a map over all of it; only what moves is drawn each frame,
+    // into a smaller map round the camera. A 2048 map over a 140 m level is as sharp as the old 1024 over 70 m.
+    const int StaticShadowSize = 2048;
+    const int MovingShadowSize = 1024;
+    const float MovingShadowRange = 60f;
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
 
     readonly RaylibRendererCache cache = new();
     readonly RaylibEffectsRenderer effects;
     readonly Shader lit, depth, sky;
-    readonly int locLightVp, locTiling, locSunDir, locSunColor, locAmbient, locSkyColor, locFogColor, locFogRange,
-        locCamPos, locShadowTexel, locUnlit;
-    readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunCos, locSkySunGlow;
+    readonly int locLightVp, locDynScale, locDynOffset, locTiling, locSunDir, locSunColor, locAmbient, locSkyColor, locFogColor, locFogRange,
+        locCamPos, locShadows, locPointLight, locPointColor, locUnlit, locRim;
+    readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunCos, locSkySunGlow, locSkyClouds, locSkyCloudColor;
     Raylib_cs.Material material;
     readonly Mesh skyMesh;
-    readonly uint shadowFbo;
-    readonly Texture2D shadowDepth, shadowColor;
+    readonly RaylibShadowMap stillShadows, movingShadows;
     readonly bool shadowsAvailable;
     readonly Texture2D white;
+    // The still world's map is good while the same still casters stand under the same sun.
+    Matrix4x4 stillLightVp;
+    bool stillDrawn, stillAny;
+    int stillSignature;
+    Vector3 stillSun;
 
     MeshRenderer[] sorted = Array.Empty<MeshRenderer>();
     int sortedCount, sortedVersion = -1;
@@ -43,7 +48,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     // Uniform values last sent, so a run of alike objects sets nothing.
     Vector2 lastTiling = new(float.NaN);
-    float lastUnlit = float.NaN;
+    float lastUnlit = float.NaN, lastRim = float.NaN;
 
     public RaylibRenderer()
     {
@@ -53,6 +58,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!Raylib.IsShaderValid(lit)) Log.Error("the lit shader did not compile; surfaces fall back to flat colour");
 
         locLightVp = Raylib.GetShaderLocation(lit, "lightVP");
+        locDynScale = Raylib.GetShaderLocation(lit, "dynScale");
+        locDynOffset = Raylib.GetShaderLocation(lit, "dynOffset");
+        locShadows = Raylib.GetShaderLocation(lit, "shadows");
+        locPointLight = Raylib.GetShaderLocation(lit, "pointLight");
+        locPointColor = Raylib.GetShaderLocation(lit, "pointColor");
         locTiling = Raylib.GetShaderLocation(lit, "tiling");
         locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
         locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
@@ -61,8 +71,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locCamPos = Raylib.GetShaderLocation(lit, "camPos");
-        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
         locUnlit = Raylib.GetShaderLocation(lit, "unlit");
+        locRim = Raylib.GetShaderLocation(lit, "rim");
         locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
@@ -70,40 +80,38 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
         locSkySunCos = Raylib.GetShaderLocation(sky, "sunCos");
         locSkySunGlow = Raylib.GetShaderLocation(sky, "sunGlow");
+        locSkyClouds = Raylib.GetShaderLocation(sky, "clouds");
+        locSkyCloudColor = Raylib.GetShaderLocation(sky, "cloudColor");
 
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
-        skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
+        skyMesh = Raylib.GenMeshSphere(1f, 24, 32);
 
-        shadowFbo = Rlgl.LoadFramebuffer();
-        if (shadowFbo != 0)
-        {
-            shadowColor = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1),
-                Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
-            };
-            shadowDepth = new Texture2D
-            {
-                Id = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false),
-                Width = ShadowSize, Height = ShadowSize, Mipmaps = 1,
-            };
-            Rlgl.FramebufferAttach(shadowFbo, shadowColor.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(shadowFbo, shadowDepth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            shadowsAvailable = Rlgl.FramebufferComplete(shadowFbo);
-        }
+        stillShadows = new RaylibShadowMap(StaticShadowSize);
+        movingShadows = new RaylibShadowMap(MovingShadowSize);
+        shadowsAvailable = stillShadows.Available && movingShadows.Available;
         if (!shadowsAvailable) Log.Warn("no shadow map on this graphics driver; drawing without sun shadows");
         effects = new RaylibEffectsRenderer(cache);
     }
 
     public RaylibRendererCache Cache => cache;
 
+    /// <summary>While set, every draw is also written here, for the floor measurement.</summary>
+    public DrawRecording? Recording
+    {
+        get => recording;
+        set { recording = value; effects.Recording = value; }
+    }
+    DrawRecording? recording;
+
     /// <summary>Drops every uploaded mesh and texture; the next scene uploads what it uses.</summary>
     public void SceneClosed()
     {
         cache.Clear();
         Tracer.Clear();
+        Decals.Clear();
         sortedVersion = -1;
+        stillDrawn = false;
     }
 
     public void Render(Scene scene, int width, int height)
@@ -123,21 +131,33 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var proj = CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
         var frustum = new Frustum(view * proj);
         RefreshSorted();
-
-        var shadowTexel = 0f;
-        var lightVp = Matrix4x4.Identity;
-        if (shadowsAvailable && light.Shadows)
+        if (recording != null)
         {
-            lightVp = LightViewProjection(light.SunDirection, camPos + camT.Forward * (ShadowRange * 0.35f));
-            RenderShadowMap(lightVp, width, height);
-            shadowTexel = 1f / ShadowSize;
+            recording.View = view;
+            recording.Projection = proj;
+            recording.Clear = ToColor(light.FogColor);
         }
+
+        var shadows = shadowsAvailable && light.Shadows;
+        var moving = false;
+        var movingVp = Matrix4x4.Identity;
+        var shadowDraws = RenderStats.DrawCalls;
+        if (shadows)
+        {
+            var sun = MathX.SafeNormalize(light.SunDirection);
+            if (!stillDrawn || sun != stillSun) RenderStillShadows(sun, width, height);
+            movingVp = MovingLightViewProjection(sun, camPos + camT.Forward * (MovingShadowRange * 0.3f));
+            moving = RenderMovingShadows(movingVp, width, height);
+        }
+        RenderStats.ShadowDrawCalls = RenderStats.DrawCalls - shadowDraws;
 
         Begin3D(view, proj);
 
-        SetFrameUniforms(light, camPos, lightVp, shadowTexel);
+        SetFrameUniforms(light, camPos, shadows && stillAny, stillLightVp, moving, movingVp);
+        SetPointLight(camPos);
         material.Shader = lit;
-        material.Maps[1].Texture = shadowTexel > 0 ? shadowDepth : white;
+        material.Maps[1].Texture = shadowsAvailable ? stillShadows.Depth : white;
+        material.Maps[2].Texture = shadowsAvailable ? movingShadows.Depth : white;
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
@@ -146,7 +166,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
 
         effects.Begin(camPos, camRot);
-        GatherEffects(frustum, camPos);
+        effects.DrawDecals(frustum);
+        GatherEffects(frustum, camPos, firstPerson: false);
         SortTransparent();
         DrawTransparent(camPos);
         effects.DrawTracers();
@@ -161,6 +182,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
         DrawOpaque(frustum, camPos, firstPerson: true);
+        GatherEffects(frustum, camPos, firstPerson: true);
         SortTransparent();
         DrawTransparent(camPos);
 
@@ -182,58 +204,121 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    static Matrix4x4 LightViewProjection(Vector3 sunDir, Vector3 focus)
+    static Matrix4x4 SunView(Vector3 dir) =>
+        Matrix4x4.CreateLookAt(Vector3.Zero, dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+
+    /// <summary>The sun's view of a square round the focus, snapped to whole texels so the shadows do not crawl as the camera moves.</summary>
+    static Matrix4x4 MovingLightViewProjection(Vector3 dir, Vector3 focus)
     {
-        var dir = MathX.SafeNormalize(sunDir);
-        if (dir == Vector3.Zero) dir = -Vector3.UnitY;
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // Snap the focus to whole shadow texels, so the shadows do not crawl as the camera moves.
-        var lightView = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
-        var texel = ShadowRange / ShadowSize;
+        var lightView = SunView(dir);
+        var texel = MovingShadowRange / MovingShadowSize;
         var f = Vector3.Transform(focus, lightView);
         f = new Vector3(MathF.Round(f.X / texel) * texel, MathF.Round(f.Y / texel) * texel, f.Z);
         Matrix4x4.Invert(lightView, out var back);
         var snapped = Vector3.Transform(f, back);
-        var eye = snapped - dir * 150f;
-        return Matrix4x4.CreateLookAt(eye, snapped, up) * Matrix4x4.CreateOrthographic(ShadowRange, ShadowRange, 1f, 300f);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        return Matrix4x4.CreateLookAt(snapped - dir * 150f, snapped, up) * Matrix4x4.CreateOrthographic(MovingShadowRange, MovingShadowRange, 1f, 300f);
     }
 
-    void RenderShadowMap(Matrix4x4 lightVp, int width, int height)
+    bool CastsStill(MeshRenderer r) => r.Static && CastsAny(r);
+
+    static bool CastsAny(MeshRenderer r) =>
+        r.CastShadows && !r.FirstPerson && r.Mesh != null && r.Material.Blend == Rendering.BlendMode.Opaque;
+
+    /// <summary>Every still caster, once, into a map fitted round all of them as the sun sees them.</summary>
+    void RenderStillShadows(Vector3 sun, int width, int height)
     {
-        var lightFrustum = new Frustum(lightVp);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(lightVp));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.ColorMask(false, false, false, false);
-        material.Shader = depth;
+        stillDrawn = true;
+        stillSun = sun;
+        stillSignature = StillSignature();
+        var lightView = SunView(sun);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (var i = 0; i < sortedCount; i++)
         {
             var r = sorted[i];
-            if (!r.CastShadows || r.FirstPerson || r.Mesh == null || r.Material.Blend != Rendering.BlendMode.Opaque) continue;
-            var gpu = cache.Mesh(r.Mesh);
+            if (!CastsStill(r) || cache.Mesh(r.Mesh!) is not { } gpu) continue;
+            var world = r.Transform.WorldMatrix;
+            var c = Vector3.Transform(Vector3.Transform(gpu.Center, world), lightView);
+            var radius = gpu.Radius * MaxScale(world);
+            min = Vector3.Min(min, c - new Vector3(radius));
+            max = Vector3.Max(max, c + new Vector3(radius));
+        }
+        stillAny = min.X <= max.X;
+        if (!stillAny) return;
+        // Looking down -z: the nearest caster has the largest z. The margin keeps everything in the depth range.
+        stillLightVp = lightView * Matrix4x4.CreateOrthographicOffCenter(min.X, max.X, min.Y, max.Y, -max.Z - 5f, -min.Z + 5f);
+        DrawCasters(stillShadows, stillLightVp, still: true, width, height);
+    }
+
+    /// <summary>What moves, into the map round the camera; false when nothing there casts a shadow.</summary>
+    bool RenderMovingShadows(Matrix4x4 lightVp, int width, int height) =>
+        DrawCasters(movingShadows, lightVp, still: false, width, height) > 0;
+
+    int DrawCasters(RaylibShadowMap map, Matrix4x4 lightVp, bool still, int width, int height)
+    {
+        var lightFrustum = new Frustum(lightVp);
+        var began = false;
+        var drawn = 0;
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var r = sorted[i];
+            if (r.Static != still || !CastsAny(r)) continue;
+            var gpu = cache.Mesh(r.Mesh!);
             if (gpu == null) continue;
             var world = r.Transform.WorldMatrix;
             if (!lightFrustum.Intersects(Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(world))) continue;
-            DrawParts(gpu, Matrix4x4.Transpose(world));
+            if (!began)
+            {
+                map.Begin(lightVp);
+                material.Shader = depth;
+                material.Maps[0].Texture = white;
+                material.Maps[0].Color = Color.White;
+                began = true;
+            }
+            DrawParts(gpu, Matrix4x4.Transpose(world), Vector2.One);
+            drawn++;
         }
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.EnableBackfaceCulling();
+        if (began) map.End(width, height);
+        return drawn;
+    }
+
+    // Independent of order: the sort may lay equal keys out differently each time.
+    int StillSignature()
+    {
+        var h = 0;
+        var n = 0;
+        for (var i = 0; i < sortedCount; i++)
+        {
+            if (!CastsStill(sorted[i])) continue;
+            h += System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sorted[i]);
+            n++;
+        }
+        return h ^ (n * 16777619);
+    }
+
+    /// <summary>The strongest point light in reach of the camera lights the world this frame.</summary>
+    void SetPointLight(Vector3 camPos)
+    {
+        var lights = RenderList.Lights;
+        PointLight? best = null;
+        var bestScore = 0f;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Range <= 0 || l.Intensity <= 0) continue;
+            var d = Vector3.Distance(l.Transform.Position, camPos);
+            var score = l.Intensity * l.Range / (1f + d);
+            if (score > bestScore) { bestScore = score; best = l; }
+        }
+        if (best == null)
+        {
+            Raylib.SetShaderValue(lit, locPointLight, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        var p = best.Transform.Position;
+        Raylib.SetShaderValue(lit, locPointLight, new Vector4(p, best.Range), ShaderUniformDataType.Vec4);
+        SetVec3(lit, locPointColor, Rgb(best.Color) * best.Intensity);
     }
 
     void DrawSky(Sky s, SceneLighting light, Vector3 camPos, float far)
@@ -245,16 +330,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(sky, locSkyFog, Rgb(light.FogColor));
         Raylib.SetShaderValue(sky, locSkySunCos, MathF.Cos(s.SunSize * MathX.Deg2Rad), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
+        var drift = s.CloudDrift * (float)(Time.UnscaledNow % 10000.0);
+        Raylib.SetShaderValue(sky, locSkyClouds, new Vector4(Math.Clamp(s.CloudCover, 0f, 1f), s.CloudScale, drift.X, drift.Y), ShaderUniformDataType.Vec4);
+        SetVec3(sky, locSkyCloudColor, Rgb(s.CloudColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         material.Shader = sky;
-        material.Maps[0].Texture = white;
+        material.Maps[0].Texture = cache.Texture(Sky.CloudNoise);
         material.Maps[0].Color = Color.White;
         var radius = far * 0.5f;
-        Raylib.DrawMesh(skyMesh, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos)));
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos));
+        Raylib.DrawMesh(skyMesh, material, transform);
         RenderStats.AddDraw(skyMesh.TriangleCount);
+        recording?.AddMesh(skyMesh, transform, material.Maps[0].Texture.Id, Color.White, Vector2.One);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -262,7 +352,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material.Shader = lit;
     }
 
-    void SetFrameUniforms(SceneLighting light, Vector3 camPos, Matrix4x4 lightVp, float shadowTexel)
+    void SetFrameUniforms(SceneLighting light, Vector3 camPos, bool still, Matrix4x4 stillVp, bool moving, Matrix4x4 movingVp)
     {
         SetVec3(lit, locSunDir, MathX.SafeNormalize(light.SunDirection));
         SetVec3(lit, locSunColor, Rgb(light.SunColor));
@@ -271,16 +361,42 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(lit, locFogColor, Rgb(light.FogColor));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
         SetVec3(lit, locCamPos, camPos);
-        Raylib.SetShaderValue(lit, locShadowTexel, shadowTexel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(lit, locLightVp, Matrix4x4.Transpose(lightVp));
+        Raylib.SetShaderValue(lit, locShadows, new Vector2(still ? 1f : 0f, moving ? 1f : 0f), ShaderUniformDataType.Vec2);
+        // Without a still map the moving one's view is the base the pixel works from.
+        var baseVp = still ? stillVp : movingVp;
+        Raylib.SetShaderValueMatrix(lit, locLightVp, Matrix4x4.Transpose(baseVp));
+        var (scale, offset) = moving && still ? MapToMap(stillVp, movingVp) : (Vector3.One, Vector3.Zero);
+        SetVec3(lit, locDynScale, scale);
+        SetVec3(lit, locDynOffset, offset);
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
+        lastRim = float.NaN;
+    }
+
+    /// <summary>
+    /// Two views of the same sun differ only by a shift and a scale on each axis, so a point's place in the
+    /// second map is its place in the first, scaled and shifted: returned in the maps' 0..1 coordinates.
+    /// </summary>
+    internal static (Vector3 Scale, Vector3 Offset) MapToMap(Matrix4x4 from, Matrix4x4 to)
+    {
+        if (!Matrix4x4.Invert(from, out var back)) return (Vector3.One, Vector3.Zero);
+        var m = back * to;
+        var s = new Vector3(m.M11, m.M22, m.M33);
+        var t = new Vector3(m.M41, m.M42, m.M43);
+        return (s, 0.5f * (t - s) + new Vector3(0.5f));
     }
 
     void RefreshSorted()
     {
         var live = RenderList.Meshes;
         if (live.Version == sortedVersion && sortedCount == live.Count) return;
+        RefreshSortedList(live);
+        // A still caster came or went: its shadow must come or go from the still world's map.
+        if (stillDrawn && StillSignature() != stillSignature) stillDrawn = false;
+    }
+
+    void RefreshSortedList(LiveSet<MeshRenderer> live)
+    {
         if (sorted.Length < live.Count) sorted = new MeshRenderer[Math.Max(live.Count, sorted.Length * 2)];
         for (var i = 0; i < live.Count; i++) sorted[i] = live[i];
         Array.Clear(sorted, live.Count, sorted.Length - live.Count);
@@ -345,28 +461,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             lastUnlit = unlit;
             Raylib.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
         }
-        DrawParts(gpu, Matrix4x4.Transpose(world));
+        if (m.Rim != lastRim)
+        {
+            lastRim = m.Rim;
+            Raylib.SetShaderValue(lit, locRim, m.Rim, ShaderUniformDataType.Float);
+        }
+        DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
     }
 
-    void DrawParts(GpuMesh gpu, Matrix4x4 transform)
+    void DrawParts(GpuMesh gpu, Matrix4x4 transform, Vector2 tiling)
     {
         foreach (var part in gpu.Parts)
         {
             Raylib.DrawMesh(part, material, transform);
             RenderStats.AddDraw(part.TriangleCount);
+            recording?.AddMesh(part, transform, material.Maps[0].Texture.Id, material.Maps[0].Color, tiling);
         }
     }
 
-    void GatherEffects(in Frustum frustum, Vector3 camPos)
+    void GatherEffects(in Frustum frustum, Vector3 camPos, bool firstPerson)
     {
         var boards = RenderList.Billboards;
         for (var i = 0; i < boards.Count; i++)
         {
             var b = boards[i];
+            if (b.FirstPerson != firstPerson) continue;
             var p = b.Transform.Position;
             if (!frustum.Intersects(p, MathF.Max(b.Size.X, b.Size.Y))) continue;
             AddTransparent(TransparentKind.Billboard, i, Vector3.DistanceSquared(p, camPos));
         }
+        if (firstPerson) return;
         var emitters = RenderList.Emitters;
         for (var i = 0; i < emitters.Count; i++)
         {
@@ -460,12 +584,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         cache.Clear();
         Raylib.UnloadMesh(skyMesh);
-        if (shadowFbo != 0)
-        {
-            Rlgl.UnloadFramebuffer(shadowFbo);
-            Rlgl.UnloadTexture(shadowDepth.Id);
-            Rlgl.UnloadTexture(shadowColor.Id);
-        }
+        stillShadows.Dispose();
+        movingShadows.Dispose();
         // The material's maps only: its texture is Raylib's own and its shader is unloaded below.
         Raylib.MemFree(material.Maps);
         Raylib.UnloadShader(lit);

@@ -70,27 +70,64 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     /// <summary>Runs frames at the real frame time until the window closes, the game quits or
     /// <paramref name="frames"/> have run (0: no limit). Returns the number of frames.</summary>
-    public long Run(long frames)
+    /// <remarks>
+    /// With <paramref name="floorFrames"/>, every block of game frames is followed by as many frames of the
+    /// renderer's floor: the block's last frame drawn again and again with the library's plain shader. Taken
+    /// turn about, both see the same load on the machine, so their ratio holds where absolute times swing.
+    /// </remarks>
+    public long Run(long frames, int floorFrames = 0)
     {
+        const int FloorBlock = 30;
         long n = 0;
+        var floorLeft = floorFrames;
         var last = Stopwatch.GetTimestamp();
+        var counted = false;
         while ((frames <= 0 || n < frames) && !Runtime.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) { Runtime.Quit(); break; }
             var now = Stopwatch.GetTimestamp();
             var seconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            if (n > 0)
+            if (counted) seconds = lastFrameSeconds;
+            else if (n > 0)
             {
                 FrameTimes.Add(seconds * 1000.0);
                 lastFrameSeconds = seconds;
             }
+            counted = false;
+            var record = floorLeft > 0 && n > 0 && (n + 1) % FloorBlock == 0;
+            if (record)
+            {
+                floorRecording.Reset();
+                renderer.Recording = floorRecording;
+            }
             Runtime.Step(n == 0 ? 1f / 60f : seconds);
             n++;
             if (n == 1) StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (!record) continue;
+            renderer.Recording = null;
+            // This frame is timed here, before the floor's frames run.
+            var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
+            FrameTimes.Add(frameSeconds * 1000.0);
+            lastFrameSeconds = frameSeconds;
+            var block = Math.Min(FloorBlock, floorLeft);
+            floor.Play(floorRecording, block, FloorTimes);
+            floorLeft -= block;
+            FloorDrawCalls = floorRecording.DrawCalls;
+            FloorTriangles = floorRecording.Triangles;
+            last = Stopwatch.GetTimestamp();
+            counted = true;
         }
         return n;
     }
+
+    readonly DrawRecording floorRecording = new();
+    readonly RaylibFloor floor = new();
+    /// <summary>Frame times of the renderer's floor, when <see cref="Run"/> measured one.</summary>
+    public FrameTimes FloorTimes { get; } = new();
+    /// <summary>What the last frame the floor replayed drew.</summary>
+    public int FloorDrawCalls { get; private set; }
+    public int FloorTriangles { get; private set; }
 
     /// <summary>Saves the picture of the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
@@ -192,7 +229,11 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     public void SceneOpened(Scene scene) { }
 
-    public void SceneClosed(Scene scene) => renderer.SceneClosed();
+    public void SceneClosed(Scene scene)
+    {
+        floor.Dispose();
+        renderer.SceneClosed();
+    }
 
     public void Dispose()
     {
@@ -204,6 +245,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         AudioDevice.Current = null;
         audio?.Dispose();
         drawBackend.Dispose();
+        floor.Dispose();
         renderer.Dispose();
         SystemFont.Release();
         Raylib.CloseWindow();

@@ -14,6 +14,8 @@ public sealed class Billboard : Component, ILiveSlot
     public BlendMode Blend = BlendMode.Additive;
     /// <summary>Turn about the view axis in degrees.</summary>
     public float Rotation;
+    /// <summary>Drawn with the first-person pass, over the held weapon it belongs to (its muzzle flash).</summary>
+    public bool FirstPerson;
 
     int ILiveSlot.Slot { get; set; } = -1;
 

@@ -8,6 +8,8 @@ public sealed class MeshRenderer : Component, ILiveSlot
     public MeshData? Mesh;
     public Material Material = new();
     public bool CastShadows = true;
+    /// <summary>Never moves while the scene runs: its shadow goes into the still world's map, drawn once.</summary>
+    public bool Static;
     /// <summary>Drawn in the first-person pass, over the world, so a held weapon never clips into walls.</summary>
     public bool FirstPerson;
     /// <summary>Per-object tint multiplied with the material colour.</summary>

@@ -7,4 +7,5 @@ internal static class RenderList
     public static readonly LiveSet<Billboard> Billboards = new();
     public static readonly LiveSet<ParticleEmitter> Emitters = new();
     public static readonly LiveSet<Label3D> Labels = new();
+    public static readonly LiveSet<PointLight> Lights = new();
 }

@@ -25,16 +25,24 @@ public static class SoldierFigure
             Leg = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), u.Trousers),
                 (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), u.Boots),
+                (MeshGen.Box(new Vector3(0.17f, 0.12f, 0.06f)), At(0f, -0.45f, 0.085f), u.Vest),
             ]);
             Torso = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), u.Jacket),
                 (MeshGen.Box(new Vector3(0.43f, 0.38f, 0.27f)), At(0f, 0.36f, 0f), u.Vest),
                 (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), u.Boots),
+                // Square shoulders over a narrower waist read as a man at a distance, not a post.
+                (MeshGen.Box(new Vector3(0.5f, 0.12f, 0.25f)), At(0f, 0.56f, 0f), u.Jacket),
+                (MeshGen.Box(new Vector3(0.09f, 0.11f, 0.06f)), At(-0.12f, 0.24f, 0.15f), u.Boots),
+                (MeshGen.Box(new Vector3(0.09f, 0.11f, 0.06f)), At(0f, 0.24f, 0.15f), u.Boots),
+                (MeshGen.Box(new Vector3(0.09f, 0.11f, 0.06f)), At(0.12f, 0.24f, 0.15f), u.Boots),
+                (MeshGen.Box(new Vector3(0.3f, 0.36f, 0.13f)), At(0f, 0.36f, -0.19f), u.Vest),
             ]);
             Head = MeshGen.Merge([
                 (MeshGen.Sphere(0.115f, 12, 8), At(0f, 0.14f, 0f), Skin),
                 (MeshGen.Sphere(0.14f, 12, 6), Matrix4x4.CreateScale(1f, 0.7f, 1.05f) * At(0f, 0.2f, 0f), u.Helmet),
                 (MeshGen.Cylinder(0.143f, 0.035f, 12), At(0f, 0.19f, 0f), u.Band),
+                (MeshGen.Cylinder(0.165f, 0.02f, 12), At(0f, 0.165f, 0.01f), u.Helmet),
             ]);
             Arm = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), u.Jacket),
@@ -70,7 +78,8 @@ public static class SoldierFigure
     /// <summary>The whole figure at ease in one mesh, feet at the origin, facing +z.</summary>
     public static MeshData WholeFigure(SoldierUniform uniform) => For(uniform).Whole;
 
-    static readonly Material material = new() { Name = "soldier" };
+    // The rim lifts the outline off dark walls and shade at fight distance, in any uniform.
+    static readonly Material material = new() { Name = "soldier", Rim = 0.6f };
     static readonly Vector2 FlashSize = new(0.35f, 0.35f);
     static readonly Color4 FlashColour = new(1f, 0.75f, 0.4f);
 
@@ -90,6 +99,10 @@ public static class SoldierFigure
         var glow = flash.Add<Billboard>();
         glow.Size = FlashSize;
         glow.Color = FlashColour;
+        var light = flash.Add<PointLight>();
+        light.Color = FlashColour;
+        light.Range = 5f;
+        light.Intensity = 1.2f;
         flash.SetActive(false);
 
         var far = body.AddChild("Far Figure").Add<MeshRenderer>();

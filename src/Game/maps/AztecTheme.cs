@@ -31,7 +31,7 @@ public static class AztecTheme
             SkyTop: new Color4(0.4f, 0.55f, 0.55f),
             SkyHorizon: new Color4(0.62f, 0.72f, 0.62f),
             Fog: new Color4(0.5f, 0.62f, 0.5f),
-            FogStart: 18f, FogEnd: 170f),
+            FogStart: 18f, FogEnd: 170f) { CloudCover = 0.5f, CloudColor = new Color4(0.92f, 0.95f, 0.9f) },
         Trees: TreeKind.Jungle,
         LowBuildings: BuildingStyle.Ruin,
         TallBuildings: BuildingStyle.Temple,

@@ -32,7 +32,7 @@ public static class CityTheme
             SkyTop: new Color4(0.35f, 0.5f, 0.75f),
             SkyHorizon: new Color4(0.78f, 0.8f, 0.84f),
             Fog: new Color4(0.7f, 0.73f, 0.78f),
-            FogStart: 40f, FogEnd: 300f),
+            FogStart: 40f, FogEnd: 300f) { CloudCover = 0.45f, CloudColor = new Color4(0.95f, 0.96f, 1f) },
         Trees: TreeKind.Broadleaf,
         LowBuildings: BuildingStyle.Tower,
         TallBuildings: BuildingStyle.Tower,

@@ -30,7 +30,7 @@ public static class DustTheme
             SkyTop: new Color4(0.36f, 0.55f, 0.82f),
             SkyHorizon: new Color4(0.92f, 0.84f, 0.7f),
             Fog: new Color4(0.88f, 0.8f, 0.66f),
-            FogStart: 25f, FogEnd: 230f),
+            FogStart: 25f, FogEnd: 230f) { CloudCover = 0.18f, CloudColor = new Color4(1f, 0.97f, 0.92f) },
         Trees: TreeKind.Palm,
         LowBuildings: BuildingStyle.Sandstone,
         TallBuildings: BuildingStyle.Sandstone,

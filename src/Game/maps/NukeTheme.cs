@@ -28,7 +28,7 @@ public static class NukeTheme
             SkyTop: new Color4(0.5f, 0.56f, 0.64f),
             SkyHorizon: new Color4(0.8f, 0.8f, 0.78f),
             Fog: new Color4(0.72f, 0.73f, 0.74f),
-            FogStart: 30f, FogEnd: 260f),
+            FogStart: 30f, FogEnd: 260f) { CloudCover = 0.68f, CloudColor = new Color4(0.8f, 0.82f, 0.85f) },
         Trees: TreeKind.Broadleaf,
         LowBuildings: BuildingStyle.Warehouse,
         TallBuildings: BuildingStyle.Warehouse,

@@ -26,8 +26,13 @@ public sealed class ImpactEffects : Component
     /// <summary>A bullet met something at this point; the normal faces back toward the shooter's side.</summary>
     public static void Show(Vector3 point, Vector3 normal, bool flesh) => active?.Burst(point, normal, flesh);
 
+    /// <summary>How long a bullet hole stays on a wall or the ground before it fades.</summary>
+    public float markSeconds = 25f;
+    static readonly Color4 MarkTint = new(1f, 1f, 1f, 0.9f);
+
     void Burst(Vector3 point, Vector3 normal, bool flesh)
     {
+        if (!flesh) Decals.Spawn(point, normal, Rng.Range(0.07f, 0.11f), MarkTint, markSeconds);
         var emitter = flesh ? blood : normal.Y > 0.7f ? dust : sparks;
         if (emitter == null) return;
         emitter.Transform.Position = point + normal * 0.02f;

@@ -151,20 +151,6 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
 
     protected override void OnDraw()
     {
-        var flash = DamageFlash;
-        if (flash <= 0f) return;
-        Draw.Rect(0f, 0f, Screen.Width, Screen.Height, new Color4(0.8f, 0f, 0f, 0.35f * flash));
-        if (!DamageHasDirection) return;
-        // A wedge on a ring round the centre, pointing at the shooter.
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        var saved = Draw.Matrix;
-        Draw.Matrix = Draw.RotationAbout(DamageBearing, centre) * saved;
-        var colour = new Color4(1f, 0.1f, 0.05f, 0.9f * flash);
-        for (var i = 0; i < 4; i++)
-        {
-            var w = 56f - i * 14f;
-            Draw.Rect(centre.X - w * 0.5f, centre.Y - 150f - i * 8f, w, 8f, colour);
-        }
-        Draw.Matrix = saved;
+        HitDirection.Show(DamageFlash, DamageHasDirection ? DamageBearing : null);
     }
 }

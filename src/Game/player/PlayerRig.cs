@@ -38,6 +38,7 @@ public static class PlayerRig
         camera.Transform.LocalPosition = new Vector3(0f, character.standEyeHeight - Height / 2f, 0f);
         camera.Add<Camera>();
         camera.Add<autoFireManager>();
+        camera.Add<HitMarker>();
         camera.Add<AudioSource>().Spatial = false;
 
         var weapons = new Weapon[WeaponCatalog.All.Length];

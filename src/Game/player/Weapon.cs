@@ -165,8 +165,10 @@ public sealed class Weapon : Component
         if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
         {
             end = hit.Point;
-            hit.GameObject!.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
-            ImpactEffects.Show(hit.Point, hit.Normal, hit.GameObject.CompareTag(Tags.Flesh));
+            var flesh = hit.GameObject!.CompareTag(Tags.Flesh);
+            hit.GameObject.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
+            ImpactEffects.Show(hit.Point, hit.Normal, flesh);
+            if (flesh) HitMarker.Note(kill: !hit.GameObject.CompareTag(Tags.Flesh));
         }
         if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
     }

@@ -36,6 +36,11 @@ public static class WeaponModel
         var glow = flash.Add<Billboard>();
         glow.Size = FlashSize;
         glow.Color = FlashColour;
+        glow.FirstPerson = true;
+        var light = flash.Add<PointLight>();
+        light.Color = FlashColour;
+        light.Range = 7f;
+        light.Intensity = 1.6f;
         flash.SetActive(false);
         return flash;
     }

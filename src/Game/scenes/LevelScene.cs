@@ -32,7 +32,7 @@ public static class LevelScene
         ambience.PlayOnStart = true;
 
         var world = MapBuilder.Build(scene, map.Layout, map.Palette, map.Theme);
-        scene.Create("Sky").Add<Sky>();
+        map.Theme.Sky.ApplyTo(scene.Create("Sky").Add<Sky>());
         foreach (var w in world.Waypoints) w.Add<AutoWayPoint>();
 
         var player = PlayerRig.Build(scene, world.PlayerStart, world.PlayerYaw);

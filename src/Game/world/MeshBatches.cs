@@ -52,6 +52,7 @@ public sealed class MeshBatches
             renderer.Mesh = MeshGen.Merge(list);
             renderer.Material = materials[surface];
             renderer.CastShadows = CastsShadow(surface);
+            renderer.Static = true;
         }
     }
 }

@@ -7,6 +7,16 @@ namespace Game.World;
 public sealed record SkyLook(
     Vector3 SunDirection, Color4 Sun, Color4 Ambient, Color4 SkyTop, Color4 SkyHorizon, Color4 Fog, float FogStart, float FogEnd)
 {
+    /// <summary>Share of the sky under cloud: a few wisps over the desert, a grey lid over the yard.</summary>
+    public float CloudCover { get; init; } = 0.4f;
+    public Color4 CloudColor { get; init; } = new(1f, 1f, 1f);
+
+    public void ApplyTo(Sky sky)
+    {
+        sky.CloudCover = CloudCover;
+        sky.CloudColor = CloudColor;
+    }
+
     public void ApplyTo(SceneLighting lighting)
     {
         lighting.SunDirection = Vector3.Normalize(SunDirection);

@@ -1,6 +1,16 @@
 namespace Engine.Rendering.Shaders;
 
-/// <summary>Sun, hemispheric sky light, sun shadows from a depth map, distance fog and texture tiling.</summary>
+/// <summary>
+/// Sun and hemispheric sky light, sun shadows from two depth maps (the still world's, drawn once, and the
+/// moving things', drawn each frame), one nearby point light, distance fog and texture tiling.
+/// </summary>
+/// <remarks>
+/// Our surfaces are flat boxes and low spheres, so the light that only depends on the normal is worked out
+/// per vertex, where it is the same as per pixel; the vertex colour rides in it. Each value handed from
+/// vertex to pixel costs on every pixel, so there are few: the moving map's coordinates are the still map's
+/// scaled and shifted (both are the same sun's view), and the point light falls off with distance alone.
+/// The maps compare in the sampler with linear filtering, so an edge blends over a texel in one fetch.
+/// </remarks>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -14,19 +24,36 @@ internal static class LitShader
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec2 tiling;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyColor;
+        uniform float unlit;
+        uniform float rim;
+        uniform vec3 camPos;
         out vec3 worldPos;
         out vec2 uv;
-        out vec3 normal;
-        out vec4 vcolor;
-        out vec4 lightPos;
+        out vec4 base;
+        out vec3 sunLight;
+        out vec3 lightPos;
         void main()
         {
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             worldPos = w.xyz;
             uv = vertexTexCoord * tiling;
-            normal = mat3(matNormal) * vertexNormal;
-            vcolor = vertexColor;
-            lightPos = lightVP * w;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 hemi = mix(ambient * 0.55, ambient * 0.65 + skyColor * 0.35, n.y * 0.5 + 0.5);
+            if (rim > 0.0)
+            {
+                float edge = 1.0 - max(dot(n, normalize(camPos - w.xyz)), 0.0);
+                hemi += (skyColor * 0.6 + sunColor * 0.4) * (rim * edge * edge);
+            }
+            base = unlit > 0.5 ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
+            sunLight = unlit > 0.5 ? vec3(0.0) : vertexColor.rgb * sunColor * ndl;
+            // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
+            vec4 l = lightVP * w;
+            lightPos = l.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,54 +62,51 @@ internal static class LitShader
         #version 330
         in vec3 worldPos;
         in vec2 uv;
-        in vec3 normal;
-        in vec4 vcolor;
-        in vec4 lightPos;
+        in vec4 base;
+        in vec3 sunLight;
+        in vec3 lightPos;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;
+        uniform sampler2DShadow texture2;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 skyColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 camPos;
-        uniform float shadowTexel;
+        uniform vec2 shadows;
+        uniform vec3 dynScale;
+        uniform vec3 dynOffset;
+        uniform vec4 pointLight;
+        uniform vec3 pointColor;
         uniform float unlit;
         out vec4 finalColor;
 
-        float sunVisibility(float ndl)
-        {
-            if (shadowTexel <= 0.0) return 1.0;
-            vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Slope-scaled bias keeps grazing surfaces free of acne.
-            float bias = 0.0008 + 0.0025 * (1.0 - ndl);
-            float lit = 0.0;
-            for (int i = 0; i < 4; i++)
-            {
-                vec2 o = vec2((i & 1) == 0 ? -0.5 : 0.5, (i & 2) == 0 ? -0.5 : 0.5) * shadowTexel * 1.5;
-                lit += p.z - bias > texture(texture1, p.xy + o).r ? 0.0 : 1.0;
-            }
-            return lit * 0.25;
-        }
+        float inMap(vec3 p) { return step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0); }
 
         void main()
         {
-            vec4 albedo = texture(texture0, uv) * colDiffuse * vcolor;
-            if (unlit > 0.5) { finalColor = albedo; return; }
-            vec3 n = normalize(normal);
-            vec3 toSun = -sunDir;
-            float ndl = max(dot(n, toSun), 0.0);
-            float sun = ndl > 0.0 ? sunVisibility(ndl) * ndl : 0.0;
-            vec3 hemi = mix(ambient * 0.55, ambient * 0.65 + skyColor * 0.35, n.y * 0.5 + 0.5);
-            vec3 view = normalize(camPos - worldPos);
-            float spec = pow(max(dot(reflect(-toSun, n), view), 0.0), 24.0) * 0.18 * sun;
-            vec3 color = albedo.rgb * (hemi + sunColor * sun) + sunColor * spec;
-            float d = length(worldPos - camPos);
+            vec4 albedo = texture(texture0, uv) * colDiffuse;
+            if (unlit > 0.5) { finalColor = albedo * base; return; }
+            vec3 light = base.rgb;
+            if (sunLight.r + sunLight.g + sunLight.b > 0.0)
+            {
+                float lit = 1.0;
+                if (shadows.x > 0.5) lit = mix(1.0, texture(texture1, lightPos), inMap(lightPos));
+                if (shadows.y > 0.5)
+                {
+                    vec3 p = lightPos * dynScale + dynOffset;
+                    lit = min(lit, mix(1.0, texture(texture2, p), inMap(p)));
+                }
+                light += sunLight * lit;
+            }
+            vec3 toEye = worldPos - camPos;
+            if (pointLight.w > 0.0)
+            {
+                float fall = max(1.0 - length(pointLight.xyz - worldPos) / pointLight.w, 0.0);
+                light += pointColor * (fall * fall);
+            }
+            float d = length(toEye);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
+            finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
         }
         """;
 }

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Tests.Platform;
+
+/// <summary>The renderer's floor: the run's own frames replayed with the plain shader, taken in turns with the game's.</summary>
+public sealed class RenderFloorTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ironclock-floor-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void The_floor_replays_the_last_frame_with_its_draw_calls_and_triangles()
+    {
+        var json = Path.Combine(dir, "report.json");
+        // 60 frames: the floor records frames 30 and 60, so its last recording is the run's last frame.
+        var (code, output) = RenderDisplay.RunApp(
+            $"--scene Only_de_dust --frames 60 --floor-frames 45 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+        Assert.True(code == 0, output);
+
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        var r = report.RootElement;
+        var draws = r.GetProperty("draw_calls").GetInt32();
+        Assert.True(draws > r.GetProperty("shadow_draw_calls").GetInt32(), output);
+        Assert.Equal(draws, r.GetProperty("floor_draw_calls").GetInt32());
+        Assert.Equal(r.GetProperty("triangles").GetInt32(), r.GetProperty("floor_triangles").GetInt32());
+        Assert.True(r.GetProperty("triangles").GetInt32() > 1000, output);
+        // 30 after the first block, the 15 left after the second.
+        Assert.Equal(45, r.GetProperty("floor_frames").GetInt64());
+        Assert.True(r.GetProperty("floor_ms_median").GetDouble() > 0, output);
+        Assert.True(r.GetProperty("floor_ms_p99").GetDouble() >= r.GetProperty("floor_ms_median").GetDouble());
+        // The game's own frames are still all counted, the floor's kept apart.
+        Assert.Equal(60, r.GetProperty("frames").GetInt64());
+    }
+
+    [WindowFact]
+    public void Without_the_option_the_report_has_no_floor()
+    {
+        var json = Path.Combine(dir, "report.json");
+        var (code, output) = RenderDisplay.RunApp(
+            $"--scene Only_de_dust --frames 40 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+        Assert.True(code == 0, output);
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        Assert.False(report.RootElement.TryGetProperty("floor_ms_median", out _));
+        Assert.True(report.RootElement.GetProperty("draw_calls").GetInt32() > 0);
+    }
+}
