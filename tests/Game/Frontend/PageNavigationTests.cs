@@ -66,6 +66,7 @@ public class PageNavigationTests : LevelRun
         { new[] { "Play", "Campaign" }, "SceneSelection" },
         { new[] { "Play", "Campaign", "Map Dust" }, "LevelSelection" },
         { new[] { "WatchVideo" }, "WatchVideoDialogue" },
+        { new[] { "Play", "MapStore" }, "BIKESelection" },
     };
 
     [Theory]
