@@ -60,7 +60,7 @@ public sealed class AutoplayPilot : Component
             return;
         }
         // With coins to spend, the way to the next level runs through the armory.
-        if (complete && Try(AutoplayShopping.NextBuy() != null ? "Menu" : "Next")) return;
+        if (complete && Try(AutoplayShopping.ShopBeforeNext(Autoplay.Map.Keys.GridLevels) ? "Menu" : "Next")) return;
         if (over) Try("Restart");
     }
 

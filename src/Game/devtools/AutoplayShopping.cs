@@ -22,6 +22,20 @@ public static class AutoplayShopping
         return health >= 0 ? "BuyHealth" + health : null;
     }
 
+    /// <summary>
+    /// After a win: go shopping when something is affordable and the grid can bring the pilot back to the next
+    /// level. Levels past the grid's last are reached only by "Next", so those are played through first,
+    /// up to the last one that pays.
+    /// </summary>
+    public static bool ShopBeforeNext(int gridLevels)
+    {
+        var next = Prefs.GetInt(SaveKeys.SelectLevel);
+        return NextBuy() != null && (next < gridLevels || next >= LastPayingLevel);
+    }
+
+    /// <summary>"SelectLevel" of the level after the last that pays a bonus.</summary>
+    const int LastPayingLevel = 16;
+
     /// <summary>One press on the way to the next purchase; false when there is nothing to buy and the armory is shut.</summary>
     public static bool Step(Scene menu, Func<string, bool> press)
     {

@@ -10,7 +10,7 @@ public static class Battlefield
     public static void Build(Scene scene, MapInfo map, MapWorld world, GameObject player)
     {
         AirRaidBuilder.Build(scene, map);
-        var ground = new OpenGround(map.Layout);
+        var ground = new OpenGround(map.Layout, world.PlayerStart);
         OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
         DogBuilder.Build(scene, player);
         LandmarksBuilder.Build(scene, map, ground, world.PlayerStart, world.PlayerYaw);

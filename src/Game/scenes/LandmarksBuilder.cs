@@ -102,7 +102,7 @@ public static class LandmarksBuilder
     // Knocking about on the open ground in front of the start.
     static void Ball(Scene scene, OpenGround ground, Vector3 start, float yaw)
     {
-        foreach (var heading in OpenGround.InView(yaw))
+        foreach (var heading in OpenGround.InView(yaw, halfAngle: 90f))
         {
             if (ground.Stretch(start, heading, 7f, 9f, 0f, 2f, -2f) is not var (from, _)) continue;
             var o = scene.Create(BallName).At(from + new Vector3(0f, BallRadius + 0.05f, 0f), MathX.Yaw(yaw));

@@ -24,7 +24,8 @@ public static class LevelSquad
         for (var i = 0; i < Size; i++)
         {
             var offset = FriendlySoldier.Slots[i];
-            var at = Reachable(scene, playerFeet, playerFeet + right * offset.X + ahead * offset.Y);
+            // The walls join the physics only as the level opens: a place cut off by one is mended by the soldier himself.
+            var at = playerFeet + right * offset.X + ahead * offset.Y;
             var soldier = FriendlySoldierTemplate.Build(scene, "Squad Soldier " + (i + 1), i, clip);
             soldier.Transform.Position = at;
             soldier.Transform.Rotation = heading;
@@ -34,13 +35,5 @@ public static class LevelSquad
         var control = scene.Create("Team Bots").Add<botControl>();
         control.bots = bots;
         return control;
-    }
-
-    // A place behind the start that a wall cuts off is pulled in to the near side of the wall.
-    static Vector3 Reachable(Scene scene, Vector3 from, Vector3 to)
-    {
-        var lift = Vector3.UnitY * 1f;
-        if (!scene.Physics.Linecast(from + lift, to + lift, out var hit)) return to;
-        return from + MathX.SafeNormalize(to - from) * MathF.Max(0f, hit.Distance - 0.9f);
     }
 }

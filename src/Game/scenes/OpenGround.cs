@@ -3,13 +3,21 @@ using Game.Maps;
 
 namespace Game.Scenes;
 
-/// <summary>Finds clear, walkable ground on a map's layout for the people and things placed around the player's start.</summary>
+/// <summary>
+/// Finds clear, walkable ground on a map's layout, in plain sight of the player's start, for the people and
+/// things placed around it.
+/// </summary>
 public sealed class OpenGround
 {
     readonly MapLayout layout;
+    readonly Vector3 eye;
     readonly List<(Vector3 from, Vector3 to)> taken = new();
 
-    public OpenGround(MapLayout layout) => this.layout = layout;
+    public OpenGround(MapLayout layout, Vector3 start)
+    {
+        this.layout = layout;
+        eye = start;
+    }
 
     static bool Clear(char c) => c is MapLayout.Ground or MapLayout.Waypoint or MapLayout.PatrolSpawn or MapLayout.GuardSpawn or MapLayout.PlayerStart;
 
@@ -40,8 +48,8 @@ public sealed class OpenGround
 
     /// <summary>
     /// The first straight stretch, tried at each sideways offset in turn, that runs <paramref name="near"/> to
-    /// <paramref name="far"/> metres out along <paramref name="forward"/> over clear ground, a margin either side, and
-    /// keeps away from the stretches handed out before; null when none fits.
+    /// <paramref name="far"/> metres out along <paramref name="forward"/> over clear ground, a margin either side,
+    /// with both ends in sight of the start, and keeps away from the stretches handed out before; null when none fits.
     /// </summary>
     public (Vector3 from, Vector3 to)? Stretch(Vector3 origin, Vector3 forward, float near, float far, params float[] sideways)
     {
@@ -58,9 +66,19 @@ public sealed class OpenGround
         return null;
     }
 
+    /// <summary>Nothing but clear ground between the start and the point.</summary>
+    public bool InSight(Vector3 p)
+    {
+        var steps = Math.Max(1, (int)(Vector3.Distance(eye, p) / 0.5f));
+        for (var i = 1; i <= steps; i++)
+            if (!IsClear(Vector3.Lerp(eye, p, i / (float)steps))) return false;
+        return true;
+    }
+
     bool Fits(Vector3 from, Vector3 to, Vector3 right)
     {
         const float margin = 0.8f, keepAway = 1.6f;
+        if (!InSight(from) || !InSight(to)) return false;
         var steps = Math.Max(1, (int)(Vector3.Distance(from, to) / 0.5f));
         for (var i = 0; i <= steps; i++)
         {

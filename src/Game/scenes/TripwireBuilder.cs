@@ -28,7 +28,7 @@ public static class TripwireBuilder
 
     public static void Build(Scene scene, OpenGround ground, Vector3 start, float yaw)
     {
-        foreach (var heading in OpenGround.InView(yaw))
+        foreach (var heading in OpenGround.InView(yaw, halfAngle: 90f))
         {
             if (ground.Stretch(start, heading, 3.5f, 10f, 0f, 1f, -1f) is not var (from, to)) continue;
             var facing = MathX.Yaw(MathX.YawDegrees(MathX.LookRotation(heading)));

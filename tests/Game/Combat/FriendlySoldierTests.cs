@@ -139,6 +139,24 @@ public class FriendlySoldierTests : EngineFixture
         Assert.True(MathF.Abs(f.X - p.X) > 1f, "standing in the lane behind the player");
     }
 
+    [Theory]
+    [InlineData(-6f, 0f)]     // behind a wall from the player
+    [InlineData(0f, 500f)]    // off the edge of the ground
+    public void A_start_cut_off_from_the_player_is_traded_for_a_place_beside_him(float z, float x)
+    {
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, Vector3.Zero);
+            CombatKit.Box(s, "Wall", new Vector3(0f, 1.5f, -3f), new Vector3(12f, 3f, 0.5f));
+            friend = Friend(s, new Vector3(x, 0f, z));
+        });
+        Frames(1);
+        var at = friend.Transform.Position;
+        Assert.True(at.Z > -3f && Vector3.Distance(at with { Y = 0f }, Vector3.Zero) < 4f, $"left at {at}");
+    }
+
     static bool Hidden(FriendlySoldier f, Vector3 shooter) =>
         Runtime.Current!.Physics.Linecast(shooter, f.Transform.Position + new Vector3(0f, 1.2f, 0f), out var hit) && hit.GameObject!.Name == "Wall";
 }

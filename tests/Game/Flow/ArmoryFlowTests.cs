@@ -192,4 +192,18 @@ public class ArmoryFlowTests : EngineFixture
         }
         Assert.Equal(WeaponCatalog.All.Select(w => w.ShopEntry).Order(), seen.Order());
     }
+
+    // After a win on a ten-level grid: the stored next level and the coins, and whether the pilot goes shopping.
+    [Theory]
+    [InlineData(3, 400, true)]
+    [InlineData(3, 100, false)]
+    [InlineData(10, 5000, false)]
+    [InlineData(15, 5000, false)]
+    [InlineData(16, 5000, true)]
+    public void The_pilot_shops_after_a_win_only_when_the_grid_can_bring_it_back_to_the_next_level(int selectLevel, int coins, bool shops)
+    {
+        Prefs.SetInt(SaveKeys.SelectLevel, selectLevel);
+        Prefs.SetInt(SaveKeys.TotalCoins, coins);
+        Assert.Equal(shops, AutoplayShopping.ShopBeforeNext(gridLevels: 10));
+    }
 }
