@@ -55,8 +55,9 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A button whose object name is what its handler receives. A button named as a way back ("...back")
-    /// is the one Escape and the gamepad's back button press, unless <paramref name="cancel"/> says otherwise.
+    /// A button whose object name is what its handler receives. A button named as a way back ("...back",
+    /// "...Close", "No") is the one Escape and the gamepad's back button press, unless <paramref name="cancel"/>
+    /// says otherwise.
     /// </summary>
     public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h,
         Action<string>? handler = null, Action? onPress = null, Anchor anchor = Anchor.Center, float textSize = UiTheme.ButtonTextSize,
@@ -67,13 +68,16 @@ public static class UiKit
         b.X = x; b.Y = y; b.Width = w; b.Height = h; b.Anchor = anchor;
         b.Normal = UiTheme.ButtonNormal; b.Hover = UiTheme.ButtonHover; b.Pressed = UiTheme.ButtonPressed; b.Disabled = UiTheme.ButtonDisabled;
         b.FocusFrame = UiTheme.Focus;
-        b.Cancel = cancel ?? name.EndsWith("back", StringComparison.OrdinalIgnoreCase);
+        b.Cancel = cancel ?? IsWayBack(name);
         if (handler != null) b.BindHandler(handler);
         if (onPress != null) b.OnPress = onPress;
         var l = go.AddChild(name + " caption").Add<Label>();
         l.Text = caption; l.Width = w; l.Height = h; l.FontSize = textSize; l.Color = UiTheme.Text; l.Align = TextAlign.Center;
         return b;
     }
+
+    static bool IsWayBack(string name) =>
+        name.EndsWith("back", StringComparison.OrdinalIgnoreCase) || name.EndsWith("close", StringComparison.OrdinalIgnoreCase) || name == "No";
 
     public static void Show(GameObject? show, GameObject? hide)
     {

@@ -65,6 +65,7 @@ public class PageNavigationTests : LevelRun
         { new[] { "Play" }, "ModeSelection" },
         { new[] { "Play", "Campaign" }, "SceneSelection" },
         { new[] { "Play", "Campaign", "Map Dust" }, "LevelSelection" },
+        { new[] { "WatchVideo" }, "WatchVideoDialogue" },
     };
 
     [Theory]
@@ -76,8 +77,8 @@ public class PageNavigationTests : LevelRun
         // The armory opens half a second after its press.
         foreach (var b in path) { UiState.Press(b); Frames(40); }
         Assert.True(Shown(page));
-        // The backdrop's floating counters show over the main page only.
-        Assert.Equal(page == "MainMenu", Shown(global::Game.Scenes.MenuBackdrop.CountersName));
+        // The backdrop's floating counters show with the main page only, never through another page.
+        Assert.Equal(Shown("MainMenu"), Shown(global::Game.Scenes.MenuBackdrop.CountersName));
 
         var reached = Reachable();
         Assert.NotEmpty(reached);
