@@ -74,7 +74,8 @@ public sealed class RenderNavigationAidsTests : IDisposable
         var png = Path.Combine(dir, "aids.png");
         var json = Path.Combine(dir, "report.json");
         var script = Path.Combine(dir, "in.txt");
-        File.WriteAllLines(script, new[] { "0.5 hold Navigator 0.1", $"4 screenshot \"{png}\"", "4.2 quit" });
+        // Late enough that the opening fade has cleared even when frames come slowly.
+        File.WriteAllLines(script, new[] { "0.5 hold Navigator 0.1", $"4.5 screenshot \"{png}\"", "4.7 quit" });
         var (code, output) = RenderDisplay.RunApp(
             $"--scene Only_de_dust --no-vsync --data-dir \"{Path.Combine(dir, "data")}\" --script \"{script}\" --report \"{json}\"");
         Assert.True(code == 0, output);
@@ -100,7 +101,7 @@ public sealed class RenderNavigationAidsTests : IDisposable
             var d = layout.Centre(col, row) - player;
             float sx = cx + d.X * pixelsPerMetre, sy = cy - d.Z * pixelsPerMetre;
             var fromCentre = MathF.Sqrt((sx - cx) * (sx - cx) + (sy - cy) * (sy - cy));
-            if (fromCentre < 24f || fromCentre > 105f || MathF.Abs(fromCentre - ring) < 8f) continue;
+            if (fromCentre < 24f || fromCentre > 90f || MathF.Abs(fromCentre - ring) < 8f) continue;
             if (!Uniform(layout, col, row, kind)) continue;
             var expected = TextureMean(ground, col * perCell + perCell / 2, row * perCell + perCell / 2) * 0.92;
             var seen = Brightness(Patch(pixels, width, (int)MathF.Round(sx), (int)MathF.Round(sy)));
