@@ -11,14 +11,14 @@ public static class PlatformBench
 {
     const int Frames = 600;
 
-    /// <summary>The scenes measured against the floor: (figure name, scene, "SelectLevel", fight).</summary>
-    static readonly (string Name, string Scene, int Level, bool Fight)[] Scenes =
+    /// <summary>The scenes measured against the floor: (figure name, scene, "SelectLevel", squad, fight).</summary>
+    static readonly (string Name, string Scene, int Level, int Squad, bool Fight)[] Scenes =
     [
-        ("dust_level10", SceneNames.Dust, 9, true),
-        ("aztec_level16", SceneNames.Aztec, 15, true),
-        ("city_level10", SceneNames.City, 9, true),
-        ("nuke_level10", SceneNames.Nuke, 9, true),
-        ("menu", SceneNames.Menu, 0, false),
+        ("dust_level10", SceneNames.Dust, 9, 0, true),
+        ("aztec_level16_squad5", SceneNames.Aztec, 15, 5, true),
+        ("city_level10", SceneNames.City, 9, 0, true),
+        ("nuke_level10", SceneNames.Nuke, 9, 0, true),
+        ("menu", SceneNames.Menu, 0, 0, false),
     ];
 
     public static void Run()
@@ -30,12 +30,12 @@ public static class PlatformBench
             Program.Report("render.draw_calls.showcase", r.GetProperty("draw_calls").GetInt32());
             Program.Report("app.start_to_first_frame_ms", r.GetProperty("start_to_first_frame_ms").GetDouble());
         }
-        foreach (var s in Scenes) AgainstFloor(s.Name, s.Scene, s.Level, s.Fight);
+        foreach (var s in Scenes) AgainstFloor(s.Name, s.Scene, s.Level, s.Squad, s.Fight);
     }
 
-    static void AgainstFloor(string name, string scene, int level, bool fight)
+    static void AgainstFloor(string name, string scene, int level, int squad, bool fight)
     {
-        var saved = new Dictionary<string, int> { [SaveKeys.SelectLevel] = level };
+        var saved = new Dictionary<string, int> { [SaveKeys.SelectLevel] = level, [SaveKeys.Bots] = squad };
         // Enough hit points that the whole run is fighting, not a game-over panel.
         if (fight) saved[SaveKeys.Health] = 1_000_000;
         if (WindowedRun.Run(scene, Frames, saved, $"--floor-frames {Frames}" + (fight ? " --autoplay" : "")) is not { } r) return;

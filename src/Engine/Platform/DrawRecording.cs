@@ -14,6 +14,26 @@ internal sealed class DrawRecording
     /// <summary>A run of quads drawn as one batch: <see cref="Count"/> quads from <see cref="First"/>.</summary>
     public readonly record struct QuadBatch(int First, int Count, uint Texture, BlendMode Blend);
 
+    /// <summary>A piece of the 2D pass over the picture: a quad (corners in <see cref="Flat"/>) or a line of text.</summary>
+    public readonly record struct FlatDraw(int First, uint Texture, Color Color, string? Text, Font Font, Vector2 At, float Degrees, float Size, float Spacing);
+
+    /// <summary>The interface and immediate-mode pass, in order, drawn after the 3D scene.</summary>
+    public readonly List<FlatDraw> Flats = new();
+    public readonly List<Vector4> Flat = new();
+
+    public void AddFlatQuad(ReadOnlySpan<Vector4> cornersAndUvs, uint texture, Color color)
+    {
+        Flats.Add(new FlatDraw(Flat.Count, texture, color, null, default, default, 0, 0, 0));
+        foreach (var c in cornersAndUvs) Flat.Add(c);
+        Triangles += 2;
+    }
+
+    public void AddFlatText(string text, Font font, Vector2 at, float degrees, float size, float spacing, Color color)
+    {
+        Flats.Add(new FlatDraw(-1, 0, color, text, font, at, degrees, size, spacing));
+        foreach (var ch in text) if (ch != ' ') Triangles += 2;
+    }
+
     /// <summary>In draw order: a non-negative value indexes <see cref="Meshes"/>, a negative one batch <c>~value</c>.</summary>
     public readonly List<int> Order = new();
     public readonly List<MeshDraw> Meshes = new();
@@ -32,6 +52,8 @@ internal sealed class DrawRecording
         Meshes.Clear();
         Batches.Clear();
         Vertices.Clear();
+        Flats.Clear();
+        Flat.Clear();
         Triangles = 0;
         batchStart = -1;
     }

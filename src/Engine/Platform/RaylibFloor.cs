@@ -112,6 +112,32 @@ internal sealed unsafe class RaylibFloor : IDisposable
             Raylib.EndBlendMode();
         }
         Raylib.EndMode3D();
+        DrawFlat(rec);
+    }
+
+    static void DrawFlat(DrawRecording rec)
+    {
+        var corners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rec.Flat);
+        foreach (var f in rec.Flats)
+        {
+            if (f.Text != null)
+            {
+                Raylib.DrawTextPro(f.Font, f.Text, f.At, Vector2.Zero, f.Degrees, f.Size, f.Spacing, f.Color);
+                continue;
+            }
+            Rlgl.SetTexture(f.Texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(f.Color.R, f.Color.G, f.Color.B, f.Color.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            for (var k = 0; k < 4; k++)
+            {
+                var c = corners[f.First + k];
+                Rlgl.TexCoord2f(c.Z, c.W);
+                Rlgl.Vertex2f(c.X, c.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     public void Dispose()

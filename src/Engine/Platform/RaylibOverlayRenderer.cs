@@ -20,7 +20,9 @@ internal sealed class RaylibOverlayRenderer
         Append(ref n, smoothedMs > 0 ? 1000f / smoothedMs : 0f, "0");
         Append(ref n, " fps   ");
         Append(ref n, RenderStats.DrawCalls, "0");
-        Append(ref n, " draws   ");
+        Append(ref n, " draws (");
+        Append(ref n, RenderStats.ShadowDrawCalls, "0");
+        Append(ref n, " shadow)   ");
         Append(ref n, RenderStats.Triangles, "0");
         Append(ref n, " tris   ");
         Append(ref n, RenderStats.Culled, "0");

@@ -100,12 +100,14 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             {
                 floorRecording.Reset();
                 renderer.Recording = floorRecording;
+                drawBackend.Recording = floorRecording;
             }
             Runtime.Step(n == 0 ? 1f / 60f : seconds);
             n++;
             if (n == 1) StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (!record) continue;
             renderer.Recording = null;
+            drawBackend.Recording = null;
             // This frame is timed here, before the floor's frames run.
             var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
             FrameTimes.Add(frameSeconds * 1000.0);

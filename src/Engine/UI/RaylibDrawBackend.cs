@@ -19,6 +19,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     readonly Dictionary<TextureData, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     byte[] utf8 = new byte[256];
 
+    /// <summary>While set, every quad and line of text is also written here, for the renderer's floor.</summary>
+    internal Platform.DrawRecording? Recording;
+    readonly Vector4[] corners = new Vector4[4];
+
     public void Texture(RectF rect, TextureData texture, Color4 color, Matrix3x2 transform) =>
         Quad(rect, transform, Upload(texture).Id, color, WholeTexture);
 
@@ -36,6 +40,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         var atlas = font.For(pixels, out var spacing);
         fixed (byte* p = Encode(text))
             Raylib.DrawTextPro(atlas, (sbyte*)p, at, Vector2.Zero, degrees, pixels, spacing, ToColor(color));
+        Recording?.AddFlatText(text, atlas, at, degrees, pixels, spacing, ToColor(color));
     }
 
     public Vector2 MeasureText(string text, float size)
@@ -54,7 +59,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     static readonly RectF WholeTexture = new(0f, 0f, 1f, 1f);
 
-    static void Quad(RectF r, Matrix3x2 m, uint textureId, Color4 color, RectF uv)
+    void Quad(RectF r, Matrix3x2 m, uint textureId, Color4 color, RectF uv)
     {
         float u0 = uv.X, v0 = uv.Y, u1 = uv.X + uv.Width, v1 = uv.Y + uv.Height;
         var tl = Vector2.Transform(new Vector2(r.X, r.Y), m);
@@ -69,16 +74,16 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         // Faces are culled by winding: a mirroring transform (or a negative size) flips it, so go round the other way.
         var e1 = tr - tl;
         var e2 = bl - tl;
-        if (e1.X * e2.Y - e1.Y * e2.X >= 0f)
-        {
-            Corner(tl, u0, v0); Corner(bl, u0, v1); Corner(br, u1, v1); Corner(tr, u1, v0);
-        }
-        else
-        {
-            Corner(tl, u0, v0); Corner(tr, u1, v0); Corner(br, u1, v1); Corner(bl, u0, v1);
-        }
+        var corners = this.corners;
+        corners[0] = new(tl, u0, v0);
+        corners[2] = new(br, u1, v1);
+        var clockwise = e1.X * e2.Y - e1.Y * e2.X >= 0f;
+        corners[1] = clockwise ? new(bl, u0, v1) : new(tr, u1, v0);
+        corners[3] = clockwise ? new(tr, u1, v0) : new(bl, u0, v1);
+        foreach (var k in corners) Corner(new Vector2(k.X, k.Y), k.Z, k.W);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Recording?.AddFlatQuad(corners, textureId, c);
     }
 
     static void Corner(Vector2 p, float u, float v)

@@ -32,7 +32,7 @@ public sealed class ImpactEffects : Component
 
     void Burst(Vector3 point, Vector3 normal, bool flesh)
     {
-        if (!flesh) Decals.Spawn(point, normal, Rng.Range(0.07f, 0.11f), MarkTint, markSeconds);
+        if (!flesh) Decals.Spawn(point, normal, Rng.Range(0.11f, 0.16f), MarkTint, markSeconds);
         var emitter = flesh ? blood : normal.Y > 0.7f ? dust : sparks;
         if (emitter == null) return;
         emitter.Transform.Position = point + normal * 0.02f;
