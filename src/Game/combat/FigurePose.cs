@@ -11,7 +11,7 @@ namespace Game.Combat;
 /// </summary>
 public sealed class FigurePose : Component
 {
-    public const string AimedWalk = "Walk with carbine aimed";
+    public const string AimedWalk = Missions.MissionVoices.PoliceWalk;
     public const string IdleWalk = "IDleWalk", IdleRun = "IDleRun", BombFixing = "BombFixing";
 
     public Transform? body, torso, head, leftArm, rightArm, leftLeg, rightLeg;

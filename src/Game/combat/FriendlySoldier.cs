@@ -89,6 +89,8 @@ public sealed class FriendlySoldier : Component
             Log.Warn($"'{GameObject.Name}' needs the player and a character mover to follow");
             return;
         }
+        lastPlayerAt = player.Position;
+        lead = Flat(player.Forward);
         // A place the level gave him behind a wall, or off the ground, is no place to start from.
         var waist = Transform.Position + Vector3.UnitY * 0.9f;
         if (Scene.Physics.Linecast(player.Position, waist, out var hit, WallMask) && !IsFriend(hit.GameObject)
@@ -99,9 +101,7 @@ public sealed class FriendlySoldier : Component
     // Into his place beside the player at once: when his start is cut off, and should he ever fall out of the world.
     void Rejoin()
     {
-        lastPlayerAt = player!.Position;
-        lead = Flat(player.Forward);
-        var feet = player.Position.Y - PlayerRig.Height / 2f;
+        var feet = player!.Position.Y - PlayerRig.Height / 2f;
         Transform.Position = Formation() with { Y = feet };
         Transform.Rotation = player.Rotation;
     }
