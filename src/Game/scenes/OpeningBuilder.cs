@@ -91,7 +91,7 @@ public static class OpeningBuilder
     {
         var canvas = UiKit.Canvas(scene, "Opening Caption", sortOrder: 5);
         var strip = UiKit.Panel(canvas, CensorName, 0, 96, 760, 60, new Color4(0f, 0f, 0f, 0.62f), Anchor.Top, active: false);
-        strip.Get<Picture>()!.BlocksPointer = false;
+        strip.Add<Frontend.GraphicIgnoreRaycast>();
         UiKit.Label(strip, "Caption", LevelOneCaption, 0, 0, 740, 60, 19f, UiTheme.Text);
         strip.Add<AlertDisable>().timeToActiveFalse = CaptionSeconds;
         return strip;

@@ -43,12 +43,12 @@ public static class SquadPage
             var go = button.GameObject;
             var pic = UiKit.Panel(go, card.Button + " Picture", 0, -60, SquadPictures.Width, SquadPictures.Height, Color4.White);
             pic.Get<Picture>()!.Texture = SquadPictures.Team(card.Soldiers);
-            pic.Get<Picture>()!.BlocksPointer = false;
+            pic.Add<Frontend.GraphicIgnoreRaycast>();
             UiKit.Label(go, card.Button + " Title", card.Title, 0, 62, 260, 40, 30f, UiTheme.Title);
             UiKit.Label(go, card.Button + " Size", card.Soldiers == 0 ? "no soldiers" : card.Soldiers + " soldiers", 0, 96, 260, 26, 20f, UiTheme.TextDim);
             labels[i] = UiKit.Label(go, card.Button + " Price", card.Price, 0, 140, 260, 36, 28f);
             var mark = UiKit.Panel(go, card.Button + " Selected", 0, -175, 250, 30, UiTheme.Good, active: i == 0);
-            mark.Get<Picture>()!.BlocksPointer = false;
+            mark.Add<Frontend.GraphicIgnoreRaycast>();
             UiKit.Label(mark, card.Button + " Selected Text", "IN THE FIELD", 0, 0, 250, 30, 18f, Color4.Black);
             marks[i] = mark;
         }
