@@ -51,7 +51,7 @@ public sealed class FriendlySoldier : Component
     };
 
     /// <summary>Enemy soldiers the squad has killed since the game started.</summary>
-    public static int Kills { get; private set; }
+    public static int Kills { get => MissionState.friendlyKills; private set => MissionState.friendlyKills = value; }
 
     public GameObject? Target { get; private set; }
     public bool InCover => Time.Now < coverUntil;

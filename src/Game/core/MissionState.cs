@@ -45,6 +45,11 @@ public static class MissionState
     /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
     public static float kLineOfSightCapsuleRadius;
 
+    /// <summary>The scene fade's class-wide "fade out now" flag; each new fade clears it.</summary>
+    public static bool endStarting;
+    /// <summary>Enemy soldiers the squad has killed since the process started, for the run report.</summary>
+    public static int friendlyKills;
+
     /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
     public static void Reset()
     {
@@ -56,6 +61,8 @@ public static class MissionState
         timeBonus = 0;
         dogSelection = false;
         IsHealth = IsWeapon = false;
+        endStarting = false;
+        friendlyKills = 0;
         AutoFire = true;
         kLineOfSightCapsuleRadius = 0.25f;
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Frontend;
 
@@ -12,7 +13,7 @@ public sealed class SceneFadeInOut : Component
 {
     public float fadeSpeed = 1.5f;
     public bool sceneStarting = true;
-    public static bool endStarting;
+    public static bool endStarting { get => MissionState.endStarting; set => MissionState.endStarting = value; }
 
     const float ClearEnough = 0.01f;
     const float EndRate = 0.1f;
