@@ -16,6 +16,7 @@ public static class UiRenderer
     static readonly List<PlacedWidget> placed = new();
     static readonly Button?[] captured = new Button?[Pointer.MaxContacts];
     static readonly bool[] capturedOver = new bool[Pointer.MaxContacts];
+    static readonly Slider?[] dragging = new Slider?[Pointer.MaxContacts];
 
     /// <summary>The button under the mouse, from the last pointer pass.</summary>
     public static Button? Hovered { get; private set; }
@@ -38,13 +39,26 @@ public static class UiRenderer
             // A contact that went down before an overlay came up must not press anything when it lifts.
             Array.Clear(captured);
             Array.Clear(capturedOver);
+            Array.Clear(dragging);
             return;
         }
         for (var i = 0; i < Pointer.MaxContacts; i++)
         {
             if (!Pointer.IsKnown(i)) continue;
-            var target = ButtonOf(TopWidgetAt(Pointer.Position(i)));
-            if (Pointer.WentDown(i)) captured[i] = target is { Interactable: true } ? target : null;
+            var hit = TopWidgetAt(Pointer.Position(i));
+            var target = ButtonOf(hit);
+            if (Pointer.WentDown(i))
+            {
+                captured[i] = target is { Interactable: true } ? target : null;
+                dragging[i] = hit as Slider is { OnChanged: not null } s ? s : null;
+            }
+            if (dragging[i] is { } slider)
+            {
+                // A bar follows the contact that went down on it, wherever it slides, until it lifts.
+                if (slider.IsRemoved || !slider.GameObject.ActiveInHierarchy) dragging[i] = null;
+                else slider.DragTo(Pointer.Position(i).X, UiLayout.ScreenRect(slider, Screen.Width, Screen.Height));
+                if (!Pointer.IsHeld(i)) dragging[i] = null;
+            }
             if (Pointer.WentUp(i))
             {
                 var down = captured[i];

@@ -27,6 +27,15 @@ public sealed class OptionRowView : Component
         }
     }
 
+    /// <summary>A press or drag on the bar: the nearest whole step to where the pointer is.</summary>
+    public void DragTo(float value)
+    {
+        if (option == null) return;
+        var steps = MathF.Round((value - option.Min) / option.Step);
+        var v = option.Min + (int)steps * option.Step;
+        if (v != GameOptions.Get(option)) GameOptions.Set(option, v);
+    }
+
     public void Less() { if (option != null) GameOptions.Step(option, -1); }
     public void More() { if (option != null) GameOptions.Step(option, 1); }
 }

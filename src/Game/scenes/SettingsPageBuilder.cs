@@ -63,7 +63,7 @@ public static class SettingsPageBuilder
             var bar = barObject.Add<Slider>();
             bar.Anchor = Anchor.Left; bar.X = valueX; bar.Y = 0; bar.Width = ValueWidth; bar.Height = RowHeight - 14;
             bar.Back = UiTheme.SliderBack; bar.Fill = UiTheme.SliderFill;
-            bar.BlocksPointer = false;
+            bar.OnChanged = view.DragTo;
             view.bar = bar;
         }
         view.valueText = UiKit.Label(row, o.Id + " Value", "", valueX, 0, ValueWidth, RowHeight, UiTheme.BodySize, UiTheme.Text,

@@ -118,6 +118,20 @@ public class SettingsTests : LevelRun
         Assert.Equal(0, Prefs.GetInt(OptionKeys.MusicVolume));
     }
 
+    [Fact]
+    public void Pressing_along_a_volume_bar_sets_the_nearest_step()
+    {
+        Runtime.OpenNow(SceneNames.Menu);
+        Press("settingenter");
+        var bar = UiLayout.ScreenRect(Runtime.Current!.Find("EffectsVolume Bar")!.Get<Slider>()!, Screen.Width, Screen.Height);
+        var at = new Vector2(bar.X + bar.Width * 0.32f, bar.Y + bar.Height / 2);
+        Pointer.Set(0, at, true);
+        UiRenderer.HandlePointer(Runtime.Current!);
+        Frames(1);
+        Assert.Equal(30, Prefs.GetInt(OptionKeys.EffectsVolume));
+        Assert.Equal(0.3f, AudioMixer.Effects, 3);
+    }
+
     // What the player does, then whether the touch controls show, for each setting.
     [Theory]
     [InlineData(TouchControlsMode.Automatic, "", false)]
