@@ -56,6 +56,7 @@ public static class Launcher
     {
         Log.OpenFile(Path.Combine(dataDir, "game.log"));
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
+        CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
         Rng.Reseed(o.Seed);

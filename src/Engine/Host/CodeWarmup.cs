@@ -1,0 +1,54 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Host;
+
+/// <summary>
+/// Compiles our own code on a background thread while the game starts, so the first shot, the first kill or the
+/// first burst of smoke does not stop a frame to compile what it runs.
+/// </summary>
+public static class CodeWarmup
+{
+    const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts compiling every method of <paramref name="assemblies"/>; returns at once.</summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var t = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        t.Start();
+        return t;
+    }
+
+    /// <summary>Compiles what it can and returns how many methods; one that cannot be compiled ahead is left to its first call.</summary>
+    public static int Compile(IEnumerable<Assembly> assemblies)
+    {
+        var n = 0;
+        foreach (var a in assemblies)
+        {
+            Type[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+                {
+                    // A type's own set-up runs when the game first needs it, not early on another thread.
+                    if (m.IsAbstract || m.ContainsGenericParameters || m is ConstructorInfo { IsStatic: true }) continue;
+                    if ((m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+                    if ((m.Attributes & MethodAttributes.PinvokeImpl) != 0) continue;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                        n++;
+                    }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException)
+                    {
+                        // Left to be compiled when it is first called.
+                    }
+                }
+            }
+        }
+        return n;
+    }
+}
