@@ -11,9 +11,9 @@ namespace Tests;
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class FailOnLogErrorsAttribute : BeforeAfterTestAttribute
 {
+    // Nothing is cleared here: the test class is built before this runs, and what its constructor logs counts too.
     public override void Before(MethodInfo methodUnderTest)
     {
-        Log.ClearRecent();
         ExpectedLogErrors.Reset();
         foreach (var a in methodUnderTest.GetCustomAttributes<ExpectsLogErrorAttribute>())
             ExpectedLogErrors.Allow(a.Fragment);
