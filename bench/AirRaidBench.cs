@@ -3,8 +3,6 @@ using Engine;
 using Engine.Storage;
 using Game.Core;
 using Game.Missions;
-using Game.Scenes;
-using Game.Controls;
 
 namespace Bench;
 
@@ -16,13 +14,7 @@ public static class AirRaidBench
 
     public static void Run()
     {
-        Runtime.Reset();
-        Runtime.ClearBuildList();
-        Prefs.UseMemory();
-        Rng.Reseed(1);
-        MissionState.Reset();
-        GameScenes.RegisterAll();
-        Bindings.Apply();
+        FreshGame.Start();
         Prefs.SetInt(SaveKeys.SelectLevel, 2);
         // The player stands and lives, so the raid runs the whole half hour over a mission still going.
         Prefs.SetInt(SaveKeys.Health, 1_000_000);

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Controls;
 using Game.Core;
 using Game.Hud;
 using Game.Missions;
@@ -19,13 +18,7 @@ public static class HudBench
 
     public static void Run()
     {
-        Runtime.Reset();
-        Runtime.ClearBuildList();
-        Prefs.UseMemory();
-        Rng.Reseed(1);
-        MissionState.Reset();
-        GameScenes.RegisterAll();
-        Bindings.Apply();
+        FreshGame.Start();
         Prefs.SetInt(SaveKeys.SelectLevel, 15);
         var scene = Runtime.OpenNow(SceneNames.Aztec);
         scene.Find(Tags.PlayerObject)!.Get<navigation>()!.ShowNavigator(true);

@@ -4,8 +4,6 @@ using Engine.Storage;
 using Game.Core;
 using Game.Missions;
 using Game.Player;
-using Game.Scenes;
-using Game.Controls;
 
 namespace Bench;
 
@@ -27,21 +25,11 @@ public static class LevelBench
         if (withSquad is { } q) Program.Report("render.frame_ms.dust_level10_squad5_1280x720", q.GetProperty("frame_ms_median").GetDouble());
     }
 
-    static void Fresh()
-    {
-        Runtime.Reset();
-        Runtime.ClearBuildList();
-        Prefs.UseMemory();
-        Rng.Reseed(1);
-        MissionState.Reset();
-        GameScenes.RegisterAll();
-        Bindings.Apply();
-    }
 
     /// <summary>A minute of the bot's fight, with the squad of that many soldiers beside him.</summary>
     static void Fight(string name, int squad)
     {
-        Fresh();
+        FreshGame.Start();
         Prefs.SetInt(SaveKeys.SelectLevel, 9);
         Prefs.SetInt(SaveKeys.Bots, squad);
         // Enough hit points and rounds that the whole minute is fighting, not a game-over panel or an empty gun.
@@ -79,7 +67,7 @@ public static class LevelBench
         for (var c = 0; c < Crowds.Length; c++)
         {
             var n = Crowds[c];
-            Fresh();
+            FreshGame.Start();
             Prefs.SetInt(SaveKeys.SelectLevel, n - 8);
             Prefs.SetInt(SaveKeys.Health, 1_000_000);
             var scene = Runtime.OpenNow(SceneNames.Dust);
@@ -130,7 +118,7 @@ public static class LevelBench
         var best = double.MaxValue;
         for (var i = 0; i < 5; i++)
         {
-            Fresh();
+            FreshGame.Start();
             var clock = Stopwatch.StartNew();
             Runtime.OpenNow(SceneNames.Dust);
             Runtime.Step(Dt);
