@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Storage;
 using Game.Core;
+using Game.DevTools;
 using Game.Missions;
 using Game.Player;
 
@@ -58,52 +59,22 @@ public static class LevelBench
     static readonly int[] Crowds = [18, 50, 100, 200];
 
     /// <summary>
-    /// The same fight with more and more soldiers: the map's spawn points first, then more spawn points
-    /// among its waypoints. Nobody dies, so each crowd keeps its size for the whole measure.
+    /// The same fight with more and more soldiers: the map's own first, then the rest spread round its
+    /// waypoints on open ground. Nobody dies, so each crowd keeps its size for the whole measure.
     /// </summary>
     static void Growth()
     {
         var us = new double[Crowds.Length];
-        for (var c = 0; c < Crowds.Length; c++)
-        {
-            var n = Crowds[c];
-            FreshGame.Start();
-            Prefs.SetInt(SaveKeys.SelectLevel, n - 8);
-            Prefs.SetInt(SaveKeys.Health, 1_000_000);
-            var scene = Runtime.OpenNow(SceneNames.Dust);
-            var spawner = scene.Find("Enemy Spawner")!.Get<Game.Combat.EnemySpawner>()!;
-            var waypoints = Game.Combat.AutoWayPoint.waypoints;
-            for (var k = scene.CountWithTag(Tags.Flesh); k < n; k++)
+        Array.Fill(us, double.MaxValue);
+        // Every crowd twice, the second round the other way round: the first crowd of a run would otherwise
+        // be measured in code still being compiled, and look dearer than it is.
+        for (var round = 0; round < 2; round++)
+            for (var i = 0; i < Crowds.Length; i++)
             {
-                // Every seventh waypoint round the map, a step aside on each further lap, so no two stand in one place.
-                var at = waypoints[k * 7 % waypoints.Count].Transform.Position;
-                var lap = k * 7 / waypoints.Count;
-                var post = scene.Create("Spawn " + (k + 1)).At(new System.Numerics.Vector3(at.X + lap * 0.9f, 0f, at.Z - lap * 0.9f));
-                scene.Copy(spawner.enemyPref!, post.Transform.Position, System.Numerics.Quaternion.Identity);
+                var c = round == 0 ? i : Crowds.Length - 1 - i;
+                us[c] = Math.Min(us[c], CrowdFrameUs(Crowds[c]));
             }
-            Runtime.Step(Dt);
-            foreach (var soldier in scene.FindAllWithTag(Tags.Flesh)) soldier.Get<Game.Combat.SoldierHealth>()!.hitPoints = 1e9f;
-            var player = scene.Find(Tags.PlayerObject)!;
-            player.Get<BotBrain>()!.Enabled = true;
-            var weapons = new List<Weapon>();
-            player.GetAllInChildren(weapons);
-            foreach (var weapon in weapons) weapon.ammo = 1_000_000;
-            for (var i = 0; i < 120; i++) Runtime.Step(Dt);
-
-            var alive = scene.CountWithTag(Tags.Flesh);
-            // The quickest of a few stretches of the fight: on a shared machine a stretch is only ever slowed.
-            const int stretches = 4, frames = 400;
-            us[c] = double.MaxValue;
-            for (var k = 0; k < stretches; k++)
-            {
-                var clock = Stopwatch.StartNew();
-                for (var i = 0; i < frames; i++) Runtime.Step(Dt);
-                us[c] = Math.Min(us[c], clock.Elapsed.TotalMicroseconds / frames);
-            }
-            Program.Report($"level.frame_us.dust_soldiers_{n}", us[c]);
-            if (alive != n || scene.CountWithTag(Tags.Flesh) != n)
-                Console.Error.WriteLine($"dust with {n} soldiers had {alive} at the start of the measure and {scene.CountWithTag(Tags.Flesh)} at its end");
-        }
+        for (var c = 0; c < Crowds.Length; c++) Program.Report($"level.frame_us.dust_soldiers_{Crowds[c]}", us[c]);
         // What one more soldier costs in a big crowd, against what it costs in a small one: 1 is straight growth.
         var small = (us[1] - us[0]) / (Crowds[1] - Crowds[0]);
         var big = (us[3] - us[2]) / (Crowds[3] - Crowds[2]);
@@ -111,6 +82,40 @@ public static class LevelBench
         Program.Report("level.soldier_us.dust_100_to_200", big);
         Program.Report("level.growth_ratio.dust_soldiers", small > 0 ? big / small : 0);
         Runtime.Reset();
+    }
+
+    /// <summary>A frame of the fight on dust with <paramref name="n"/> soldiers, the quickest of a few stretches.</summary>
+    static double CrowdFrameUs(int n)
+    {
+        FreshGame.Start();
+        Prefs.SetInt(SaveKeys.SelectLevel, n - 8);
+        Prefs.SetInt(SaveKeys.Health, 1_000_000);
+        var scene = Runtime.OpenNow(SceneNames.Dust);
+        var extra = n - scene.CountWithTag(Tags.Flesh);
+        if (Crowd.Add(scene, extra, Crowd.RoundWaypoints()) < extra)
+            Console.Error.WriteLine($"dust has room for fewer than {n} soldiers round its waypoints");
+        Runtime.Step(Dt);
+        foreach (var soldier in scene.FindAllWithTag(Tags.Flesh)) soldier.Get<Game.Combat.SoldierHealth>()!.hitPoints = Crowd.Hardened;
+        var player = scene.Find(Tags.PlayerObject)!;
+        player.Get<BotBrain>()!.Enabled = true;
+        var weapons = new List<Weapon>();
+        player.GetAllInChildren(weapons);
+        foreach (var weapon in weapons) weapon.ammo = 1_000_000;
+        for (var i = 0; i < 120; i++) Runtime.Step(Dt);
+
+        var alive = scene.CountWithTag(Tags.Flesh);
+        // The quickest of a few stretches of the fight: on a shared machine a stretch is only ever slowed.
+        const int stretches = 4, frames = 400;
+        var best = double.MaxValue;
+        for (var k = 0; k < stretches; k++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++) Runtime.Step(Dt);
+            best = Math.Min(best, clock.Elapsed.TotalMicroseconds / frames);
+        }
+        if (alive != n || scene.CountWithTag(Tags.Flesh) != n)
+            Console.Error.WriteLine($"dust with {n} soldiers had {alive} at the start of the measure and {scene.CountWithTag(Tags.Flesh)} at its end");
+        return best;
     }
 
     static void Load()

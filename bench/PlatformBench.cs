@@ -31,14 +31,21 @@ public static class PlatformBench
             Program.Report("app.start_to_first_frame_ms", r.GetProperty("start_to_first_frame_ms").GetDouble());
         }
         foreach (var s in Scenes) AgainstFloor(s.Name, s.Scene, s.Level, s.Squad, s.Fight);
+        // Fifty soldiers who cannot be killed, in front of the player on a long street, firing at him.
+        AgainstFloor("dust_soldiers50", SceneNames.Dust, 9, 0, true, $"--soldiers 50 --view {CrowdStreet}");
     }
 
-    static void AgainstFloor(string name, string scene, int level, int squad, bool fight)
+    /// <summary>Where the player stands for the crowd: the south street of dust, looking east along it.</summary>
+    const string CrowdStreet = "-50,-50,90";
+
+    /// <summary>A fight is played by the bot unless <paramref name="stand"/> gives the options that hold the player on one spot.</summary>
+    static void AgainstFloor(string name, string scene, int level, int squad, bool fight, string? stand = null)
     {
         var saved = new Dictionary<string, int> { [SaveKeys.SelectLevel] = level, [SaveKeys.Bots] = squad };
         // Enough hit points that the whole run is fighting, not a game-over panel.
         if (fight) saved[SaveKeys.Health] = 1_000_000;
-        if (WindowedRun.Run(scene, Frames, saved, $"--floor-frames {Frames}" + (fight ? " --autoplay" : "")) is not { } r) return;
+        var play = !fight ? "" : stand != null ? " " + stand : " --autoplay";
+        if (WindowedRun.Run(scene, Frames, saved, $"--floor-frames {Frames}" + play) is not { } r) return;
         var frame = r.GetProperty("frame_ms_median").GetDouble();
         var floor = r.GetProperty("floor_ms_median").GetDouble();
         Program.Report("render.frame_ms." + name, frame);

@@ -150,10 +150,10 @@ public static class ShowcaseScene
         foreach (var (at, size, isBrick) in Houses)
         {
             var house = scene.Create($"Building {++i}").At(at + new Vector3(0, size.Y * 0.5f, 0));
-            house.Add(new MeshRenderer { Mesh = MeshGen.Box(size, isBrick ? 0.5f : 0.25f), Material = isBrick ? brick : plaster });
+            house.Add(new MeshRenderer { Mesh = MeshGen.Box(size, isBrick ? 0.5f : 0.25f), Material = isBrick ? brick : plaster, Static = true });
             house.Add(new BoxCollider { Size = size });
             var top = scene.Create($"Building {i} Roof", house).At(at + new Vector3(0, size.Y + 0.15f, 0));
-            top.Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f), 0.25f), Material = roof });
+            top.Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f), 0.25f), Material = roof, Static = true });
         }
     }
 
@@ -166,16 +166,16 @@ public static class ShowcaseScene
         for (var i = 0; i < Barrels.Length; i++)
         {
             var b = scene.Create($"Barrel {i + 1}").At(Barrels[i]);
-            b.Add(new MeshRenderer { Mesh = barrelMesh, Material = barrel });
+            b.Add(new MeshRenderer { Mesh = barrelMesh, Material = barrel, Static = true });
             b.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.3f });
         }
 
         var pillar = scene.Create("Pillar").At(new Vector3(-7f, 2.5f, -8f));
-        pillar.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.7f, 5f, 24), Material = new Material { Name = "stone", Texture = YardLook.Stone, Tiling = new Vector2(3f, 3f) } });
+        pillar.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.7f, 5f, 24), Material = new Material { Name = "stone", Texture = YardLook.Stone, Tiling = new Vector2(3f, 3f) }, Static = true });
         pillar.Add(new CapsuleCollider { Radius = 0.7f, Height = 5f });
 
         var ball = scene.Create("Ball").At(new Vector3(1f, 1.5f, -6f));
-        ball.Add(new MeshRenderer { Mesh = MeshGen.Sphere(1.5f, 32, 16), Material = new Material { Name = "ball", Texture = YardLook.SandCloth, Tiling = new Vector2(2f, 1f) } });
+        ball.Add(new MeshRenderer { Mesh = MeshGen.Sphere(1.5f, 32, 16), Material = new Material { Name = "ball", Texture = YardLook.SandCloth, Tiling = new Vector2(2f, 1f) }, Static = true });
         ball.Add(new SphereCollider { Radius = 1.5f });
     }
 
@@ -189,7 +189,7 @@ public static class ShowcaseScene
         pane.Add(new MeshRenderer { Mesh = MeshGen.Box(paneSize), Material = glass, CastShadows = false });
         pane.Add(new BoxCollider { Size = paneSize });
         scene.Create("Glass Frame").At(new Vector3(-1.5f, 2.46f, -1.5f), MathX.Yaw(25f))
-            .Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(3.4f, 0.12f, 0.16f)), Material = new Material { Name = "frame", Color = new Color4(0.2f, 0.2f, 0.22f) } });
+            .Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(3.4f, 0.12f, 0.16f)), Material = new Material { Name = "frame", Color = new Color4(0.2f, 0.2f, 0.22f) }, Static = true });
     }
 
     // ----- fire and smoke -----
@@ -197,7 +197,7 @@ public static class ShowcaseScene
     static void BuildFire(Scene scene)
     {
         var pit = scene.Create("Fire Pit").At(new Vector3(6f, 0.25f, 2f));
-        pit.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.9f, 0.5f, 16), Material = new Material { Name = "pit", Texture = YardLook.Stone, Color = new Color4(0.6f, 0.58f, 0.55f), Tiling = new Vector2(3f, 0.5f) } });
+        pit.Add(new MeshRenderer { Mesh = MeshGen.Cylinder(0.9f, 0.5f, 16), Material = new Material { Name = "pit", Texture = YardLook.Stone, Color = new Color4(0.6f, 0.58f, 0.55f), Tiling = new Vector2(3f, 0.5f) }, Static = true });
         pit.Add(new BoxCollider { Size = new Vector3(1.8f, 0.5f, 1.8f) });
         var fire = scene.Create("Fire", pit).At(new Vector3(6f, 0.55f, 2f));
         fire.Add(new ParticleEmitter { Preset = ParticlePreset.Fire, Rate = 55f, MaxParticles = 80, Radius = 0.45f });
@@ -211,7 +211,7 @@ public static class ShowcaseScene
     static void BuildGunfire(Scene scene)
     {
         var muzzle = scene.Create("Muzzle").At(new Vector3(-1.5f, 1.4f, 8f), MathX.Yaw(180f));
-        muzzle.Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(0.12f, 0.12f, 0.9f)), Material = new Material { Name = "gunmetal", Color = new Color4(0.15f, 0.15f, 0.16f) } });
+        muzzle.Add(new MeshRenderer { Mesh = MeshGen.Box(new Vector3(0.12f, 0.12f, 0.9f)), Material = new Material { Name = "gunmetal", Color = new Color4(0.15f, 0.15f, 0.16f) }, Static = true });
         var flash = scene.Create("Muzzle Flash", muzzle).At(new Vector3(-1.5f, 1.4f, 7.4f));
         flash.Add(new Billboard { Color = new Color4(1f, 0.8f, 0.45f, 1f), Size = new Vector2(0.9f), Blend = BlendMode.Additive });
         flash.Add(new ParticleEmitter { Preset = ParticlePreset.MuzzleFlash, MaxParticles = 24 });
@@ -270,6 +270,7 @@ public static class ShowcaseScene
         var walker = scene.Create(WalkerName).At(WalkCentre + new Vector3(0, 0, WalkRadius));
         walker.Add(new CharacterMover { Radius = radius, Height = height, Center = new Vector3(0, height * 0.5f, 0) });
         walker.Add(new ShowcaseWalker { CircleCentre = WalkCentre, CircleRadius = WalkRadius });
+        walker.Add(new GroundShadow { Radius = radius, Height = height });
         var cloth = new Material { Name = "uniform", Texture = YardLook.GreenCloth, Tiling = new Vector2(2f, 1f) };
         scene.Create("Walker Body", walker).At(walker.Transform.Position + new Vector3(0, height * 0.5f, 0))
             .Add(new MeshRenderer { Mesh = MeshGen.Capsule(radius, height, 20), Material = cloth });

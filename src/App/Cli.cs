@@ -29,18 +29,20 @@ public static class Cli
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
         var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
+        var soldiers = new Option<int>("--soldiers") { Description = $"Add this many soldiers who cannot be killed in view of the player of the first level, 0 to {Crowd.MaxInView} (benchmarks)" };
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads, floorFrames, view,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads, floorFrames, view, soldiers,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
         InRange(height, 1, MaxWindowSide, $"--height must be from 1 to {MaxWindowSide}");
         InRange(floorFrames, 0, int.MaxValue, "--floor-frames must be 0 or more");
+        InRange(soldiers, 0, Crowd.MaxInView, $"--soldiers must be from 0 to {Crowd.MaxInView}");
         // An empty folder name would quietly fall back to the real save folder.
         dataDir.Validators.Add(r =>
         {
@@ -75,6 +77,7 @@ public static class Cli
             Script = parsed.GetValue(script),
             FloorFrames = parsed.GetValue(floorFrames),
             View = parsed.GetValue(view),
+            Soldiers = parsed.GetValue(soldiers),
             Ads = parsed.GetValue(ads) != "off",
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.

@@ -65,7 +65,8 @@ public static class Launcher
         GameScenes.RegisterAll();
         Bindings.Apply();
         if (o.Autoplay) Autoplay.Enable();
-        if (o.View != null && !ViewSpot.Use(o.View))
+        // After the view spot, so the crowd stands in front of the spot the player is put on.
+        if ((o.View != null && !ViewSpot.Use(o.View)) || !Crowd.UseInView(o.Soldiers))
         {
             Log.CloseFile();
             return Cli.BadUsage;

@@ -74,6 +74,8 @@ public sealed class CliTests : EngineFixture
     [InlineData("--data-dir", "  ")]
     [InlineData("--width", "16385")]
     [InlineData("--height", "100000")]
+    [InlineData("--soldiers", "-1")]
+    [InlineData("--soldiers", "201")]
     public void Out_of_range_values_are_refused(string option, string value)
     {
         Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "1", option, value], out var errors));

@@ -14,10 +14,14 @@ public static class CodeWarmup
     /// <summary>Starts compiling every method of <paramref name="assemblies"/>; returns at once.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var t = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        var t = Prepare(assemblies);
         t.Start();
         return t;
     }
+
+    /// <summary>The warm-up's thread, not yet started: a background one, so it never keeps the game from closing.</summary>
+    internal static Thread Prepare(params Assembly[] assemblies) =>
+        new(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
 
     /// <summary>Compiles what it can and returns how many methods; one that cannot be compiled ahead is left to its first call.</summary>
     public static int Compile(IEnumerable<Assembly> assemblies)

@@ -24,6 +24,8 @@ public sealed class CharacterMover : Collider
     public bool IsGrounded { get; internal set; }
     /// <summary>The velocity of the last move.</summary>
     public Vector3 Velocity { get; internal set; }
+    /// <summary>What stopped the level part of the last move last: a wall, another character; null when nothing did.</summary>
+    public Collider? Blocker { get; private set; }
 
     float fallSpeed;
     bool warned;
@@ -40,6 +42,7 @@ public sealed class CharacterMover : Collider
         base.OnCopied();
         IsGrounded = false;
         Velocity = Vector3.Zero;
+        Blocker = null;
         fallSpeed = 0;
     }
 
@@ -88,12 +91,14 @@ public sealed class CharacterMover : Collider
             WorldPose(out var start, out _);
             var pos = mover.Depenetrate(start);
             var horizontal = new Vector3(displacement.X, 0, displacement.Z);
-            if (horizontal.LengthSquared() > 1e-12f) pos = mover.Walk(pos, horizontal, MathF.Max(0, StepOffset));
+            Collider? blocker = null;
+            if (horizontal.LengthSquared() > 1e-12f) pos = mover.Walk(pos, horizontal, MathF.Max(0, StepOffset), out blocker);
+            Blocker = blocker;
             bool grounded;
             if (displacement.Y > 0)
             {
-                pos = mover.Slide(pos, new Vector3(0, displacement.Y, 0), out var blocked);
-                if (blocked) fallSpeed = MathF.Min(fallSpeed, 0);
+                pos = mover.Slide(pos, new Vector3(0, displacement.Y, 0), out var above);
+                if (above != null) fallSpeed = MathF.Min(fallSpeed, 0);
                 grounded = false;
             }
             else pos = mover.Fall(pos, -displacement.Y, IsGrounded ? MathF.Max(0, StepOffset) : 0, out grounded);
@@ -141,10 +146,11 @@ public sealed class CharacterMover : Collider
         }
 
         /// <summary>Level motion that slides along walls and, when a wall stops it, tries to step over it.</summary>
-        public Vector3 Walk(Vector3 pos, Vector3 motion, float stepOffset)
+        public Vector3 Walk(Vector3 pos, Vector3 motion, float stepOffset, out Collider? blocker)
         {
-            var flat = Slide(pos, motion, out var blocked);
-            if (!blocked || stepOffset <= 0) return flat;
+            var flat = Slide(pos, motion, out blocker);
+            // Nobody steps onto another character: in a crowd that try would be made by everyone, every step.
+            if (blocker is null or CharacterMover || stepOffset <= 0) return flat;
 
             var raised = Slide(pos, new Vector3(0, stepOffset, 0), out _);
             var climb = raised.Y - pos.Y;
@@ -152,7 +158,7 @@ public sealed class CharacterMover : Collider
             var across = Slide(raised, motion, out _);
             var drop = new Vector3(0, -(climb + Skin), 0);
             Vector3 stepped;
-            if (Sweep(across, drop, out var fraction, out var normal, out var point))
+            if (Sweep(across, drop, out var fraction, out var normal, out var point, out _))
             {
                 // The step is measured where it carries the capsule, from the feet before the step.
                 var rise = point.Y - (pos.Y - halfLength - radius);
@@ -170,7 +176,7 @@ public sealed class CharacterMover : Collider
             var motion = new Vector3(0, -(distance + MathF.Max(snap, 2 * Skin)), 0);
             for (var i = 0; i < SlideIterations && motion.LengthSquared() > 1e-12f; i++)
             {
-                if (!Sweep(pos, motion, out var fraction, out var normal, out var point))
+                if (!Sweep(pos, motion, out var fraction, out var normal, out var point, out _))
                 {
                     // Nothing within reach: only the real fall happens, not the reach for the ground.
                     return pos + (i == 0 ? new Vector3(0, -distance, 0) : motion);
@@ -186,18 +192,18 @@ public sealed class CharacterMover : Collider
         }
 
         /// <summary>Moves along the motion, sliding over what it meets: walkable ground is climbed, walls are followed level.</summary>
-        public Vector3 Slide(Vector3 pos, Vector3 motion, out bool blocked)
+        public Vector3 Slide(Vector3 pos, Vector3 motion, out Collider? blocker)
         {
-            blocked = false;
+            blocker = null;
             for (var i = 0; i < SlideIterations && motion.LengthSquared() > 1e-12f; i++)
             {
-                if (!Sweep(pos, motion, out var fraction, out var normal, out _)) return pos + motion;
+                if (!Sweep(pos, motion, out var fraction, out var normal, out _, out var other)) return pos + motion;
                 var next = Advance(pos, motion, fraction, normal);
                 var rest = motion - (next - pos);
                 pos = next;
                 if (normal.Y < walkable)
                 {
-                    blocked = true;
+                    blocker = other;
                     var wall = Level(normal);
                     if (wall.LengthSquared() < 1e-8f) break;
                     normal = Vector3.Normalize(wall);
@@ -233,21 +239,23 @@ public sealed class CharacterMover : Collider
         }
 
         /// <summary>The first obstacle along the motion: the fraction of it that is free, and the surface normal facing the capsule.</summary>
-        bool Sweep(Vector3 pos, Vector3 motion, out float fraction, out Vector3 normal, out Vector3 point)
+        bool Sweep(Vector3 pos, Vector3 motion, out float fraction, out Vector3 normal, out Vector3 point, out Collider? other)
         {
             JVector from = pos;
             JVector along = motion;
             var up = JQuaternion.Identity;
             var filter = physics.Filter;
             if (tree.SweepCastCapsule(radius, halfLength, up, from, along, 1f, filter.SweepPre, filter.SweepPost,
-                    out _, out _, out var onOther, out var toward, out var lambda))
+                    out var hitProxy, out _, out var onOther, out var toward, out var lambda))
             {
+                other = Collider.Of(hitProxy!);
                 fraction = Math.Clamp(lambda, 0f, 1f);
                 normal = -(Vector3)toward;
                 point = onOther;
                 return true;
             }
             fraction = 1;
+            other = null;
             normal = Vector3.Zero;
             point = Vector3.Zero;
             return false;

@@ -3,13 +3,14 @@ using System.Runtime.InteropServices;
 namespace Engine.Platform;
 
 /// <summary>
-/// Turns a depth texture into one the shader samples with a depth comparison and linear filtering, which
+/// Turns a depth texture into one the shader samples with a depth comparison and linear filtering, lit beyond
+/// its border, which
 /// the library has no call for. Straight to the system's OpenGL, on the thread that holds the context.
 /// </summary>
 internal static partial class GlShadowSampling
 {
     const int Texture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
-    const int WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
+    const int WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004;
     const int CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
 
     [LibraryImport("libGL.so.1")]
@@ -17,6 +18,12 @@ internal static partial class GlShadowSampling
 
     [LibraryImport("libGL.so.1")]
     private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameterfv(int target, int name, float[] values);
+
+    // Beyond the map's edge the depth reads as the far plane, so a point the sun's view does not cover is lit.
+    static readonly float[] FarDepth = [1f, 1f, 1f, 1f];
 
     /// <summary>False (and the texture untouched) where the system's OpenGL library cannot be reached.</summary>
     public static bool TryEnable(uint texture)
@@ -26,8 +33,9 @@ internal static partial class GlShadowSampling
             glBindTexture(Texture2D, texture);
             glTexParameteri(Texture2D, MinFilter, Linear);
             glTexParameteri(Texture2D, MagFilter, Linear);
-            glTexParameteri(Texture2D, WrapS, ClampToEdge);
-            glTexParameteri(Texture2D, WrapT, ClampToEdge);
+            glTexParameteri(Texture2D, WrapS, ClampToBorder);
+            glTexParameteri(Texture2D, WrapT, ClampToBorder);
+            glTexParameterfv(Texture2D, BorderColor, FarDepth);
             glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
             glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
             glBindTexture(Texture2D, 0);

@@ -101,6 +101,38 @@ internal sealed unsafe class RaylibEffectsRenderer
         Finish();
     }
 
+    /// <summary>Every ground shadow in view, in one batch darkening the solid world.</summary>
+    public void DrawGroundShadows(in Frustum frustum, Vector3 sunDirection)
+    {
+        var shadows = RenderList.GroundShadows;
+        var started = false;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var (centre, along, across) = GroundShadow.Footprint(s.Transform.Position, s.Radius, s.Height, s.Drop, sunDirection);
+            if (!frustum.Intersects(centre, along.Length() + s.Radius)) continue;
+            if (!started)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Start(Rendering.BlendMode.Transparent, cache.Texture(spot).Id);
+                started = true;
+            }
+            var c = new Color(0, 0, 0, (int)(MathX.Clamp01(s.Darkness) * 255f + 0.5f));
+            BeginQuad(c);
+            Vertex(centre - along + across, 0, 0, c);
+            Vertex(centre - along - across, 0, 1, c);
+            Vertex(centre + along - across, 1, 1, c);
+            Vertex(centre + along + across, 1, 0, c);
+            Rlgl.End();
+        }
+        if (!started) return;
+        Finish();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     /// <summary>Every live mark in view, in one batch that blends over the solid world.</summary>
     public void DrawDecals(in Frustum frustum)
     {

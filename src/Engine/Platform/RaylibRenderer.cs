@@ -8,7 +8,7 @@ using RlBlend = Raylib_cs.BlendMode;
 namespace Engine.Platform;
 
 /// <summary>
-/// The 3D pass: sun shadow map, sky, opaque meshes, then everything see-through back to front
+/// The 3D pass: sun shadow map, opaque meshes, sky, then everything see-through back to front
 /// (glass, particles, billboards, labels, tracers), then the first-person pass on top.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
@@ -16,23 +16,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Meshes wind counter-clockwise seen from outside in our left-handed world (see MeshData). The view's mirror
     // of z carries that into OpenGL's right-handed space as its usual counter-clockwise front, so its back face is ours.
     const int CullBackFace = 1;
-    // The still world's shadows are drawn once into a map over all of it; only what moves is drawn each frame,
-    // into a smaller map round the camera. A 2048 map over a 140 m level is as sharp as the old 1024 over 70 m.
-    const int StaticShadowSize = 2048;
-    const int MovingShadowSize = 1024;
-    const float MovingShadowRange = 60f;
+    // The still world's shadows are drawn once into a map over all of it (2048 texels over a 140 m level is
+    // 7 cm each); what moves throws a soft shadow at its feet instead. Drawing into a map every frame costs a
+    // software rasteriser a full stop between the two passes, more than all the world's shading.
+    const int ShadowSize = 2048;
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
 
     readonly RaylibRendererCache cache = new();
     readonly RaylibEffectsRenderer effects;
-    readonly Shader lit, depth, sky;
-    readonly int locLightVp, locDynScale, locDynOffset, locTiling, locSunDir, locSunColor, locAmbient, locSkyColor, locFogColor, locFogRange,
-        locCamPos, locShadows, locPointLight, locPointColor, locUnlit, locRim;
+    readonly Shader depth, sky;
+    // Indexed by shadow map * 2 + point light: each frame draws with the one it needs.
+    readonly RaylibLitProgram[] programs = new RaylibLitProgram[4];
+    RaylibLitProgram program;
+    Shader lit => program.Shader;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
     Raylib_cs.Material material;
     readonly SkyQuad[] sunQuads = new SkyQuad[2];
-    readonly RaylibShadowMap stillShadows, movingShadows;
+    readonly RaylibShadowMap shadowMap;
     readonly bool shadowsAvailable;
     readonly Texture2D white;
     // The still world's map is good while the same still casters stand under the same sun.
@@ -52,27 +53,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer()
     {
-        lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        for (var i = 0; i < programs.Length; i++) programs[i] = new RaylibLitProgram(i / 2 == 1, i % 2 == 1);
+        program = programs[0];
         depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
         sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
-        if (!Raylib.IsShaderValid(lit)) Log.Error("the lit shader did not compile; surfaces fall back to flat colour");
 
-        locLightVp = Raylib.GetShaderLocation(lit, "lightVP");
-        locDynScale = Raylib.GetShaderLocation(lit, "dynScale");
-        locDynOffset = Raylib.GetShaderLocation(lit, "dynOffset");
-        locShadows = Raylib.GetShaderLocation(lit, "shadows");
-        locPointLight = Raylib.GetShaderLocation(lit, "pointLight");
-        locPointColor = Raylib.GetShaderLocation(lit, "pointColor");
-        locTiling = Raylib.GetShaderLocation(lit, "tiling");
-        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
-        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
-        locSkyColor = Raylib.GetShaderLocation(lit, "skyColor");
-        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
-        locCamPos = Raylib.GetShaderLocation(lit, "camPos");
-        locUnlit = Raylib.GetShaderLocation(lit, "unlit");
-        locRim = Raylib.GetShaderLocation(lit, "rim");
         locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
@@ -84,9 +69,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
 
-        stillShadows = new RaylibShadowMap(StaticShadowSize);
-        movingShadows = new RaylibShadowMap(MovingShadowSize);
-        shadowsAvailable = stillShadows.Available && movingShadows.Available;
+        shadowMap = new RaylibShadowMap(ShadowSize);
+        shadowsAvailable = shadowMap.Available;
         if (!shadowsAvailable) Log.Warn("no shadow map on this graphics driver; drawing without sun shadows");
         effects = new RaylibEffectsRenderer(cache);
     }
@@ -136,25 +120,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         var shadows = shadowsAvailable && light.Shadows;
-        var moving = false;
-        var movingVp = Matrix4x4.Identity;
         var shadowDraws = RenderStats.DrawCalls;
-        if (shadows)
-        {
-            var sun = MathX.SafeNormalize(light.SunDirection);
-            if (!stillDrawn || sun != stillSun) RenderStillShadows(sun, width, height);
-            movingVp = MovingLightViewProjection(sun, camPos + camT.Forward * (MovingShadowRange * 0.3f));
-            moving = RenderMovingShadows(movingVp, width, height);
-        }
+        if (shadows && (!stillDrawn || MathX.SafeNormalize(light.SunDirection) != stillSun))
+            RenderStillShadows(MathX.SafeNormalize(light.SunDirection), width, height);
+        var mapInUse = shadows && stillAny;
         RenderStats.ShadowDrawCalls = RenderStats.DrawCalls - shadowDraws;
 
         Begin3D(view, proj);
 
-        SetFrameUniforms(light, camPos, shadows && stillAny, stillLightVp, moving, movingVp);
-        SetPointLight(camPos);
+        var point = StrongestPointLight(camPos);
+        program = programs[(mapInUse ? 2 : 0) + (point != null ? 1 : 0)];
+        SetFrameUniforms(light, camPos, camT.Forward, stillLightVp);
+        if (point != null) SetPointLight(point);
         material.Shader = lit;
-        material.Maps[1].Texture = shadowsAvailable ? stillShadows.Depth : white;
-        material.Maps[2].Texture = shadowsAvailable ? movingShadows.Depth : white;
+        material.Maps[1].Texture = mapInUse ? shadowMap.Depth : white;
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFace);
         transparentCount = 0;
@@ -163,6 +142,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
 
         effects.Begin(camPos, camRot);
+        effects.DrawGroundShadows(frustum, MathX.SafeNormalize(light.SunDirection));
         effects.DrawDecals(frustum);
         GatherEffects(frustum, camPos, firstPerson: false);
         SortTransparent();
@@ -204,23 +184,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     static Matrix4x4 SunView(Vector3 dir) =>
         Matrix4x4.CreateLookAt(Vector3.Zero, dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
-    /// <summary>The sun's view of a square round the focus, snapped to whole texels so the shadows do not crawl as the camera moves.</summary>
-    static Matrix4x4 MovingLightViewProjection(Vector3 dir, Vector3 focus)
-    {
-        var lightView = SunView(dir);
-        var texel = MovingShadowRange / MovingShadowSize;
-        var f = Vector3.Transform(focus, lightView);
-        f = new Vector3(MathF.Round(f.X / texel) * texel, MathF.Round(f.Y / texel) * texel, f.Z);
-        Matrix4x4.Invert(lightView, out var back);
-        var snapped = Vector3.Transform(f, back);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        return Matrix4x4.CreateLookAt(snapped - dir * 150f, snapped, up) * Matrix4x4.CreateOrthographic(MovingShadowRange, MovingShadowRange, 1f, 300f);
-    }
-
-    bool CastsStill(MeshRenderer r) => r.Static && CastsAny(r);
-
-    static bool CastsAny(MeshRenderer r) =>
-        r.CastShadows && !r.FirstPerson && r.Mesh != null && r.Material.Blend == Rendering.BlendMode.Opaque;
+    static bool CastsStill(MeshRenderer r) =>
+        r.Static && r.CastShadows && !r.FirstPerson && r.Mesh != null && r.Material.Blend == Rendering.BlendMode.Opaque;
 
     /// <summary>Every still caster, once, into a map fitted round all of them as the sun sees them.</summary>
     void RenderStillShadows(Vector3 sun, int width, int height)
@@ -245,39 +210,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!stillAny) return;
         // Looking down -z: the nearest caster has the largest z. The margin keeps everything in the depth range.
         stillLightVp = lightView * Matrix4x4.CreateOrthographicOffCenter(min.X, max.X, min.Y, max.Y, -max.Z - 5f, -min.Z + 5f);
-        DrawCasters(stillShadows, stillLightVp, still: true, width, height);
-    }
-
-    /// <summary>What moves, into the map round the camera; false when nothing there casts a shadow.</summary>
-    bool RenderMovingShadows(Matrix4x4 lightVp, int width, int height) =>
-        DrawCasters(movingShadows, lightVp, still: false, width, height) > 0;
-
-    int DrawCasters(RaylibShadowMap map, Matrix4x4 lightVp, bool still, int width, int height)
-    {
-        var lightFrustum = new Frustum(lightVp);
-        var began = false;
         var drawn = 0;
         for (var i = 0; i < sortedCount; i++)
         {
             var r = sorted[i];
-            if (r.Static != still || !CastsAny(r)) continue;
-            var gpu = cache.Mesh(r.Mesh!);
-            if (gpu == null) continue;
-            var world = r.Transform.WorldMatrix;
-            if (!lightFrustum.Intersects(Vector3.Transform(gpu.Center, world), gpu.Radius * MaxScale(world))) continue;
-            if (!began)
+            if (!CastsStill(r) || cache.Mesh(r.Mesh!) is not { } gpu) continue;
+            if (drawn++ == 0)
             {
-                map.Begin(lightVp);
+                shadowMap.Begin(stillLightVp);
                 material.Shader = depth;
                 material.Maps[0].Texture = white;
                 material.Maps[0].Color = Color.White;
-                began = true;
             }
-            DrawParts(gpu, Matrix4x4.Transpose(world), Vector2.One);
-            drawn++;
+            DrawParts(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), Vector2.One);
         }
-        if (began) map.End(width, height);
-        return drawn;
+        if (drawn > 0) shadowMap.End(width, height);
     }
 
     // Independent of order: the sort may lay equal keys out differently each time.
@@ -295,7 +242,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>The strongest point light in reach of the camera lights the world this frame.</summary>
-    void SetPointLight(Vector3 camPos)
+    static PointLight? StrongestPointLight(Vector3 camPos)
     {
         var lights = RenderList.Lights;
         PointLight? best = null;
@@ -308,14 +255,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var score = l.Intensity * l.Range / (1f + d);
             if (score > bestScore) { bestScore = score; best = l; }
         }
-        if (best == null)
-        {
-            Raylib.SetShaderValue(lit, locPointLight, Vector4.Zero, ShaderUniformDataType.Vec4);
-            return;
-        }
-        var p = best.Transform.Position;
-        Raylib.SetShaderValue(lit, locPointLight, new Vector4(p, best.Range), ShaderUniformDataType.Vec4);
-        SetVec3(lit, locPointColor, Rgb(best.Color) * best.Intensity);
+        return best;
+    }
+
+    void SetPointLight(PointLight l)
+    {
+        Raylib.SetShaderValue(lit, program.PointLight, new Vector4(l.Transform.Position, l.Range), ShaderUniformDataType.Vec4);
+        SetVec3(lit, program.PointColor, Rgb(l.Color) * l.Intensity);
     }
 
     void DrawSky(Sky s, SceneLighting light, Vector3 camPos, float far)
@@ -354,38 +300,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material.Shader = lit;
     }
 
-    void SetFrameUniforms(SceneLighting light, Vector3 camPos, bool still, Matrix4x4 stillVp, bool moving, Matrix4x4 movingVp)
+    void SetFrameUniforms(SceneLighting light, Vector3 camPos, Vector3 camForward, Matrix4x4 lightVp)
     {
-        SetVec3(lit, locSunDir, MathX.SafeNormalize(light.SunDirection));
-        SetVec3(lit, locSunColor, Rgb(light.SunColor));
-        SetVec3(lit, locAmbient, Rgb(light.Ambient));
-        SetVec3(lit, locSkyColor, Rgb(light.SkyTop));
-        SetVec3(lit, locFogColor, Rgb(light.FogColor));
-        Raylib.SetShaderValue(lit, locFogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
-        SetVec3(lit, locCamPos, camPos);
-        Raylib.SetShaderValue(lit, locShadows, new Vector2(still ? 1f : 0f, moving ? 1f : 0f), ShaderUniformDataType.Vec2);
-        // Without a still map the moving one's view is the base the pixel works from.
-        var baseVp = still ? stillVp : movingVp;
-        Raylib.SetShaderValueMatrix(lit, locLightVp, Matrix4x4.Transpose(baseVp));
-        var (scale, offset) = moving && still ? MapToMap(stillVp, movingVp) : (Vector3.One, Vector3.Zero);
-        SetVec3(lit, locDynScale, scale);
-        SetVec3(lit, locDynOffset, offset);
+        var p = program;
+        SetVec3(lit, p.SunDir, MathX.SafeNormalize(light.SunDirection));
+        SetVec3(lit, p.SunColor, Rgb(light.SunColor));
+        SetVec3(lit, p.Ambient, Rgb(light.Ambient));
+        SetVec3(lit, p.SkyColor, Rgb(light.SkyTop));
+        SetVec3(lit, p.FogColor, Rgb(light.FogColor));
+        Raylib.SetShaderValue(lit, p.FogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(lit, p.CamPos, camPos);
+        SetVec3(lit, p.CamForward, MathX.SafeNormalize(camForward));
+        Raylib.SetShaderValueMatrix(lit, p.LightVp, Matrix4x4.Transpose(lightVp));
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
         lastRim = float.NaN;
-    }
-
-    /// <summary>
-    /// Two views of the same sun differ only by a shift and a scale on each axis, so a point's place in the
-    /// second map is its place in the first, scaled and shifted: returned in the maps' 0..1 coordinates.
-    /// </summary>
-    internal static (Vector3 Scale, Vector3 Offset) MapToMap(Matrix4x4 from, Matrix4x4 to)
-    {
-        if (!Matrix4x4.Invert(from, out var back)) return (Vector3.One, Vector3.Zero);
-        var m = back * to;
-        var s = new Vector3(m.M11, m.M22, m.M33);
-        var t = new Vector3(m.M41, m.M42, m.M43);
-        return (s, 0.5f * (t - s) + new Vector3(0.5f));
     }
 
     void RefreshSorted()
@@ -455,18 +384,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (m.Tiling != lastTiling)
         {
             lastTiling = m.Tiling;
-            Raylib.SetShaderValue(lit, locTiling, m.Tiling, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(lit, program.Tiling, m.Tiling, ShaderUniformDataType.Vec2);
         }
         var unlit = m.Unlit ? 1f : 0f;
         if (unlit != lastUnlit)
         {
             lastUnlit = unlit;
-            Raylib.SetShaderValue(lit, locUnlit, unlit, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(lit, program.Unlit, unlit, ShaderUniformDataType.Float);
         }
         if (m.Rim != lastRim)
         {
             lastRim = m.Rim;
-            Raylib.SetShaderValue(lit, locRim, m.Rim, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(lit, program.Rim, m.Rim, ShaderUniformDataType.Float);
         }
         DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
     }
@@ -585,11 +514,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         cache.Clear();
-        stillShadows.Dispose();
-        movingShadows.Dispose();
+        shadowMap.Dispose();
         // The material's maps only: its texture is Raylib's own and its shader is unloaded below.
         Raylib.MemFree(material.Maps);
-        Raylib.UnloadShader(lit);
+        foreach (var p in programs) p.Dispose();
         Raylib.UnloadShader(depth);
         Raylib.UnloadShader(sky);
     }

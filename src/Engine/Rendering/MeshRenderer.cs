@@ -7,6 +7,7 @@ public sealed class MeshRenderer : Component, ILiveSlot
 {
     public MeshData? Mesh;
     public Material Material = new();
+    /// <summary>Throws a shadow from the sun, when it is also <see cref="Static"/>; what moves uses a <see cref="GroundShadow"/>.</summary>
     public bool CastShadows = true;
     /// <summary>Never moves while the scene runs: its shadow goes into the still world's map, drawn once.</summary>
     public bool Static;

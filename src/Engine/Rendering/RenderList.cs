@@ -8,4 +8,5 @@ internal static class RenderList
     public static readonly LiveSet<ParticleEmitter> Emitters = new();
     public static readonly LiveSet<Label3D> Labels = new();
     public static readonly LiveSet<PointLight> Lights = new();
+    public static readonly LiveSet<GroundShadow> GroundShadows = new();
 }

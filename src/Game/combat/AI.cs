@@ -35,11 +35,14 @@ public sealed class AI : Component
     public GameObject? ray2;
     public float ignore_heit = 5f;
 
-    const float AimRayLength = 100f;
+    const float AimRayReach = 0.5f;
     const float SearchTime = 3f;
+    const float SideStepPace = 0.5f;
     static readonly Vector3 AimRaise = new(0f, 0.75f, 0f);
 
     bool reportedNoMover, reportedNoAimRays;
+    // Which way to step to clear a team mate out of the line of fire: +1 right, -1 left, 0 while the line is clear.
+    int mateInLine;
 
     protected override void OnCreate() => myTransform = Transform;
 
@@ -94,6 +97,7 @@ public sealed class AI : Component
     {
         if (target == null || MathF.Abs(myTransform.Position.Y - target.Position.Y) >= ignore_heit) yield break;
         var lastVisiblePlayerPosition = target.Position;
+        mateInLine = 0;
         while (true)
         {
             if (target == null || target.GameObject.IsRemoved)
@@ -112,6 +116,7 @@ public sealed class AI : Component
                 speedAmt = speed;
                 lastVisiblePlayerPosition = target.Position;
                 if (distance <= dontComeCloserRange) RotateTowards(lastVisiblePlayerPosition);
+                else if (distance < shootRange && mateInLine != 0) StepAside(lastVisiblePlayerPosition);
                 else MoveTowards(lastVisiblePlayerPosition);
 
                 var forward = myTransform.Forward;
@@ -176,12 +181,24 @@ public sealed class AI : Component
         var physics = Scene.Physics;
         var a = ray_.Transform.Position;
         var b = ray2.Transform.Position;
-        physics.Raycast(a, MathX.SafeNormalize(aim - a), out Hit, AimRayLength);
-        physics.Raycast(b, MathX.SafeNormalize(aim - b), out Hit2, AimRayLength);
-        return IsPlayer(Hit) && IsPlayer(Hit2);
+        // Each ray ends just past the aim point, inside the player: what lies beyond him cannot block the shot.
+        physics.Raycast(a, MathX.SafeNormalize(aim - a), out Hit, Vector3.Distance(a, aim) + AimRayReach);
+        physics.Raycast(b, MathX.SafeNormalize(aim - b), out Hit2, Vector3.Distance(b, aim) + AimRayReach);
+        var ok = IsPlayer(Hit) && IsPlayer(Hit2);
+        var side = SideAwayFromMate(Hit);
+        mateInLine = ok ? 0 : side != 0 ? side : SideAwayFromMate(Hit2);
+        return ok;
     }
 
     static bool IsPlayer(in RayHit hit) => hit.GameObject?.Name == Tags.PlayerObject;
+
+    // The side (+1 right, -1 left) that takes him out from behind the team mate the ray met; 0 when it met none.
+    int SideAwayFromMate(in RayHit hit)
+    {
+        if (hit.GameObject is not { Layer: CombatLayers.Soldiers } mate) return 0;
+        var toMate = mate.Transform.Position - myTransform.Position;
+        return Vector3.Dot(toMate, myTransform.Right) > 0f ? -1 : 1;
+    }
 
     // ----- steering -----
 
@@ -214,6 +231,25 @@ public sealed class AI : Component
             Log.Warn($"'{GameObject.Name}' has no character mover and cannot walk");
         }
         GameObject.Send("SetSpeed", k * speedAmt);
+    }
+
+    /// <summary>
+    /// Sideways, still facing the point: a soldier whose shot a team mate blocks moves out from behind him
+    /// rather than pressing into his back. A wall in the way turns him the other way.
+    /// </summary>
+    public void StepAside(Vector3 point)
+    {
+        var direction = point - myTransform.Position;
+        direction.Y = 0f;
+        if (direction.Length() < 0.5f) return;
+        // Squarely on the point, as when only turning: a lagging turn would miss the moment the line clears.
+        TurnTowards(direction, rotationSpeed * Time.DeltaTime * 100f);
+        var mover = Get<CharacterMover>();
+        if (mover == null) return;
+        var side = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X)) * mateInLine;
+        mover.SimpleMove(side * speedAmt * SideStepPace);
+        if (mover.Blocker is not (null or CharacterMover)) mateInLine = -mateInLine;
+        GameObject.Send("SetSpeed", speedAmt * SideStepPace);
     }
 
     /// <summary>The connected waypoint most nearly straight ahead, even when all lie behind; the same one when none is connected.</summary>

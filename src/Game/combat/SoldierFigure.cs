@@ -87,8 +87,9 @@ public static class SoldierFigure
     public static GameObject Build(GameObject soldier, SoldierAnimation pose, SoldierUniform? uniform = null)
     {
         var p = For(uniform ?? SoldierUniform.Enemy);
+        soldier.Add<GroundShadow>();
         var body = Joint(soldier, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), p.Torso, castsShadow: true);
+        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), p.Torso);
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
         var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.Arm);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
@@ -125,9 +126,8 @@ public static class SoldierFigure
         return flash;
     }
 
-    // Only the torso throws a shadow: a crowd of soldiers would otherwise double the shadow pass for limbs
-    // whose shadows the torso's already covers from a low sun.
-    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh, bool castsShadow = false)
+    // A moving figure's shadow is the soft one at its feet, not its parts'.
+    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = at;
@@ -136,7 +136,7 @@ public static class SoldierFigure
             var r = o.Add<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
-            r.CastShadows = castsShadow;
+            r.CastShadows = false;
         }
         return o;
     }

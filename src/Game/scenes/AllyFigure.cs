@@ -32,8 +32,9 @@ public static class AllyFigure
         o.Add<Animator>();
         var pose = o.Add<FigurePose>();
         pose.beatFrom = pose.beatTo = feet;
+        o.Add<GroundShadow>();
         var body = Joint(o, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso, shadow: true);
+        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso);
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), head);
         var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), arm);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), arm);
@@ -77,11 +78,11 @@ public static class AllyFigure
         }
     }
 
-    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh, bool shadow = false)
+    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = at;
-        if (mesh != null) o.Add(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = shadow });
+        if (mesh != null) o.Add(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = false });
         return o;
     }
 

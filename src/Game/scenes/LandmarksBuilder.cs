@@ -16,7 +16,7 @@ public static class LandmarksBuilder
 {
     public const string HelicopterName = "Helicopter", OrbitCentreName = "Helicopter Orbit Centre", BallName = "Ball";
     public const float DishSpeed = 40f, RotorSpeed = 1100f;
-    const float MastHeight = 16f, OrbitHeight = 34f, WatchHeight = 28f, BallRadius = 0.3f, BallMass = 5f;
+    const float MastHeight = 16f, OrbitHeight = 34f, WatchHeight = 28f, BallRadius = 0.3f, BallMass = 5f, HelicopterShadowRadius = 3.5f;
 
     static readonly Rgba Steel = new(120, 124, 128), DarkSteel = new(60, 63, 66), Olive = new(70, 80, 56), Glass = new(40, 60, 70), White = new(235, 235, 230), Red = new(180, 30, 24);
     static readonly Material material = new() { Name = "landmark" };
@@ -67,7 +67,7 @@ public static class LandmarksBuilder
         {
             if (ClearNear(ground, corner, layout.CellSize) is not { } at) continue;
             var post = scene.Create($"Radar Mast {++n}").At(at);
-            post.Add(new MeshRenderer { Mesh = mast.Value, Material = material });
+            post.Add(new MeshRenderer { Mesh = mast.Value, Material = material, Static = true });
             var head = scene.Create($"Radar Dish {n}", post).At(at + new Vector3(0f, MastHeight, 0f), MathX.Yaw(n * 90f));
             head.Add(new MeshRenderer { Mesh = dish.Value, Material = material });
             head.Add<RotateThisObject>().speed = DishSpeed * (n == 1 ? 1f : -0.8f);
@@ -93,6 +93,7 @@ public static class LandmarksBuilder
         var radius = MathF.Max(layout.HalfWidthMetres, layout.HalfDepthMetres) * 0.8f;
         var heli = scene.Create(HelicopterName).At(new Vector3(radius, OrbitHeight, 0f));
         heli.Add(new MeshRenderer { Mesh = helicopter.Value, Material = material });
+        heli.Add(new GroundShadow { Radius = HelicopterShadowRadius, Height = 3f, Darkness = 0.3f, Drop = OrbitHeight });
         heli.Add<LookatRotate>().target = centre.Transform;
         var blades = scene.Create("Main Rotor", heli).At(heli.Transform.Position + new Vector3(0f, 1.5f, 0.2f));
         blades.Add(new MeshRenderer { Mesh = rotor.Value, Material = material, CastShadows = false });
@@ -107,6 +108,7 @@ public static class LandmarksBuilder
             if (ground.Stretch(start, heading, 7f, 9f, 0f, 2f, -2f) is not var (from, _)) continue;
             var o = scene.Create(BallName).At(from + new Vector3(0f, BallRadius + 0.05f, 0f), MathX.Yaw(yaw));
             o.Add(new MeshRenderer { Mesh = ball.Value, Material = material });
+            o.Add(new GroundShadow { Radius = BallRadius, Height = BallRadius * 2f, Drop = BallRadius });
             o.Add(new SphereCollider { Radius = BallRadius });
             o.Add(new RigidBody { Mass = BallMass });
             o.Add<SimpleAI>();

@@ -77,7 +77,7 @@ public static class OpeningBuilder
     static void Charge(Scene scene, Vector3 at)
     {
         var charge = scene.Create("Demolition Charge").At(at + new Vector3(0f, 0.125f, 0f));
-        charge.Add(new MeshRenderer { Mesh = ChargeMesh.Value, Material = ChargeMaterial });
+        charge.Add(new MeshRenderer { Mesh = ChargeMesh.Value, Material = ChargeMaterial, Static = true });
         var lamp = charge.AddChild("Charge Lamp").At(at + new Vector3(0f, 0.18f, 0f));
         lamp.Add(new Billboard { Size = new Vector2(0.25f, 0.25f), Color = new Color4(1f, 0.1f, 0.05f) });
         lamp.Add<Blinker>();

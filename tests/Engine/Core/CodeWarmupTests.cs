@@ -35,8 +35,9 @@ public sealed class CodeWarmupTests
     [Fact]
     public void Starts_on_a_background_thread_that_ends_by_itself()
     {
+        // Asked before it starts: a finished thread no longer answers.
+        Assert.True(CodeWarmup.Prepare(typeof(CodeWarmup).Assembly).IsBackground);
         var t = CodeWarmup.Start(typeof(CodeWarmup).Assembly);
-        Assert.True(t.IsBackground);
         Assert.True(t.Join(TimeSpan.FromMinutes(2)));
     }
 }

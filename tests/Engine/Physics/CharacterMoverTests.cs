@@ -121,6 +121,30 @@ public class CharacterMoverTests : EngineFixture
         Assert.True(Vector3.Dot(p - new Vector3(3, 0, 0), normal) > 0.25f + 0.35f, $"{p} is through the wall");
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Wall")]
+    [InlineData("Other")]
+    public void It_names_what_stopped_its_last_move(string obstacle)
+    {
+        var (_, mover) = Walking(new Vector3(3, 0, 0), sc =>
+        {
+            if (obstacle == "Wall") Box(sc, "Wall", new Vector3(3.5f, 1.5f, 0), new Vector3(1, 3, 20));
+            if (obstacle == "Other") Character(sc, "Other", new Vector3(2.2f, 0, 0));
+        });
+        Frames(90);
+        Assert.Equal(obstacle, mover.Blocker?.GameObject.Name ?? "");
+    }
+
+    [Fact]
+    public void Walking_into_another_character_it_stays_on_the_ground_beside_him()
+    {
+        var (_, mover) = Walking(new Vector3(3, 0, 0), sc => Character(sc, "Other", new Vector3(2f, 0, 0)));
+        Frames(90);
+        Assert.InRange(Feet(mover).Y, 0f, 0.05f);
+        Assert.True(Vector3.Distance(Feet(mover), new Vector3(2f, 0, 0)) >= 0.79f, $"{Feet(mover)} is inside the other");
+    }
+
     [Fact]
     public void A_fast_character_does_not_pass_through_a_thin_wall()
     {

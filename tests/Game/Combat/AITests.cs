@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Game.Combat;
 using Xunit;
 using static Tests.Game.Combat.CombatKit;
@@ -140,6 +141,31 @@ public class AITests : EngineFixture
         for (var i = 1; i < player.Hits.Count; i++) gaps.Add(player.Hits[i].time - player.Hits[i - 1].time);
         Assert.All(gaps, g => Assert.InRange(g, 0.35, 0.99 + 3 * Dt));
         Assert.True(gaps.Max() - gaps.Min() > 0.1, "the wait after a shot is drawn at random");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]    // the mate a little to his right: he steps out to the left
+    [InlineData(-0.3f)]
+    public void A_team_mate_in_the_line_of_fire_makes_him_step_out_from_behind_rather_than_press_on(float mateX)
+    {
+        Battle(new Vector3(0f, 0f, 12f), more: s =>
+        {
+            var mate = s.Create("Mate").At(new Vector3(mateX, 0.9f, 3f));
+            mate.Layer = CombatLayers.Soldiers;
+            mate.Add<CharacterMover>();
+        });
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 120 && player.Hits.Count == 0; i++)
+        {
+            Runtime.Step(Dt);
+            nearest = MathF.Min(nearest, 3f - soldier.Transform.Position.Z);
+        }
+        Assert.True(player.Hits.Count > 0, $"no shot; at {soldier.Transform.Position}, yaw {soldier.Transform.Yaw}");
+        Assert.True(nearest > 2f, $"pressed to {nearest} m behind the mate");
+        var x = soldier.Transform.Position.X;
+        Assert.True(MathF.Abs(x - mateX) > 0.5f, $"still behind the mate at x = {x}");
+        if (mateX != 0f) Assert.True(MathF.Sign(x) == -MathF.Sign(mateX), $"stepped toward the mate's side, to x = {x}");
     }
 
     [Theory]

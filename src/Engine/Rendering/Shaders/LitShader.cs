@@ -1,20 +1,28 @@
 namespace Engine.Rendering.Shaders;
 
 /// <summary>
-/// Sun and hemispheric sky light, sun shadows from two depth maps (the still world's, drawn once, and the
-/// moving things', drawn each frame), one nearby point light, distance fog and texture tiling.
+/// Sun and hemispheric sky light, sun shadows from one depth map, one nearby point light in the variant that
+/// needs it, distance fog and texture tiling.
 /// </summary>
 /// <remarks>
-/// Our surfaces are flat boxes and low spheres, so the light that only depends on the normal is worked out
-/// per vertex, where it is the same as per pixel; the vertex colour rides in it. Each value handed from
-/// vertex to pixel costs on every pixel, so there are few: the moving map's coordinates are the still map's
-/// scaled and shifted (both are the same sun's view), and the point light falls off with distance alone.
-/// The maps compare in the sampler with linear filtering, so an edge blends over a texel in one fetch.
+/// A software rasteriser pays for every pixel instruction and every value handed from vertex to pixel, both
+/// sides of a branch included, so the pixel stage holds only what cannot be worked out per vertex. Our
+/// surfaces are flat boxes and low spheres, so the light that only depends on the normal is exact per
+/// vertex; fog runs on the depth along the view, which is linear across a triangle, so one value carries it;
+/// the point light's offset, divided by its reach, is linear too. The map compares in the sampler with linear
+/// filtering and reads as lit beyond its border, so an edge blends over a texel in one fetch and no test is
+/// needed for points outside. Variants without the map or the point light drop their work entirely.
 /// </remarks>
 internal static class LitShader
 {
-    public const string Vertex = """
-        #version 330
+    /// <summary>The source of one variant: the shadow map and the point light each on or off.</summary>
+    public static (string Vertex, string Fragment) Variant(bool shadow, bool point)
+    {
+        var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "");
+        return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
+    }
+
+    const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,15 +39,21 @@ internal static class LitShader
         uniform float unlit;
         uniform float rim;
         uniform vec3 camPos;
-        out vec3 worldPos;
+        uniform vec3 camForward;
+        uniform vec2 fogRange;
+        uniform vec4 pointLight;
         out vec2 uv;
         out vec4 base;
-        out vec3 sunLight;
+        out vec4 sunFog;
+        #ifdef SHADOW
         out vec3 lightPos;
+        #endif
+        #ifdef POINT
+        out vec3 pointOffset;
+        #endif
         void main()
         {
             vec4 w = matModel * vec4(vertexPosition, 1.0);
-            worldPos = w.xyz;
             uv = vertexTexCoord * tiling;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
@@ -49,63 +63,52 @@ internal static class LitShader
                 float edge = 1.0 - max(dot(n, normalize(camPos - w.xyz)), 0.0);
                 hemi += (skyColor * 0.6 + sunColor * 0.4) * (rim * edge * edge);
             }
-            base = unlit > 0.5 ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
-            sunLight = unlit > 0.5 ? vec3(0.0) : vertexColor.rgb * sunColor * ndl;
+            bool plain = unlit > 0.5;
+            base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
+            // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
+            float fog = (dot(w.xyz - camPos, camForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
             // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
+            #ifdef SHADOW
             vec4 l = lightVP * w;
             lightPos = l.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
+            #endif
+            #ifdef POINT
+            pointOffset = (w.xyz - pointLight.xyz) / max(pointLight.w, 0.001);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec3 worldPos;
+    const string FragmentBody = """
         in vec2 uv;
         in vec4 base;
-        in vec3 sunLight;
+        in vec4 sunFog;
+        #ifdef SHADOW
         in vec3 lightPos;
+        #endif
+        #ifdef POINT
+        in vec3 pointOffset;
+        uniform vec3 pointColor;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2DShadow texture1;
-        uniform sampler2DShadow texture2;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 camPos;
-        uniform vec2 shadows;
-        uniform vec3 dynScale;
-        uniform vec3 dynOffset;
-        uniform vec4 pointLight;
-        uniform vec3 pointColor;
-        uniform float unlit;
         out vec4 finalColor;
-
-        float inMap(vec3 p) { return step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0); }
-
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse;
-            if (unlit > 0.5) { finalColor = albedo * base; return; }
-            vec3 light = base.rgb;
-            if (sunLight.r + sunLight.g + sunLight.b > 0.0)
-            {
-                float lit = 1.0;
-                if (shadows.x > 0.5) lit = mix(1.0, texture(texture1, lightPos), inMap(lightPos));
-                if (shadows.y > 0.5)
-                {
-                    vec3 p = lightPos * dynScale + dynOffset;
-                    lit = min(lit, mix(1.0, texture(texture2, p), inMap(p)));
-                }
-                light += sunLight * lit;
-            }
-            vec3 toEye = worldPos - camPos;
-            if (pointLight.w > 0.0)
-            {
-                float fall = max(1.0 - length(pointLight.xyz - worldPos) / pointLight.w, 0.0);
-                light += pointColor * (fall * fall);
-            }
-            float d = length(toEye);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            #ifdef SHADOW
+            vec3 light = base.rgb + sunFog.rgb * texture(texture1, lightPos);
+            #else
+            vec3 light = base.rgb + sunFog.rgb;
+            #endif
+            #ifdef POINT
+            float fall = max(1.0 - dot(pointOffset, pointOffset), 0.0);
+            light += pointColor * (fall * fall);
+            #endif
+            float fog = clamp(sunFog.w, 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
         }
         """;
