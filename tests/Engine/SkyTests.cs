@@ -74,6 +74,10 @@ public sealed class SkyTests
         Assert.Same(sun, sky.Sun);
         sky.SunGlow = 0.5f;
         Assert.NotSame(sun, sky.Sun);
+        // A nonsense value is baked once, not again every frame.
+        sky.CloudCover = float.NaN;
+        var nonsense = sky.Clouds;
+        Assert.Same(nonsense, sky.Clouds);
     }
 
     [Fact]

@@ -19,11 +19,11 @@ public sealed class Sky : Component
     public Vector2 CloudDrift = new(0.004f, 0.0015f);
 
     /// <summary>Height of the eye under the cloud plane, in dome radii: keeps the plane's far reaches finite at the horizon.</summary>
-    public const float CloudLift = 0.12f;
+    internal const float CloudLift = 0.12f;
     /// <summary>Heights of a direction (the sine of its elevation) over which clouds thin out toward the horizon.</summary>
-    public const float CloudFadeLow = 0.01f, CloudFadeHigh = 0.25f;
+    internal const float CloudFadeLow = 0.01f, CloudFadeHigh = 0.25f;
     /// <summary>Share of the glow that still shines through a cloud; the disc a cloud hides as much as it is thick.</summary>
-    public const float GlowThroughCloud = 0.6f;
+    internal const float GlowThroughCloud = 0.6f;
 
     public static Sky? Current { get; private set; }
 
@@ -35,6 +35,7 @@ public sealed class Sky : Component
     internal static MeshData Dome => dome.Value;
     static readonly Lazy<MeshData> dome = new(SkyDome.Make);
 
+    // Compared with Equals, which takes NaN as equal to itself: a nonsense value is baked once, not every frame.
     TextureData? clouds, sun;
     float cloudsCover = float.NaN, sunSize = float.NaN, sunGlow = float.NaN;
     Color4 cloudsColour;
@@ -44,7 +45,7 @@ public sealed class Sky : Component
     {
         get
         {
-            if (clouds == null || !Same(cloudsCover, CloudCover) || cloudsColour != CloudColor)
+            if (clouds == null || !cloudsCover.Equals(CloudCover) || cloudsColour != CloudColor)
             {
                 clouds = CloudPicture.Bake(CloudNoise, CloudCover, CloudColor);
                 cloudsCover = CloudCover;
@@ -59,7 +60,7 @@ public sealed class Sky : Component
     {
         get
         {
-            if (sun == null || !Same(sunSize, SunSize) || !Same(sunGlow, SunGlow))
+            if (sun == null || !sunSize.Equals(SunSize) || !sunGlow.Equals(SunGlow))
             {
                 sun = SunPicture.Make(SunSize, SunGlow);
                 sunSize = SunSize;
@@ -69,24 +70,22 @@ public sealed class Sky : Component
         }
     }
 
-    static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
-
     /// <summary>Where the cloud picture stands after drifting for <paramref name="seconds"/>: wrapped to one tile, so a long session never loses precision or jumps.</summary>
-    public Vector2 CloudOffset(double seconds)
+    internal Vector2 CloudOffset(double seconds)
     {
         static float Wrap(double v) => double.IsFinite(v) ? (float)(v - Math.Floor(v)) : 0f;
         return new Vector2(Wrap(CloudDrift.X * seconds), Wrap(CloudDrift.Y * seconds));
     }
 
     /// <summary>Where along the cloud picture a direction looks, before the drift: the cloud plane seen from below.</summary>
-    public Vector2 CloudPlaneAt(Vector3 direction)
+    internal Vector2 CloudPlaneAt(Vector3 direction)
     {
         var d = MathX.SafeNormalize(direction);
         return new Vector2(d.X, d.Z) * (CloudScale / (MathF.Max(d.Y, 0f) + CloudLift));
     }
 
     /// <summary>How much cloud covers the sky in <paramref name="direction"/> (0 clear to the baked opacity), drifted by <paramref name="offset"/>.</summary>
-    public float CloudAt(Vector3 direction, Vector2 offset)
+    internal float CloudAt(Vector3 direction, Vector2 offset)
     {
         var d = MathX.SafeNormalize(direction);
         var fade = Fade((d.Y - CloudFadeLow) / (CloudFadeHigh - CloudFadeLow));
@@ -99,7 +98,7 @@ public sealed class Sky : Component
     /// The two sun quads, <paramref name="distance"/> from the eye toward the sun: the glow, dimmed a little by a cloud
     /// in front of it, and the disc, hidden as much as the cloud is thick.
     /// </summary>
-    public void SunQuads(Vector3 sunDirection, Color4 sunColor, float cloudAtSun, float distance, Span<SkyQuad> into)
+    internal void SunQuads(Vector3 sunDirection, Color4 sunColor, float cloudAtSun, float distance, Span<SkyQuad> into)
     {
         var toSun = -MathX.SafeNormalize(sunDirection);
         if (toSun == Vector3.Zero) toSun = Vector3.UnitY;
