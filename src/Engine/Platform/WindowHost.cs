@@ -91,7 +91,10 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             if (counted) seconds = lastFrameSeconds;
             else if (n > 0)
             {
-                if (!TakeLoadFrame()) FrameTimes.Add(seconds * 1000.0);
+                // Loading is no time passing in the game: the frame after it steps as long as the one before,
+                // not a quarter of a second of physics at once.
+                if (TakeLoadFrame()) seconds = lastFrameSeconds;
+                else FrameTimes.Add(seconds * 1000.0);
                 lastFrameSeconds = seconds;
             }
             counted = false;
@@ -110,8 +113,11 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             drawBackend.Recording = null;
             // This frame is timed here, before the floor's frames run.
             var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
-            if (!TakeLoadFrame()) FrameTimes.Add(frameSeconds * 1000.0);
-            lastFrameSeconds = frameSeconds;
+            if (!TakeLoadFrame())
+            {
+                FrameTimes.Add(frameSeconds * 1000.0);
+                lastFrameSeconds = frameSeconds;
+            }
             var block = Math.Min(FloorBlock, floorLeft);
             floor.Play(floorRecording, block, FloorTimes);
             floorLeft -= block;
