@@ -57,6 +57,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         program = programs[0];
         depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
         sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
+        // A shader that fails to compile comes back as the library's own, which still counts as valid.
+        if (!Raylib.IsShaderValid(sky) || sky.Id == Rlgl.GetShaderIdDefault()) Log.Error("the sky shader did not compile; the sky shows its bare cloud picture");
 
         locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
