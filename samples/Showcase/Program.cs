@@ -93,6 +93,7 @@ public static class Program
             RunReport.Add("windowed", windowed);
             RunReport.Add("frames", ran);
             RunReport.Add("seconds", Math.Round(clock.Elapsed.TotalSeconds, 3));
+            RunReport.Add("frames_timed", times.Count);
             RunReport.Add("frame_ms_median", Math.Round(times.Median, 3));
             RunReport.Add("frame_ms_p99", Math.Round(times.Percentile(0.99), 3));
             RunReport.Write(report);

@@ -153,6 +153,8 @@ public static class Launcher
         RunReport.Add("windowed", windowed);
         RunReport.Add("frames", frames);
         RunReport.Add("seconds", Math.Round(seconds, 3));
+        // Frames a scene opened in are its loading: counted in "frames", not in the frame times.
+        RunReport.Add("frames_timed", times.Count);
         RunReport.Add("frame_ms_median", Math.Round(times.Median, 3));
         RunReport.Add("frame_ms_p99", Math.Round(times.Percentile(0.99), 3));
         RunReport.Write(o.Report);

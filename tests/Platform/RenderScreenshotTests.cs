@@ -59,6 +59,8 @@ public sealed class RenderScreenshotTests : IDisposable
         var draws = r.GetProperty("draw_calls").GetInt32();
         Assert.InRange(draws, 10, 200);
         Assert.True(r.GetProperty("frame_ms_median").GetDouble() > 0);
+        // The first frame finishes the scene's loading and the run stops before the last is timed; the rest are.
+        Assert.Equal(88, r.GetProperty("frames_timed").GetInt64());
         // The physics ran in the real game too: bodies landed and the ball dropped into the trigger.
         Assert.True(r.GetProperty("impacts").GetInt32() > 0, output);
         Assert.True(r.GetProperty("trigger_entered").GetBoolean(), output);

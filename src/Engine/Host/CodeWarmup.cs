@@ -5,13 +5,14 @@ namespace Engine.Host;
 
 /// <summary>
 /// Compiles our own code on a background thread while the game starts, so the first shot, the first kill or the
-/// first burst of smoke does not stop a frame to compile what it runs.
+/// first burst of smoke does not stop a frame to compile what it runs. The physics library's code made per pair
+/// of shapes cannot be compiled ahead; a small world of its own is run first instead.
 /// </summary>
 public static class CodeWarmup
 {
     const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/>; returns at once.</summary>
+    /// <summary>Starts the small physics world, then compiling every method of <paramref name="assemblies"/>; returns at once.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
         var t = Prepare(assemblies);
@@ -21,7 +22,13 @@ public static class CodeWarmup
 
     /// <summary>The warm-up's thread, not yet started: a background one, so it never keeps the game from closing.</summary>
     internal static Thread Prepare(params Assembly[] assemblies) =>
-        new(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        new(() => { WarmPhysics(); Compile(assemblies); }) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+
+    static void WarmPhysics()
+    {
+        try { Physics.PhysicsWarmup.Run(); }
+        catch (Exception e) { Log.Warn($"physics warm-up skipped: {e.Message}"); }
+    }
 
     /// <summary>Compiles what it can and returns how many methods; one that cannot be compiled ahead is left to its first call.</summary>
     public static int Compile(IEnumerable<Assembly> assemblies)

@@ -197,6 +197,24 @@ internal sealed unsafe class RaylibEffectsRenderer
         Finish();
     }
 
+    /// <summary>Quads fixed on the sky round <paramref name="eye"/>, added to what is behind them, all from one picture in one batch.</summary>
+    public void DrawSkyQuads(Vector3 eye, TextureData picture, ReadOnlySpan<SkyQuad> sky)
+    {
+        Start(Rendering.BlendMode.Additive, cache.Texture(picture).Id);
+        foreach (ref readonly var q in sky)
+        {
+            var c = RaylibRenderer.ToColor(q.Color);
+            var at = eye + q.Centre;
+            BeginQuad(c);
+            Vertex(at - q.HalfRight + q.HalfUp, q.Uv.X, q.Uv.Y, c);
+            Vertex(at - q.HalfRight - q.HalfUp, q.Uv.X, q.Uv.W, c);
+            Vertex(at + q.HalfRight - q.HalfUp, q.Uv.Z, q.Uv.W, c);
+            Vertex(at + q.HalfRight + q.HalfUp, q.Uv.Z, q.Uv.Y, c);
+            Rlgl.End();
+        }
+        Finish();
+    }
+
     void Start(Rendering.BlendMode blend, uint texture)
     {
         Raylib.BeginBlendMode(RaylibRenderer.ToBlend(blend));

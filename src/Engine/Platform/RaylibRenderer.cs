@@ -30,9 +30,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly RaylibLitProgram[] programs = new RaylibLitProgram[4];
     RaylibLitProgram program;
     Shader lit => program.Shader;
-    readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunCos, locSkySunGlow, locSkyClouds, locSkyCloudColor;
+    readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
     Raylib_cs.Material material;
-    readonly Mesh skyMesh;
+    readonly SkyQuad[] sunQuads = new SkyQuad[2];
     readonly RaylibShadowMap shadowMap;
     readonly bool shadowsAvailable;
     readonly Texture2D white;
@@ -57,20 +57,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         program = programs[0];
         depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
         sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
+        // A shader that fails to compile comes back as the library's own, which still counts as valid.
+        if (!Raylib.IsShaderValid(sky) || sky.Id == Rlgl.GetShaderIdDefault()) Log.Error("the sky shader did not compile; the sky shows its bare cloud picture");
 
         locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
-        locSkySunCos = Raylib.GetShaderLocation(sky, "sunCos");
         locSkySunGlow = Raylib.GetShaderLocation(sky, "sunGlow");
         locSkyClouds = Raylib.GetShaderLocation(sky, "clouds");
-        locSkyCloudColor = Raylib.GetShaderLocation(sky, "cloudColor");
 
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
-        skyMesh = Raylib.GenMeshSphere(1f, 24, 32);
 
         shadowMap = new RaylibShadowMap(ShadowSize);
         shadowsAvailable = shadowMap.Available;
@@ -269,32 +268,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     void DrawSky(Sky s, SceneLighting light, Vector3 camPos, float far)
     {
-        SetVec3(sky, locSkySunDir, MathX.SafeNormalize(light.SunDirection));
+        if (cache.Mesh(Sky.Dome) is not { } dome) return;
+        var sunDir = MathX.SafeNormalize(light.SunDirection);
+        var drift = s.CloudOffset(Time.UnscaledNow);
+        SetVec3(sky, locSkySunDir, sunDir);
         SetVec3(sky, locSkySunColor, Rgb(light.SunColor));
         SetVec3(sky, locSkyTop, Rgb(light.SkyTop));
         SetVec3(sky, locSkyHorizon, Rgb(light.SkyHorizon));
         SetVec3(sky, locSkyFog, Rgb(light.FogColor));
-        Raylib.SetShaderValue(sky, locSkySunCos, MathF.Cos(s.SunSize * MathX.Deg2Rad), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
-        var drift = s.CloudDrift * (float)(Time.UnscaledNow % 10000.0);
-        Raylib.SetShaderValue(sky, locSkyClouds, new Vector4(Math.Clamp(s.CloudCover, 0f, 1f), s.CloudScale, drift.X, drift.Y), ShaderUniformDataType.Vec4);
-        SetVec3(sky, locSkyCloudColor, Rgb(s.CloudColor));
+        SetVec3(sky, locSkyClouds, new Vector3(s.CloudScale, drift.X, drift.Y));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         material.Shader = sky;
-        material.Maps[0].Texture = cache.Texture(Sky.CloudNoise);
+        material.Maps[0].Texture = cache.Texture(s.Clouds);
         material.Maps[0].Color = Color.White;
         var radius = far * 0.5f;
         var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos));
-        Raylib.DrawMesh(skyMesh, material, transform);
-        RenderStats.AddDraw(skyMesh.TriangleCount);
-        recording?.AddMesh(skyMesh, transform, material.Maps[0].Texture.Id, Color.White, Vector2.One);
+        var mesh = dome.Parts[0];
+        Raylib.DrawMesh(mesh, material, transform);
+        RenderStats.AddDraw(mesh.TriangleCount);
+        recording?.AddMesh(mesh, transform, material.Maps[0].Texture.Id, Color.White, Vector2.One);
         Rlgl.DrawRenderBatchActive();
+
+        // The sun's disc and tight glow on top, added to whatever sky or cloud is there.
+        s.SunQuads(sunDir, light.SunColor, s.CloudAt(-sunDir, drift), radius, sunQuads);
+        effects.DrawSkyQuads(camPos, s.Sun, sunQuads);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullBackFace);
+        // What is drawn after (the held weapon) is lit again, not shaded as sky.
         material.Shader = lit;
     }
 
@@ -512,7 +516,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         cache.Clear();
-        Raylib.UnloadMesh(skyMesh);
         shadowMap.Dispose();
         // The material's maps only: its texture is Raylib's own and its shader is unloaded below.
         Raylib.MemFree(material.Maps);

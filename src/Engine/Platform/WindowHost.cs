@@ -91,7 +91,10 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             if (counted) seconds = lastFrameSeconds;
             else if (n > 0)
             {
-                FrameTimes.Add(seconds * 1000.0);
+                // Loading is no time passing in the game: the frame after it steps as long as the one before,
+                // not a quarter of a second of physics at once.
+                if (TakeLoadFrame()) seconds = lastFrameSeconds;
+                else FrameTimes.Add(seconds * 1000.0);
                 lastFrameSeconds = seconds;
             }
             counted = false;
@@ -110,8 +113,11 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             drawBackend.Recording = null;
             // This frame is timed here, before the floor's frames run.
             var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
-            FrameTimes.Add(frameSeconds * 1000.0);
-            lastFrameSeconds = frameSeconds;
+            if (!TakeLoadFrame())
+            {
+                FrameTimes.Add(frameSeconds * 1000.0);
+                lastFrameSeconds = frameSeconds;
+            }
             var block = Math.Min(FloorBlock, floorLeft);
             floor.Play(floorRecording, block, FloorTimes);
             floorLeft -= block;
@@ -164,6 +170,12 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     {
         // After the late updates, so sounds are placed against where the camera ended up this frame.
         audio?.Update();
+        if (sceneFresh)
+        {
+            sceneFresh = false;
+            loadFrame = true;
+            WarmUp(scene);
+        }
         Raylib.BeginDrawing();
         DrawFrame(scene);
         if (pendingScreenshot != null)
@@ -229,7 +241,35 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    public void SceneOpened(Scene scene) { }
+    public void SceneOpened(Scene scene) => sceneFresh = true;
+
+    // A scene's first frame finishes its loading (uploads, the still shadow map, the driver's shaders): it is
+    // load time, shown behind the loading picture, not a frame of play.
+    bool sceneFresh, loadFrame;
+
+    bool TakeLoadFrame()
+    {
+        var was = loadFrame;
+        loadFrame = false;
+        return was;
+    }
+
+    /// <summary>
+    /// Draws a freshly opened scene once where nobody sees it, before its first picture: what it first needs
+    /// (meshes, textures, the shaders the driver builds for each way of drawing) is made now, while the last
+    /// picture of the loading screen is still up, and not in the first frames of play.
+    /// </summary>
+    void WarmUp(Scene scene)
+    {
+        var recording = renderer.Recording;
+        renderer.Recording = null;
+        drawBackend.Recording = null;
+        renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        UiRenderer.Render(scene);
+        Rlgl.DrawRenderBatchActive();
+        renderer.Recording = recording;
+        drawBackend.Recording = recording;
+    }
 
     public void SceneClosed(Scene scene)
     {

@@ -2,9 +2,43 @@ using Engine.Assets;
 
 namespace Engine.Rendering;
 
-/// <summary>Soft, tiling value noise in a few octaves: the stuff of clouds.</summary>
+/// <summary>Soft, tiling value noise in a few octaves, and the clouds a sky cuts from it.</summary>
 internal static class CloudPicture
 {
+    /// <summary>How far above the cover's threshold a cloud takes to turn from clear to solid, in noise units.</summary>
+    public const float EdgeSoftness = 0.3f;
+    /// <summary>Even the thickest cloud lets a little sky through.</summary>
+    public const float MaxOpacity = 0.9f;
+    /// <summary>Shade of the thinnest and thickest noise, times the cloud colour: thick cores are brighter.</summary>
+    public const float ThinShade = 0.78f, ThickShade = 1.08f;
+
+    /// <summary>
+    /// The clouds of one sky, worked out once since cover and colour stay fixed for a level: colour in RGB,
+    /// opacity in alpha, so the sky's pixels only fetch and mix.
+    /// </summary>
+    public static TextureData Bake(TextureData noise, float cover, Color4 colour)
+    {
+        var t = new TextureData("clouds-baked", noise.Width, noise.Height);
+        var c = Math.Clamp(float.IsFinite(cover) ? cover : 0f, 0f, 1f);
+        var from = 1f - c;
+        for (var y = 0; y < noise.Height; y++)
+            for (var x = 0; x < noise.Width; x++)
+            {
+                var n = noise.Get(x, y).R / 255f;
+                // No cover means no cloud at all, even at the noise's brightest texel.
+                var a = c > 0f ? SmoothStep(from, from + EdgeSoftness, n) * MaxOpacity : 0f;
+                var shade = ThinShade + (ThickShade - ThinShade) * n;
+                t.Set(x, y, Rgba.FromFloats(colour.R * shade, colour.G * shade, colour.B * shade, a));
+            }
+        return t;
+    }
+
+    static float SmoothStep(float from, float to, float v)
+    {
+        var t = MathX.Clamp01((v - from) / (to - from));
+        return t * t * (3f - 2f * t);
+    }
+
     public static TextureData Make(int size, int seed)
     {
         var t = new TextureData("clouds", size, size);

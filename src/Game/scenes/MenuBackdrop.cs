@@ -17,7 +17,7 @@ public static class MenuBackdrop
     {
         var map = MapInfo.Dust;
         MapBuilder.Build(scene, map.Layout, map.Palette, map.Theme);
-        scene.Create("Sky").Add<Sky>();
+        map.Theme.Sky.ApplyTo(scene.Create("Sky").Add<Sky>());
 
         var cam = scene.Create(Camera.MainName);
         cam.Add<Camera>().FieldOfView = 55f;

@@ -1,63 +1,60 @@
+using System.Globalization;
+
 namespace Engine.Rendering.Shaders;
 
 /// <summary>
-/// A dome round the camera: the gradient from horizon to zenith (worked out per vertex, as it changes
-/// slowly), the sun's disc and glow, and clouds from a tiling noise picture laid on a plane over the world,
-/// lit from the sun's side and thinning toward the horizon.
+/// A dome round the camera. Everything that changes slowly across the sky is worked out per vertex: the
+/// gradient from horizon to zenith, the wide glow round the sun, the sunlight on the clouds, and how much the
+/// clouds thin toward the horizon. A pixel only fetches the baked clouds through the projected cloud plane
+/// (one divide) and mixes; the sun's disc and tight glow are quads of their own.
 /// </summary>
 internal static class SkyShader
 {
-    public const string Vertex = """
+    public static readonly string Vertex = string.Create(CultureInfo.InvariantCulture, $$"""
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 fogColor;
-        out vec3 dir;
-        out vec3 gradient;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunGlow;
+        // Cloud picture repeats, then its drift along x and z.
+        uniform vec3 clouds;
+        // The gradient with the wide glow; in w, how much cloud the horizon lets show.
+        out vec4 sky;
+        // The cloud plane before its divide; in w, sunlight on the clouds.
+        out vec4 cloud;
         void main()
         {
-            dir = vertexPosition;
-            float h = normalize(vertexPosition).y;
-            gradient = h >= 0.0
+            vec3 d = normalize(vertexPosition);
+            float h = d.y;
+            vec3 g = h >= 0.0
                 ? mix(skyHorizon, skyTop, pow(h, 0.55))
                 : mix(skyHorizon, fogColor * 0.85, clamp(-h * 6.0, 0.0, 1.0));
+            float s = max(dot(d, -sunDir), 0.0);
+            float s2 = s * s;
+            float s6 = s2 * s2 * s2;
+            float s8 = s6 * s2;
+            sky = vec4(g + sunColor * (s6 * sunGlow * 0.25), smoothstep({{Sky.CloudFadeLow:0.0###}}, {{Sky.CloudFadeHigh:0.0###}}, h));
+            float lift = max(h, 0.0) + {{Sky.CloudLift:0.0###}};
+            cloud = vec4(d.xz * clouds.x + clouds.yz * lift, lift, s8 * 0.25 + s6 * sunGlow * {{0.25f * Sky.GlowThroughCloud:0.0###}});
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
-        """;
+        """);
 
     public const string Fragment = """
         #version 330
-        in vec3 dir;
-        in vec3 gradient;
+        in vec4 sky;
+        in vec4 cloud;
         uniform sampler2D texture0;
-        uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform float sunCos;
-        uniform float sunGlow;
-        uniform vec4 clouds;
-        uniform vec3 cloudColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(dir);
-            float s = max(dot(d, -sunDir), 0.0);
-            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
-            float glow = (s16 * s16 * s16) * sunGlow + (s4 * s2) * sunGlow * 0.25;
-            float disc = smoothstep(sunCos - 0.00035, sunCos + 0.00035, s);
-            vec3 sky = gradient + sunColor * glow;
-            if (clouds.x > 0.0 && d.y > 0.01)
-            {
-                // clouds: cover, scale, drift x, drift z. The plane's far reaches squeeze into the horizon.
-                vec2 p = d.xz / (d.y + 0.12) * clouds.y + clouds.zw;
-                float n = texture(texture0, p).r;
-                float a = smoothstep(1.0 - clouds.x, 1.0 - clouds.x + 0.3, n) * smoothstep(0.01, 0.25, d.y);
-                vec3 c = cloudColor * (0.78 + 0.3 * n) + sunColor * (glow * 0.6 + s8 * 0.25);
-                sky = mix(sky, c, a * 0.9);
-                disc *= 1.0 - a;
-            }
-            finalColor = vec4(sky + sunColor * disc * 1.6, 1.0);
+            vec4 c = textureProj(texture0, cloud.xyz);
+            finalColor = vec4(mix(sky.rgb, c.rgb + sunColor * cloud.w, c.a * sky.a), 1.0);
         }
         """;
 }
