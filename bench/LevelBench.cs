@@ -66,12 +66,12 @@ public static class LevelBench
     {
         var us = new double[Crowds.Length];
         Array.Fill(us, double.MaxValue);
-        // Every crowd twice, the second round the other way round: the first crowd of a run would otherwise
-        // be measured in code still being compiled, and look dearer than it is.
-        for (var round = 0; round < 2; round++)
+        // Every crowd three times, there and back and there again: the first crowd of a run would otherwise be
+        // measured in code still being compiled, and a slow minute of a shared machine would fall on one crowd.
+        for (var round = 0; round < 3; round++)
             for (var i = 0; i < Crowds.Length; i++)
             {
-                var c = round == 0 ? i : Crowds.Length - 1 - i;
+                var c = round % 2 == 0 ? i : Crowds.Length - 1 - i;
                 us[c] = Math.Min(us[c], CrowdFrameUs(Crowds[c]));
             }
         for (var c = 0; c < Crowds.Length; c++) Program.Report($"level.frame_us.dust_soldiers_{Crowds[c]}", us[c]);

@@ -38,11 +38,14 @@ public sealed class AI : Component
     const float AimRayReach = 0.5f;
     const float SearchTime = 3f;
     const float SideStepPace = 0.5f;
+    // Physics steps between two looks along the line of fire while a mate blocks it: in a crowd those rays
+    // are most of what a soldier costs, and a tenth of a second later is as good.
+    const int MateRecheckSteps = 5;
     static readonly Vector3 AimRaise = new(0f, 0.75f, 0f);
 
     bool reportedNoMover, reportedNoAimRays;
     // Which way to step to clear a team mate out of the line of fire: +1 right, -1 left, 0 while the line is clear.
-    int mateInLine;
+    int mateInLine, recheckIn;
 
     protected override void OnCreate() => myTransform = Transform;
 
@@ -123,7 +126,7 @@ public sealed class AI : Component
                 var targetDirection = lastVisiblePlayerPosition - myTransform.Position;
                 targetDirection.Y = 0f;
                 var angle = MathX.Angle(targetDirection, forward);
-                if (distance < shootRange && angle < shootAngle && LineOfFire())
+                if (distance < shootRange && angle < shootAngle && (mateInLine == 0 || --recheckIn <= 0) && LineOfFire())
                     yield return Wait.For(StartSequence(nameof(Shoot)));
                 yield return Wait.PhysicsStep;
             }
@@ -187,6 +190,7 @@ public sealed class AI : Component
         var ok = IsPlayer(Hit) && IsPlayer(Hit2);
         var side = SideAwayFromMate(Hit);
         mateInLine = ok ? 0 : side != 0 ? side : SideAwayFromMate(Hit2);
+        recheckIn = MateRecheckSteps;
         return ok;
     }
 

@@ -18,7 +18,7 @@ public static class SoldierFigure
     /// <summary>The meshes of one uniform, made once and shared by every soldier who wears it.</summary>
     sealed class Parts
     {
-        public readonly MeshData Leg, Torso, Head, Arm, Rifle, Whole;
+        public readonly MeshData Leg, Torso, Head, Arm, ArmWithRifle, Whole;
 
         public Parts(SoldierUniform u)
         {
@@ -49,22 +49,23 @@ public static class SoldierFigure
                 (MeshGen.Box(new Vector3(0.125f, 0.07f, 0.135f)), At(0f, -0.12f, 0f), u.Band),
                 (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), Skin),
             ]);
-            Rifle = MeshGen.Merge([
+            var rifle = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.05f, 0.55f, 0.08f)), At(0f, -0.15f, 0f), Gun),
                 (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
                 (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.16f)), At(0f, -0.05f, -0.1f), Gun),
             ]);
-            // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its seven parts.
+            // The rifle never moves in the hand: one mesh with the arm is one draw fewer for every soldier near.
+            ArmWithRifle = MeshGen.Merge([(Arm, Matrix4x4.Identity, null), (rifle, At(-0.08f, -0.58f, 0.06f), null)]);
+            // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its six parts.
             var torsoAt = At(0f, 0.95f, 0f);
             var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
             Whole = MeshGen.Merge([
                 (Torso, torsoAt, null),
                 (Head, At(0f, 0.6f, 0f) * torsoAt, null),
-                (Arm, rightArmAt, null),
+                (ArmWithRifle, rightArmAt, null),
                 (Arm, At(-0.26f, 0.55f, 0f) * torsoAt, null),
                 (Leg, At(0.11f, 0.95f, 0f), null),
                 (Leg, At(-0.11f, 0.95f, 0f), null),
-                (Rifle, At(-0.08f, -0.58f, 0.06f) * rightArmAt, null),
             ]);
         }
     }
@@ -91,11 +92,11 @@ public static class SoldierFigure
         var body = Joint(soldier, "Body", Vector3.Zero, null);
         var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), p.Torso);
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
-        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.Arm);
+        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.ArmWithRifle);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
         var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), p.Leg);
         var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), p.Leg);
-        var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), p.Rifle);
+        var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), null);
         var flash = Joint(gun, "Muzzle Flash", new Vector3(0f, -0.45f, 0f), null);
         var glow = flash.Add<Billboard>();
         glow.Size = FlashSize;

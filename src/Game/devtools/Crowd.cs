@@ -69,6 +69,8 @@ public static class Crowd
             if (soldier.Get<SoldierHealth>() is { } health) health.hitPoints = Hardened;
             placed++;
         }
+        // The level's count of enemies is taken as it opens; the crowd counts too, or the HUD shows kills below 0.
+        if (placed > 0) MissionState.TotalEnemies = scene.CountWithTag(Tags.Flesh);
         return placed;
     }
 

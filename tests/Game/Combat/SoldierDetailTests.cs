@@ -24,7 +24,7 @@ public class SoldierDetailTests : EngineFixture
         Frames(2);
         var detail = ai.Get<SoldierDetail>()!;
         Assert.Equal(far, detail.whole!.Enabled);
-        Assert.Equal(7, detail.parts.Count);
+        Assert.Equal(6, detail.parts.Count);
         Assert.All(detail.parts, p => Assert.Equal(!far, p.Enabled));
     }
 

@@ -28,6 +28,7 @@ public sealed class CrowdTests : EngineFixture
         var added = Soldiers().Where(s => s.Get<SoldierHealth>()!.hitPoints == Crowd.Hardened).ToList();
         Assert.Equal(own + 30, Soldiers().Count);
         Assert.Equal(30, added.Count);
+        Assert.Equal(own + 30, MissionState.TotalEnemies);
 
         var player = scene.Find(Tags.PlayerObject)!.Transform;
         var eye = player.Position + new Vector3(0f, 1.6f, 0f);
