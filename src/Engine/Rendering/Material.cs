@@ -16,6 +16,6 @@ public sealed class Material
     public BlendMode Blend = BlendMode.Opaque;
     /// <summary>Ignores the sun and fog (muzzle flashes, sky, effects).</summary>
     public bool Unlit;
-    /// <summary>Light round the outline as seen from the camera, 0 to 1: lifts a dark figure off a dark wall.</summary>
+    /// <summary>Light round the outline as seen from the camera, 0 to 1: lifts a dark figure off a dark wall. The still world has none.</summary>
     public float Rim;
 }

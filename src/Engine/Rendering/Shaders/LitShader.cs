@@ -17,7 +17,7 @@ internal static class LitShader
 {
     /// <summary>
     /// The source of one variant: the shadow map and the point light each on or off, and for the still world,
-    /// whose meshes are built in place with unit normals, no model transform at all.
+    /// whose meshes are built in place with unit normals, no model transform at all (and no rim: it is for figures).
     /// </summary>
     public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still)
     {
@@ -67,9 +67,12 @@ internal static class LitShader
             #endif
             uv = vertexTexCoord * tiling;
             float ndl = max(dot(n, -sunDir), 0.0);
-            // The rim lights edges seen side-on; along the view axis is near enough for a figure's edges.
+            vec3 hemi = mix(hemiLow, hemiHigh, n.y * 0.5 + 0.5);
+            #ifndef STILL
+            // The rim lights a figure's edges seen side-on; along the view axis is near enough for them.
             float edge = 1.0 - abs(dot(n, camForward));
-            vec3 hemi = mix(hemiLow, hemiHigh, n.y * 0.5 + 0.5) + rimLight * (edge * edge);
+            hemi += rimLight * (edge * edge);
+            #endif
             bool plain = unlit > 0.5;
             base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
             // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
