@@ -7,28 +7,27 @@ namespace Engine.Platform;
 internal sealed class RaylibLitProgram : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int LightVp, Tiling, SunDir, SunColor, Ambient, SkyColor, FogColor, FogRange,
-        CamPos, CamForward, PointLight, PointColor, Unlit, Rim;
+    public readonly int LightVp, Tiling, SunDir, SunColor, HemiLow, HemiHigh, RimLight, FogColor, FogPlane,
+        CamForward, PointLight, PointColor, Unlit;
 
-    public RaylibLitProgram(bool shadow, bool point)
+    public RaylibLitProgram(bool shadow, bool point, bool still)
     {
-        var (vs, fs) = LitShader.Variant(shadow, point);
+        var (vs, fs) = LitShader.Variant(shadow, point, still);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
-        if (!Raylib.IsShaderValid(Shader)) Log.Error($"the lit shader (shadow map {shadow}, point light {point}) did not compile; surfaces fall back to flat colour");
+        if (!Raylib.IsShaderValid(Shader)) Log.Error($"the lit shader (shadow map {shadow}, point light {point}, still world {still}) did not compile; surfaces fall back to flat colour");
         LightVp = Loc("lightVP");
         Tiling = Loc("tiling");
         SunDir = Loc("sunDir");
         SunColor = Loc("sunColor");
-        Ambient = Loc("ambient");
-        SkyColor = Loc("skyColor");
+        HemiLow = Loc("hemiLow");
+        HemiHigh = Loc("hemiHigh");
+        RimLight = Loc("rimLight");
         FogColor = Loc("fogColor");
-        FogRange = Loc("fogRange");
-        CamPos = Loc("camPos");
+        FogPlane = Loc("fogPlane");
         CamForward = Loc("camForward");
         PointLight = Loc("pointLight");
         PointColor = Loc("pointColor");
         Unlit = Loc("unlit");
-        Rim = Loc("rim");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

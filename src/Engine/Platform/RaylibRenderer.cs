@@ -26,9 +26,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly RaylibRendererCache cache = new();
     readonly RaylibEffectsRenderer effects;
     readonly Shader depth, sky;
-    // Indexed by shadow map * 2 + point light: each frame draws with the one it needs.
-    readonly RaylibLitProgram[] programs = new RaylibLitProgram[4];
-    RaylibLitProgram program;
+    // Indexed by shadow map * 4 + point light * 2 + still world: each frame draws with the two it needs, the
+    // still world's and everything else's, and each draw with the one that fits it.
+    readonly RaylibLitProgram[] programs = new RaylibLitProgram[8];
+    RaylibLitProgram movingProgram, stillProgram, program;
     Shader lit => program.Shader;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
     Raylib_cs.Material material;
@@ -50,11 +51,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Uniform values last sent, so a run of alike objects sets nothing.
     Vector2 lastTiling = new(float.NaN);
     float lastUnlit = float.NaN, lastRim = float.NaN;
+    Vector3 rimBase;
 
     public RaylibRenderer()
     {
-        for (var i = 0; i < programs.Length; i++) programs[i] = new RaylibLitProgram(i / 2 == 1, i % 2 == 1);
-        program = programs[0];
+        for (var i = 0; i < programs.Length; i++) programs[i] = new RaylibLitProgram((i & 4) != 0, (i & 2) != 0, (i & 1) != 0);
+        program = movingProgram = programs[0];
+        stillProgram = programs[1];
         depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
         sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
         // A shader that fails to compile comes back as the library's own, which still counts as valid.
@@ -131,10 +134,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Begin3D(view, proj);
 
         var point = StrongestPointLight(camPos);
-        program = programs[(mapInUse ? 2 : 0) + (point != null ? 1 : 0)];
-        SetFrameUniforms(light, camPos, camT.Forward, stillLightVp);
-        if (point != null) SetPointLight(point);
-        material.Shader = lit;
+        var variant = (mapInUse ? 4 : 0) + (point != null ? 2 : 0);
+        stillProgram = programs[variant + 1];
+        movingProgram = programs[variant];
+        foreach (var p in (ReadOnlySpan<RaylibLitProgram>)[stillProgram, movingProgram])
+        {
+            program = p;
+            SetFrameUniforms(light, camPos, camT.Forward, stillLightVp);
+            if (point != null) SetPointLight(point);
+        }
+        Use(movingProgram);
         material.Maps[1].Texture = mapInUse ? shadowMap.Depth : white;
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFace);
@@ -262,7 +271,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     void SetPointLight(PointLight l)
     {
-        Raylib.SetShaderValue(lit, program.PointLight, new Vector4(l.Transform.Position, l.Range), ShaderUniformDataType.Vec4);
+        // The offset from the light in reaches: the light's place and reach, folded into one scale and shift.
+        var reach = 1f / MathF.Max(l.Range, 0.001f);
+        Raylib.SetShaderValue(lit, program.PointLight, new Vector4(-l.Transform.Position * reach, reach), ShaderUniformDataType.Vec4);
         SetVec3(lit, program.PointColor, Rgb(l.Color) * l.Intensity);
     }
 
@@ -307,13 +318,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var p = program;
         SetVec3(lit, p.SunDir, MathX.SafeNormalize(light.SunDirection));
         SetVec3(lit, p.SunColor, Rgb(light.SunColor));
-        SetVec3(lit, p.Ambient, Rgb(light.Ambient));
-        SetVec3(lit, p.SkyColor, Rgb(light.SkyTop));
+        var ambient = Rgb(light.Ambient);
+        var sky = Rgb(light.SkyTop);
+        // The sky's light runs from the ground's side (low) to straight up (high); the rim takes the sky's and the sun's.
+        SetVec3(lit, p.HemiLow, ambient * 0.55f);
+        SetVec3(lit, p.HemiHigh, ambient * 0.65f + sky * 0.35f);
+        rimBase = sky * 0.6f + Rgb(light.SunColor) * 0.4f;
         SetVec3(lit, p.FogColor, Rgb(light.FogColor));
-        Raylib.SetShaderValue(lit, p.FogRange, new Vector2(light.FogStart, light.FogEnd), ShaderUniformDataType.Vec2);
-        SetVec3(lit, p.CamPos, camPos);
-        SetVec3(lit, p.CamForward, MathX.SafeNormalize(camForward));
-        Raylib.SetShaderValueMatrix(lit, p.LightVp, Matrix4x4.Transpose(lightVp));
+        var forward = MathX.SafeNormalize(camForward);
+        SetVec3(lit, p.CamForward, forward);
+        // Fog by depth along the view: 0 at its start, 1 at its end, as a plane the vertex takes one dot with.
+        var span = MathF.Max(light.FogEnd - light.FogStart, 0.001f);
+        Raylib.SetShaderValue(lit, p.FogPlane, new Vector4(forward / span, -(Vector3.Dot(camPos, forward) + light.FogStart) / span), ShaderUniformDataType.Vec4);
+        // The map's -1..1 range taken to the 0..1 its texels are read in.
+        var toTexels = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+        Raylib.SetShaderValueMatrix(lit, p.LightVp, Matrix4x4.Transpose(lightVp * toTexels));
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
         lastRim = float.NaN;
@@ -376,8 +395,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Draws with <paramref name="p"/> from here on; the material's values are sent again to it.</summary>
+    void Use(RaylibLitProgram p)
+    {
+        material.Shader = p.Shader;
+        if (p == program) return;
+        program = p;
+        lastTiling = new Vector2(float.NaN);
+        lastUnlit = float.NaN;
+        lastRim = float.NaN;
+    }
+
     void DrawMeshRenderer(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
     {
+        Use(r.Static && world.IsIdentity ? stillProgram : movingProgram);
         var m = r.Material;
         material.Maps[0].Texture = m.Texture != null ? cache.Texture(m.Texture) : white;
         var c = m.Color;
@@ -397,7 +428,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (m.Rim != lastRim)
         {
             lastRim = m.Rim;
-            Raylib.SetShaderValue(lit, program.Rim, m.Rim, ShaderUniformDataType.Float);
+            SetVec3(lit, program.RimLight, rimBase * m.Rim);
         }
         DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
     }
@@ -478,7 +509,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     var r = sorted[item.Index];
                     var gpu = cache.Mesh(r.Mesh!)!;
                     Raylib.BeginBlendMode(ToBlend(r.Material.Blend));
-                    material.Shader = lit;
                     Rlgl.EnableBackfaceCulling();
                     DrawMeshRenderer(r, gpu, r.Transform.WorldMatrix);
                     Raylib.EndBlendMode();

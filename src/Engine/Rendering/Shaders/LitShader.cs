@@ -15,13 +15,19 @@ namespace Engine.Rendering.Shaders;
 /// </remarks>
 internal static class LitShader
 {
-    /// <summary>The source of one variant: the shadow map and the point light each on or off.</summary>
-    public static (string Vertex, string Fragment) Variant(bool shadow, bool point)
+    /// <summary>
+    /// The source of one variant: the shadow map and the point light each on or off, and for the still world,
+    /// whose meshes are built in place with unit normals, no model transform at all.
+    /// </summary>
+    public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still)
     {
-        var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "");
+        var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "");
         return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
     }
 
+    // What only depends on the frame's light and camera is worked out once on the CPU and handed in ready:
+    // the two ends of the sky's light, the rim's colour, the fog's plane, the point light's reach and the
+    // shadow map's 0..1 range folded into its matrix.
     const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -34,13 +40,12 @@ internal static class LitShader
         uniform vec2 tiling;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 skyColor;
+        uniform vec3 hemiLow;
+        uniform vec3 hemiHigh;
+        uniform vec3 rimLight;
         uniform float unlit;
-        uniform float rim;
-        uniform vec3 camPos;
         uniform vec3 camForward;
-        uniform vec2 fogRange;
+        uniform vec4 fogPlane;
         uniform vec4 pointLight;
         out vec2 uv;
         out vec4 base;
@@ -53,28 +58,29 @@ internal static class LitShader
         #endif
         void main()
         {
+            #ifdef STILL
+            vec4 w = vec4(vertexPosition, 1.0);
+            vec3 n = vertexNormal;
+            #else
             vec4 w = matModel * vec4(vertexPosition, 1.0);
-            uv = vertexTexCoord * tiling;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            #endif
+            uv = vertexTexCoord * tiling;
             float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 hemi = mix(ambient * 0.55, ambient * 0.65 + skyColor * 0.35, n.y * 0.5 + 0.5);
-            if (rim > 0.0)
-            {
-                float edge = 1.0 - max(dot(n, normalize(camPos - w.xyz)), 0.0);
-                hemi += (skyColor * 0.6 + sunColor * 0.4) * (rim * edge * edge);
-            }
+            // The rim lights edges seen side-on; along the view axis is near enough for a figure's edges.
+            float edge = 1.0 - abs(dot(n, camForward));
+            vec3 hemi = mix(hemiLow, hemiHigh, n.y * 0.5 + 0.5) + rimLight * (edge * edge);
             bool plain = unlit > 0.5;
             base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
             // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
-            float fog = (dot(w.xyz - camPos, camForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            float fog = dot(w.xyz, fogPlane.xyz) + fogPlane.w;
             sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
-            // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
             #ifdef SHADOW
-            vec4 l = lightVP * w;
-            lightPos = l.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
+            // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
+            lightPos = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
             #endif
             #ifdef POINT
-            pointOffset = (w.xyz - pointLight.xyz) / max(pointLight.w, 0.001);
+            pointOffset = w.xyz * pointLight.w + pointLight.xyz;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
