@@ -38,8 +38,8 @@ public sealed class AI : Component
     const float AimRayReach = 0.5f;
     const float SearchTime = 3f;
     const float SideStepPace = 0.5f;
-    // Physics steps between two looks along the line of fire while a mate blocks it: in a crowd those rays
-    // are most of what a soldier costs, and a tenth of a second later is as good.
+    // Physics steps between two looks along the line of fire while a mate blocks it: a crowd would cast
+    // those rays every step for every man at the back, and a tenth of a second later is as good.
     const int MateRecheckSteps = 5;
     static readonly Vector3 AimRaise = new(0f, 0.75f, 0f);
 
