@@ -19,10 +19,11 @@ public sealed class KillTrialTests : EngineFixture
     [Fact]
     public void The_game_killed_while_it_plays_and_pays_keeps_a_sound_save_with_every_win_paid_once()
     {
-        var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 8, seed: 7, folder.Path);
+        // Twelve, so that enough of them reach a win however quickly the machine runs the game.
+        var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 12, seed: 7, folder.Path);
 
         Assert.True(tally.Clean, string.Join("\n", tally.Faults));
-        Assert.Equal(8, tally.Trials);
+        Assert.Equal(12, tally.Trials);
         // Trials that never reached a win would prove nothing about wins.
         Assert.True(tally.Wins >= 3, $"only {tally.Wins} wins were saved");
         Assert.True(tally.KilledOnAWrite >= 2, $"only {tally.KilledOnAWrite} kills landed on a write");
