@@ -111,13 +111,7 @@ internal sealed unsafe class RaylibEffectsRenderer
             var s = shadows[i];
             var (centre, along, across) = GroundShadow.Footprint(s.Transform.Position, s.Radius, s.Height, s.Drop, sunDirection);
             if (!frustum.Intersects(centre, along.Length() + s.Radius)) continue;
-            if (!started)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                Start(Rendering.BlendMode.Transparent, cache.Texture(spot).Id);
-                started = true;
-            }
+            if (!started) started = StartOnSurfaces(spot);
             var c = new Color(0, 0, 0, (int)(MathX.Clamp01(s.Darkness) * 255f + 0.5f));
             BeginQuad(c);
             Vertex(centre - along + across, 0, 0, c);
@@ -126,7 +120,20 @@ internal sealed unsafe class RaylibEffectsRenderer
             Vertex(centre + along + across, 1, 0, c);
             Rlgl.End();
         }
-        if (!started) return;
+        if (started) FinishOnSurfaces();
+    }
+
+    /// <summary>A batch laid over the solid world's surfaces: blended, tested against its depth, not writing it.</summary>
+    bool StartOnSurfaces(TextureData texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Start(Rendering.BlendMode.Transparent, cache.Texture(texture).Id);
+        return true;
+    }
+
+    void FinishOnSurfaces()
+    {
         Finish();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -144,13 +151,7 @@ internal sealed unsafe class RaylibEffectsRenderer
         {
             var alpha = Decals.Opacity(in m, now);
             if (alpha <= 0f || !frustum.Intersects(m.Position, m.Size)) continue;
-            if (!started)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                Start(Rendering.BlendMode.Transparent, cache.Texture(hole).Id);
-                started = true;
-            }
+            if (!started) started = StartOnSurfaces(hole);
             var n = m.Normal;
             var side = MathX.SafeNormalize(Vector3.Cross(MathF.Abs(n.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY, n));
             var along = Vector3.Cross(n, side);
@@ -167,11 +168,7 @@ internal sealed unsafe class RaylibEffectsRenderer
             Vertex(centre + r + u, 1, 0, c);
             Rlgl.End();
         }
-        if (!started) return;
-        Finish();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        if (started) FinishOnSurfaces();
     }
 
     public void DrawTracers()
