@@ -113,12 +113,7 @@ internal sealed unsafe class RaylibEffectsRenderer
             if (!frustum.Intersects(centre, along.Length() + s.Radius)) continue;
             if (!started) started = StartOnSurfaces(spot);
             var c = new Color(0, 0, 0, (int)(MathX.Clamp01(s.Darkness) * 255f + 0.5f));
-            BeginQuad(c);
-            Vertex(centre - along + across, 0, 0, c);
-            Vertex(centre - along - across, 0, 1, c);
-            Vertex(centre + along - across, 1, 1, c);
-            Vertex(centre + along + across, 1, 0, c);
-            Rlgl.End();
+            Quad(centre, along, across, c);
         }
         if (started) FinishOnSurfaces();
     }
@@ -161,12 +156,7 @@ internal sealed unsafe class RaylibEffectsRenderer
             var u = (along * cos - side * sin) * half;
             var centre = m.Position + n * DecalLift;
             var c = RaylibRenderer.ToColor(m.Color with { A = m.Color.A * alpha });
-            BeginQuad(c);
-            Vertex(centre - r + u, 0, 0, c);
-            Vertex(centre - r - u, 0, 1, c);
-            Vertex(centre + r - u, 1, 1, c);
-            Vertex(centre + r + u, 1, 0, c);
-            Rlgl.End();
+            Quad(centre, r, u, c);
         }
         if (started) FinishOnSurfaces();
     }
@@ -249,11 +239,17 @@ internal sealed unsafe class RaylibEffectsRenderer
         var (sin, cos) = MathF.SinCos(degrees * MathX.Deg2Rad);
         var r = (right * cos + up * sin) * halfWidth;
         var u = (up * cos - right * sin) * halfHeight;
+        Quad(center, r, u, c);
+    }
+
+    /// <summary>The whole picture over the quad spanning <paramref name="halfRight"/> and <paramref name="halfUp"/> (half-sides) round its centre.</summary>
+    void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, Color c)
+    {
         BeginQuad(c);
-        Vertex(center - r + u, 0, 0, c);
-        Vertex(center - r - u, 0, 1, c);
-        Vertex(center + r - u, 1, 1, c);
-        Vertex(center + r + u, 1, 0, c);
+        Vertex(center - halfRight + halfUp, 0, 0, c);
+        Vertex(center - halfRight - halfUp, 0, 1, c);
+        Vertex(center + halfRight - halfUp, 1, 1, c);
+        Vertex(center + halfRight + halfUp, 1, 0, c);
         Rlgl.End();
     }
 
