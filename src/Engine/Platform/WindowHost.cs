@@ -33,6 +33,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Display.Current = this;
+        FrameLog.OpenFromEnvironment();
     }
 
     /// <summary>Opens the window, or returns null (one log line) when no display can show one.</summary>
@@ -168,8 +169,10 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     public void Render(Scene scene)
     {
+        FrameLog.Enter(FramePhase.Audio);
         // After the late updates, so sounds are placed against where the camera ended up this frame.
         audio?.Update();
+        FrameLog.Enter(FramePhase.Scene3D);
         if (sceneFresh)
         {
             sceneFresh = false;
@@ -184,12 +187,15 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             pendingScreenshot = null;
         }
         if (ShowFrameOverlay) overlay.Draw(lastFrameSeconds);
+        FrameLog.Enter(FramePhase.Present);
         Raylib.EndDrawing();
+        FrameLog.Enter(FramePhase.Other);
     }
 
     void DrawFrame(Scene scene)
     {
         renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FrameLog.Enter(FramePhase.Interface);
         UiRenderer.Render(scene);
         scene.RunDrawPass();
         ScreenOverlays.Paint();
@@ -281,6 +287,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        FrameLog.Close();
         if (Runtime.Platform == this) Runtime.Platform = null;
         Draw.Backend = null;
         if (Display.Current == this) Display.Current = null;
