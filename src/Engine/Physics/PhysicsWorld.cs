@@ -69,10 +69,19 @@ public sealed class PhysicsWorld : IDisposable
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
+        // The tree excludes its bound; a hit exactly at the range still counts.
+        var reach = float.IsPositiveInfinity(maxDistance) ? maxDistance : maxDistance * (1 + 1e-6f) + 1e-6f;
+        Filter.BeginRay(origin, dir, reach);
         var found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin, dir, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda)
-            // The tree excludes its bound; a hit exactly at the range still counts.
-            : tree.RayCast(origin, dir, maxDistance * (1 + 1e-6f) + 1e-6f, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda);
+            : tree.RayCast(origin, dir, reach, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda);
+        if (Filter.CapsuleHit is { } capsule && (!found || proxy == null || Filter.CapsuleDistance <= lambda))
+        {
+            found = true;
+            proxy = capsule;
+            normal = Filter.CapsuleNormal;
+            lambda = Filter.CapsuleDistance;
+        }
         if (!found || proxy == null || Collider.Of(proxy) is not { } c) return false;
         hit = new RayHit { Collider = c, Point = origin + dir * lambda, Normal = normal, Distance = lambda };
         return true;

@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibFloor : IDisposable
         {
             Raylib.BeginDrawing();
             DrawOnce(rec, ref material);
-            Raylib.EndDrawing();
+            FramePresenter.Show();
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;

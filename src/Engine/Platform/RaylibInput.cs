@@ -56,13 +56,16 @@ public static class RaylibInput
     const int Gamepad = 0;
 
     static readonly DeviceState state = new();
-    static bool cursorCaptured, gamepadSeen;
+    static bool cursorCaptured, gamepadSeen, pointerReported;
     static readonly int[] fingerIds = Enumerable.Repeat(-1, Pointer.MaxContacts).ToArray();
     static readonly bool[] fingerSeen = new bool[Pointer.MaxContacts];
 
     public static void Poll()
     {
         var skipMotion = ApplyCursor();
+        // Until the system first reports the pointer it reads as the window's corner; that first report is
+        // where the pointer is, not a movement of the player's hand.
+        if (!pointerReported && RL.Raylib.GetMousePosition() != Vector2.Zero) pointerReported = skipMotion = true;
         state.Clear();
 
         // Several keys may share a code (both Enters), so any of them holds it.

@@ -112,7 +112,8 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             if (!record) continue;
             renderer.Recording = null;
             drawBackend.Recording = null;
-            // This frame is timed here, before the floor's frames run.
+            // This frame is timed here, shown, before the floor's frames run.
+            FramePresenter.ShowPending();
             var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
             if (!TakeLoadFrame())
             {
@@ -127,6 +128,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             last = Stopwatch.GetTimestamp();
             counted = true;
         }
+        FramePresenter.ShowPending();
         return n;
     }
 
@@ -146,15 +148,18 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     {
         var scene = Runtime.Current;
         if (scene == null) { Log.Warn($"screenshot '{path}' skipped: no scene is open"); return false; }
+        FramePresenter.ShowPending();
         Raylib.BeginDrawing();
         DrawFrame(scene);
         var ok = Capture(path);
-        Raylib.EndDrawing();
+        FramePresenter.Show();
         return ok;
     }
 
     public void BeginFrame()
     {
+        // Here and not when a frame is shown (see FramePresenter): the freshest input for the update.
+        Raylib.PollInputEvents();
         RaylibInput.Poll();
         Script?.BeginFrame();
         Screen.Width = Raylib.GetScreenWidth();
@@ -172,6 +177,9 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         FrameLog.Enter(FramePhase.Audio);
         // After the late updates, so sounds are placed against where the camera ended up this frame.
         audio?.Update();
+        FrameLog.Enter(FramePhase.Present);
+        // The last frame goes up now that this one's update is done, before this one draws into the buffer.
+        FramePresenter.ShowPending();
         FrameLog.Enter(FramePhase.Scene3D);
         if (sceneFresh)
         {
@@ -188,7 +196,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         }
         if (ShowFrameOverlay) overlay.Draw(lastFrameSeconds);
         FrameLog.Enter(FramePhase.Present);
-        Raylib.EndDrawing();
+        FramePresenter.Finish();
         FrameLog.Enter(FramePhase.Other);
     }
 

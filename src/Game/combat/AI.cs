@@ -41,11 +41,14 @@ public sealed class AI : Component
     // Physics steps between two looks along the line of fire while a mate blocks it: a crowd would cast
     // those rays every step for every man at the back, and a tenth of a second later is as good.
     const int MateRecheckSteps = 5;
+    // How long he steps sideways looking for a gap in one spell of a blocked line; then he waits for one.
+    const float SideStepTime = 1f;
     static readonly Vector3 AimRaise = new(0f, 0.75f, 0f);
 
     bool reportedNoMover, reportedNoAimRays;
     // Which way to step to clear a team mate out of the line of fire: +1 right, -1 left, 0 while the line is clear.
     int mateInLine, recheckIn;
+    float sideStepLeft;
 
     protected override void OnCreate() => myTransform = Transform;
 
@@ -101,6 +104,7 @@ public sealed class AI : Component
         if (target == null || MathF.Abs(myTransform.Position.Y - target.Position.Y) >= ignore_heit) yield break;
         var lastVisiblePlayerPosition = target.Position;
         mateInLine = 0;
+        sideStepLeft = SideStepTime;
         while (true)
         {
             if (target == null || target.GameObject.IsRemoved)
@@ -191,6 +195,7 @@ public sealed class AI : Component
         var side = SideAwayFromMate(Hit);
         mateInLine = ok ? 0 : side != 0 ? side : SideAwayFromMate(Hit2);
         recheckIn = MateRecheckSteps;
+        if (mateInLine == 0) sideStepLeft = SideStepTime;
         return ok;
     }
 
@@ -239,10 +244,17 @@ public sealed class AI : Component
 
     /// <summary>
     /// Sideways, still facing the point: a soldier whose shot a team mate blocks moves out from behind him
-    /// rather than pressing into his back. A wall in the way turns him the other way.
+    /// rather than pressing into his back. A wall in the way turns him the other way; another mate at his side,
+    /// or a second of stepping with the line still blocked, makes him wait where he is, turned to the point,
+    /// until a look along the line finds it clear. A crowd does not shove about behind its front row.
     /// </summary>
     public void StepAside(Vector3 point)
     {
+        if (sideStepLeft <= 0f)
+        {
+            RotateTowards(point);
+            return;
+        }
         var direction = point - myTransform.Position;
         direction.Y = 0f;
         if (direction.Length() < 0.5f) return;
@@ -251,8 +263,10 @@ public sealed class AI : Component
         var mover = Get<CharacterMover>();
         if (mover == null) return;
         var side = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X)) * mateInLine;
+        sideStepLeft -= Time.DeltaTime;
         mover.SimpleMove(side * speedAmt * SideStepPace);
-        if (mover.Blocker is not (null or CharacterMover)) mateInLine = -mateInLine;
+        if (mover.Blocker is CharacterMover) sideStepLeft = 0f;
+        else if (mover.Blocker != null) mateInLine = -mateInLine;
         GameObject.Send("SetSpeed", speedAmt * SideStepPace);
     }
 

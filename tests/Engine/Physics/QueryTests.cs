@@ -58,6 +58,64 @@ public class QueryTests : EngineFixture
     }
 
     [Fact]
+    public void Rays_meet_capsules_where_the_physics_library_itself_places_their_surface()
+    {
+        CapsuleCollider tilted = null!;
+        CharacterMover upright = null!;
+        var s = Open(sc =>
+        {
+            tilted = sc.Create("Tilted").At(new Vector3(0, 1, 0)).Add<CapsuleCollider>();
+            tilted.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.9f, 0.3f);
+            tilted.Radius = 0.4f;
+            tilted.Height = 2f;
+            upright = Character(sc, "Upright", new Vector3(6, 0, 0));
+        });
+        var rng = new Random(7);
+        float Next() => (float)rng.NextDouble() * 2 - 1;
+        Vector3 Unit() => Vector3.Normalize(new Vector3(Next(), Next(), Next()) + new Vector3(1e-3f));
+        var hits = 0;
+        foreach (var (collider, radius, half) in new (Collider, float, float)[] { (tilted, 0.4f, 0.6f), (upright, upright.Radius, upright.Height / 2 - upright.Radius) })
+        {
+            var shape = collider.shapes[0];
+            var centre = (Vector3)shape.RigidBody.Position;
+            var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)shape.RigidBody.Orientation);
+            for (var i = 0; i < 400; i++)
+            {
+                // Aimed clearly inside or clearly outside the surface, from outside it, or from within it.
+                var aimed = centre + axis * (Next() * (half + radius)) + Vector3.Normalize(Vector3.Cross(axis, Unit())) * radius * (i % 4 switch { 0 => 0.3f, 1 => 0.9f, 2 => 1.1f, _ => 1.6f });
+                var origin = i % 10 == 9 ? centre + axis * Next() * half : centre + Unit() * 5f;
+                var direction = Vector3.Normalize(aimed - origin);
+                var range = i % 7 == 0 ? 4.6f : 20f;
+                var expected = shape.RayCast(origin, direction, out var normal, out var lambda) && normal != default && lambda <= range;
+                var met = s.Physics.Raycast(origin, direction, out var hit, range) && hit.Collider == collider;
+                Assert.True(expected == met, $"ray {i} from {origin} along {direction}: library {expected} at {lambda}, ours {met} at {hit.Distance}");
+                if (!met) continue;
+                hits++;
+                Assert.Equal(lambda, hit.Distance, 2e-3f);
+                Assert.True(Vector3.Dot(Vector3.Normalize((Vector3)normal), hit.Normal) > 0.995f, $"ray {i}: normal {hit.Normal} against {(Vector3)normal}");
+            }
+        }
+        Assert.InRange(hits, 100, 700);
+    }
+
+    [Fact]
+    public void A_capsule_behind_a_wall_is_not_met_and_a_wall_behind_a_capsule_is_not_either()
+    {
+        var s = Open(sc =>
+        {
+            Character(sc, "Near", new Vector3(0, 0, 5));
+            Box(sc, "Wall", new Vector3(0, 1, 8), new Vector3(4, 2, 0.2f));
+            Character(sc, "Far", new Vector3(0, 0, 11));
+        });
+        Assert.True(s.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal(("Near", 4.6f), (hit.GameObject!.Name, MathF.Round(hit.Distance, 3)));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 1, 20), -Vector3.UnitZ, out hit));
+        Assert.Equal(("Far", 8.6f), (hit.GameObject!.Name, MathF.Round(hit.Distance, 3)));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 1, 6.5f), Vector3.UnitZ, out hit));
+        Assert.Equal("Wall", hit.GameObject!.Name);
+    }
+
+    [Fact]
     public void Queries_ignore_trigger_volumes_and_the_ignore_layer_under_the_default_mask()
     {
         var s = Open(sc =>

@@ -168,6 +168,52 @@ public class AITests : EngineFixture
         if (mateX != 0f) Assert.True(MathF.Sign(x) == -MathF.Sign(mateX), $"stepped toward the mate's side, to x = {x}");
     }
 
+    static GameObject Mate(Scene s, float x, float z)
+    {
+        var mate = s.Create("Mate").At(new Vector3(x, 0.9f, z));
+        mate.Layer = CombatLayers.Soldiers;
+        mate.Add<CharacterMover>();
+        return mate;
+    }
+
+    [Fact]
+    public void Hemmed_in_by_mates_behind_one_in_his_line_of_fire_he_waits_and_shoots_once_the_line_clears()
+    {
+        GameObject inLine = null!;
+        // The mates at his sides stand a little ahead: pressing on, he would slide round behind them.
+        Battle(new Vector3(0f, 0f, 12f), more: s =>
+        {
+            inLine = Mate(s, 0f, 3f);
+            Mate(s, 0.95f, 0.3f);
+            Mate(s, -0.95f, 0.3f);
+        });
+        Frames(5);
+        var start = soldier.Transform.Position;
+        Frames(60);
+        Assert.Empty(player.Hits);
+        var moved = soldier.Transform.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.15f, $"shoved his way {moved} among his mates");
+        inLine.SetActive(false);
+        for (var i = 0; i < 60 && player.Hits.Count == 0; i++) Runtime.Step(Dt);
+        Assert.NotEmpty(player.Hits);
+    }
+
+    [Fact]
+    public void A_line_still_blocked_after_a_second_of_stepping_aside_makes_him_wait_where_he_is()
+    {
+        // A row of mates wider than a second's side step at his pace.
+        Battle(new Vector3(0f, 0f, 12f), more: s =>
+        {
+            for (var x = -6.8f; x <= 6.8f; x += 0.85f) Mate(s, x, 3f);
+        });
+        Frames(90);
+        var held = soldier.Transform.Position;
+        Frames(90);
+        Assert.Empty(player.Hits);
+        Assert.True(Vector3.Distance(held, soldier.Transform.Position) < 0.05f,
+            $"still stepping, from {held} to {soldier.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(-1f, 1f)]
     [InlineData(1f, 6f)]
