@@ -18,6 +18,8 @@ internal static class ComponentKinds
         if (Overrides(type, nameof(Component.OnPhysicsStep))) w |= Work.PhysicsStep;
         if (Overrides(type, nameof(Component.OnLateUpdate))) w |= Work.LateUpdate;
         if (Overrides(type, nameof(Component.OnDraw))) w |= Work.Draw;
+        // Types are first seen as a scene opens: read what their messages will need now, not in play.
+        Operations.Prime(type);
         return w;
     });
 

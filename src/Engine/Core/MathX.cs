@@ -35,8 +35,21 @@ public static class MathX
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Deg2Rad);
 
     /// <summary>Yaw, pitch and roll in degrees (y, x, z), applied roll, then pitch, then yaw.</summary>
-    public static Quaternion Euler(float pitch, float yaw, float roll) =>
-        Quaternion.CreateFromYawPitchRoll(yaw * Deg2Rad, pitch * Deg2Rad, roll * Deg2Rad);
+    /// <remarks>
+    /// Written out with scalar sines rather than through the library's vector sine, whose code the runtime
+    /// makes on the frame thread the first time a hot caller is optimised (4 to 5 ms, twice: small and large angles).
+    /// </remarks>
+    public static Quaternion Euler(float pitch, float yaw, float roll)
+    {
+        var (sp, cp) = MathF.SinCos(pitch * Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(yaw * Deg2Rad * 0.5f);
+        var (sr, cr) = MathF.SinCos(roll * Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     /// <summary>The heading of a rotation in degrees, 0 to 360, 0 along +z and 90 along +x.</summary>
     public static float YawDegrees(Quaternion q)

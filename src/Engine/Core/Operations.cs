@@ -8,14 +8,65 @@ namespace Engine;
 /// Turns an operation name into a callable delegate once per component type and name, so that
 /// schedules, sequences and messages never reflect on a call.
 /// </summary>
+/// <remarks>
+/// The first message, schedule or sequence of each name comes in the middle of play (a soldier's first shot),
+/// so the usual shapes are bound straight to the method, which costs microseconds; only an argument that needs
+/// converting, or a result to drop, is built as an expression, which compiles code of its own and costs a
+/// millisecond or more.
+/// </remarks>
 internal static class Operations
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    // Room for every operation a level uses, so that no table grows (and compiles its growing) in a frame.
+    const int Capacity = 512;
 
-    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> actions = new();
-    static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator<Wait>>?> routines = new();
-    static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> routinesWithArg = new();
-    static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> actionsWithArg = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> actions = new(1, Capacity);
+    static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator<Wait>>?> routines = new(1, Capacity);
+    static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> routinesWithArg = new(1, Capacity);
+    static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> actionsWithArg = new(1, Capacity);
+
+    /// <summary>Reads a component type's methods now, at load time, so its first message in play finds them ready.</summary>
+    public static void Prime(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            t.GetMethods(Flags | BindingFlags.DeclaredOnly);
+    }
+
+    /// <summary>
+    /// Binds an operation of each usual argument type once, so the code made per argument type is made here,
+    /// on the warm-up thread at launch, and not at the first such message in play.
+    /// </summary>
+    public static void Rehearse()
+    {
+        var type = typeof(Rehearsal);
+        Rehearse<float>(type);
+        Rehearse<int>(type);
+        Rehearse<bool>(type);
+        Rehearse<string>(type);
+        Rehearse<System.Numerics.Vector3>(type);
+    }
+
+    static void Rehearse<T>(Type type)
+    {
+        Action<T>(type, nameof(Rehearsal.Take));
+        Action<T>(type, nameof(Rehearsal.Hear));
+        Routine<T>(type, nameof(Rehearsal.Run));
+    }
+
+    sealed class Rehearsal : Component
+    {
+        public void Take(float _) { }
+        public void Take(int _) { }
+        public void Take(bool _) { }
+        public void Take(string _) { }
+        public void Take(System.Numerics.Vector3 _) { }
+        public void Hear() { }
+        public IEnumerator<Wait> Run(float _) { yield break; }
+        public IEnumerator<Wait> Run(int _) { yield break; }
+        public IEnumerator<Wait> Run(bool _) { yield break; }
+        public IEnumerator<Wait> Run(string _) { yield break; }
+        public IEnumerator<Wait> Run(System.Numerics.Vector3 _) { yield break; }
+    }
 
     static IEnumerable<MethodInfo> Named(Type type, string name)
     {
@@ -31,6 +82,7 @@ internal static class Operations
         {
             var m = Named(k.Item1, k.Item2).FirstOrDefault(m => m.GetParameters().Length == 0 && !ReturnsRoutine(m));
             if (m == null) return null;
+            if (Direct(nameof(DirectAction), m, m.ReturnType == typeof(void)) is Action<Component> direct) return direct;
             var c = Expression.Parameter(typeof(Component), "c");
             Expression call = Expression.Call(Expression.Convert(c, m.DeclaringType!), m);
             return Expression.Lambda<Action<Component>>(call, c).Compile();
@@ -47,11 +99,13 @@ internal static class Operations
             {
                 var none = Named(k.Item1, k.Item2).FirstOrDefault(m => m.GetParameters().Length == 0 && !ReturnsRoutine(m));
                 if (none == null) return null;
+                if (Direct(nameof(DirectActionDroppingArgument), none, none.ReturnType == typeof(void), k.Item3) is { } dropping) return dropping;
                 // A receiver without a parameter still hears the message; the argument is dropped.
                 return Expression.Lambda(typeof(Action<,>).MakeGenericType(typeof(Component), k.Item3),
                     Expression.Call(Expression.Convert(c, none.DeclaringType!), none), c, a).Compile();
             }
             var p = m.GetParameters()[0].ParameterType;
+            if (Direct(nameof(DirectActionWithArgument), m, p == k.Item3 && m.ReturnType == typeof(void), k.Item3) is { } direct) return direct;
             return Expression.Lambda(typeof(Action<,>).MakeGenericType(typeof(Component), k.Item3),
                 Expression.Call(Expression.Convert(c, m.DeclaringType!), m, Expression.Convert(a, p)), c, a).Compile();
         });
@@ -61,6 +115,7 @@ internal static class Operations
         {
             var m = Named(k.Item1, k.Item2).FirstOrDefault(m => m.GetParameters().Length == 0 && ReturnsRoutine(m));
             if (m == null) return null;
+            if (Direct(nameof(DirectRoutine), m, m.ReturnType == typeof(IEnumerator<Wait>)) is Func<Component, IEnumerator<Wait>> direct) return direct;
             var c = Expression.Parameter(typeof(Component), "c");
             return Expression.Lambda<Func<Component, IEnumerator<Wait>>>(
                 Expression.Call(Expression.Convert(c, m.DeclaringType!), m), c).Compile();
@@ -74,9 +129,49 @@ internal static class Operations
             var c = Expression.Parameter(typeof(Component), "c");
             var a = Expression.Parameter(k.Item3, "a");
             var p = m.GetParameters()[0].ParameterType;
+            if (Direct(nameof(DirectRoutineWithArgument), m, p == k.Item3 && m.ReturnType == typeof(IEnumerator<Wait>), k.Item3) is { } direct) return direct;
             return Expression.Lambda(typeof(Func<,,>).MakeGenericType(typeof(Component), k.Item3, typeof(IEnumerator<Wait>)),
                 Expression.Call(Expression.Convert(c, m.DeclaringType!), m, Expression.Convert(a, p)), c, a).Compile();
         });
+
+    /// <summary>The method bound as a delegate through one of the Direct helpers, when <paramref name="fits"/>; null otherwise.</summary>
+    static Delegate? Direct(string helper, MethodInfo m, bool fits, Type? argument = null)
+    {
+        if (!fits || m.DeclaringType is not { IsValueType: false } owner) return null;
+        var types = argument == null ? new[] { owner } : new[] { owner, argument };
+        return (Delegate?)typeof(Operations).GetMethod(helper, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(types).Invoke(null, [m]);
+    }
+
+    static Action<Component> DirectAction<TOwner>(MethodInfo m) where TOwner : class
+    {
+        var d = m.CreateDelegate<Action<TOwner>>();
+        return c => d((TOwner)(object)c);
+    }
+
+    static Action<Component, TArg> DirectActionWithArgument<TOwner, TArg>(MethodInfo m) where TOwner : class
+    {
+        var d = m.CreateDelegate<Action<TOwner, TArg>>();
+        return (c, a) => d((TOwner)(object)c, a);
+    }
+
+    static Action<Component, TArg> DirectActionDroppingArgument<TOwner, TArg>(MethodInfo m) where TOwner : class
+    {
+        var d = m.CreateDelegate<Action<TOwner>>();
+        return (c, _) => d((TOwner)(object)c);
+    }
+
+    static Func<Component, IEnumerator<Wait>> DirectRoutine<TOwner>(MethodInfo m) where TOwner : class
+    {
+        var d = m.CreateDelegate<Func<TOwner, IEnumerator<Wait>>>();
+        return c => d((TOwner)(object)c);
+    }
+
+    static Func<Component, TArg, IEnumerator<Wait>> DirectRoutineWithArgument<TOwner, TArg>(MethodInfo m) where TOwner : class
+    {
+        var d = m.CreateDelegate<Func<TOwner, TArg, IEnumerator<Wait>>>();
+        return (c, a) => d((TOwner)(object)c, a);
+    }
 
     static bool ReturnsRoutine(MethodInfo m) => typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType);
 

@@ -132,6 +132,7 @@ public static class Runtime
     public static void Step(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        FrameLog.BeginFrame();
         UI.ScreenOverlays.BeginFrame();
         Platform?.BeginFrame();
         Engine.Input.Input.BeginFrame(Time.UnscaledDeltaTime);
@@ -141,10 +142,14 @@ public static class Runtime
         {
             scene.RunPendingStarts();
             RunPhysicsSteps(scene);
+            FrameLog.Enter(FramePhase.Update);
             scene.RunPendingStarts();
             scene.RunUpdate();
+            FrameLog.Enter(FramePhase.Timers);
             scene.RunTimers();
+            FrameLog.Enter(FramePhase.Late);
             scene.RunLateUpdate();
+            FrameLog.Enter(FramePhase.Other);
             if (Platform != null) Platform.Render(scene);
             else
             {
@@ -153,7 +158,9 @@ public static class Runtime
             }
             scene.EndFrame();
         }
+        FrameLog.Enter(FramePhase.Other);
         FinishSwitches();
+        FrameLog.EndFrame();
     }
 
     static void RunPhysicsSteps(Scene scene)
@@ -169,6 +176,7 @@ public static class Runtime
             Time.InPhysicsStep = true;
             try { scene.RunPhysicsStep(fixedDt); }
             finally { Time.InPhysicsStep = false; }
+            FrameLog.PhysicsStepRan();
             physicsAccumulator -= fixedDt;
             steps++;
         }

@@ -298,8 +298,10 @@ public sealed class Scene
         {
             var c = updaters[i];
             if (!c.live || !c.started) continue;
+            var t = FrameLog.Start();
             try { c.OnUpdate(); }
             catch (Exception e) { Fail(c, "frame", e); }
+            FrameLog.Piece(t, c.GetType());
         }
     }
 
@@ -309,8 +311,10 @@ public sealed class Scene
         {
             var c = laters[i];
             if (!c.live || !c.started) continue;
+            var t = FrameLog.Start();
             try { c.OnLateUpdate(); }
             catch (Exception e) { Fail(c, "late frame", e); }
+            FrameLog.Piece(t, c.GetType());
         }
     }
 
@@ -328,13 +332,17 @@ public sealed class Scene
 
     internal void RunPhysicsStep(float dt)
     {
+        FrameLog.Enter(FramePhase.Physics);
         Physics.Step(dt);
+        FrameLog.Enter(FramePhase.Steps);
         for (var i = 0; i < steppers.Count; i++)
         {
             var c = steppers[i];
             if (!c.live || !c.started) continue;
+            var t = FrameLog.Start();
             try { c.OnPhysicsStep(); }
             catch (Exception e) { Fail(c, "physics step", e); }
+            FrameLog.Piece(t, c.GetType());
         }
         Physics.DispatchContacts();
         Sequences.RunPhysicsStep();

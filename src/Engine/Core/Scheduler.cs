@@ -96,8 +96,10 @@ public sealed class Scheduler
             if (e.cancelled || e.owner.removed) { Recycle(e); continue; }
             if (e.order >= firstNew) { deferred.Add((e, key)); continue; }
             running = e;
+            var t = FrameLog.Start();
             try { e.action(e.owner); }
             catch (Exception ex) { Log.Error($"scheduled '{e.name}' of '{e.owner.GameObject?.Name}' failed: {ex}"); }
+            FrameLog.Piece(t, e.owner.GetType(), e.name);
             running = null;
             if (e.interval > 0 && !e.cancelled && !e.owner.removed)
             {

@@ -86,6 +86,13 @@ public sealed class Sequences
 
     void Advance(Sequence s)
     {
+        var t = FrameLog.Start();
+        Resume(s);
+        if (s.owner != null) FrameLog.Piece(t, s.owner.GetType(), s.Name);
+    }
+
+    void Resume(Sequence s)
+    {
         while (true)
         {
             if (s.stopped) return;

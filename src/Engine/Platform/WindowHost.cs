@@ -33,6 +33,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Display.Current = this;
+        FrameLog.OpenFromEnvironment();
     }
 
     /// <summary>Opens the window, or returns null (one log line) when no display can show one.</summary>
@@ -173,10 +174,13 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     public void Render(Scene scene)
     {
+        FrameLog.Enter(FramePhase.Audio);
         // After the late updates, so sounds are placed against where the camera ended up this frame.
         audio?.Update();
+        FrameLog.Enter(FramePhase.Present);
         // The last frame goes up now that this one's update is done, before this one draws into the buffer.
         FramePresenter.ShowPending();
+        FrameLog.Enter(FramePhase.Scene3D);
         if (sceneFresh)
         {
             sceneFresh = false;
@@ -191,12 +195,15 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             pendingScreenshot = null;
         }
         if (ShowFrameOverlay) overlay.Draw(lastFrameSeconds);
+        FrameLog.Enter(FramePhase.Present);
         FramePresenter.Finish();
+        FrameLog.Enter(FramePhase.Other);
     }
 
     void DrawFrame(Scene scene)
     {
         renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FrameLog.Enter(FramePhase.Interface);
         UiRenderer.Render(scene);
         scene.RunDrawPass();
         ScreenOverlays.Paint();
@@ -288,6 +295,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        FrameLog.Close();
         if (Runtime.Platform == this) Runtime.Platform = null;
         Draw.Backend = null;
         if (Display.Current == this) Display.Current = null;

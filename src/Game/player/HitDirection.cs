@@ -15,6 +15,13 @@ public static class HitDirection
     static readonly Lazy<TextureData> arc = new(() => MakeArc(128, 40));
     static readonly Lazy<TextureData> vignette = new(() => MakeVignette(64));
 
+    /// <summary>Makes the pictures now, as the level loads, rather than in the frame of the first hit.</summary>
+    public static void Prepare()
+    {
+        _ = arc.Value;
+        _ = vignette.Value;
+    }
+
     /// <summary>Draws the hit's edges and, with a bearing (degrees clockwise from ahead), the arc toward the shooter.</summary>
     public static void Show(float strength, float? bearing)
     {

@@ -66,6 +66,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         yaw = Transform.Yaw;
         eyeHeight = standEyeHeight;
         if (mover != null) feetBelowOrigin = mover.Height / 2f - mover.Center.Y;
+        HitDirection.Prepare();
         if (input == null || mover == null || eye == null)
             Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
     }

@@ -41,3 +41,25 @@ public sealed class CodeWarmupTests
         Assert.True(t.Join(TimeSpan.FromMinutes(2)));
     }
 }
+
+public sealed class CodeWarmupHeldTypesTests
+{
+    readonly record struct Pair(int A, int B);
+
+    sealed class Holder
+    {
+#pragma warning disable CS0169, CS0649 // only their types are read
+        readonly List<Pair> pairs = new();
+        static Dictionary<Pair, float>? table;
+        List<string>? names;
+        Pair single;
+#pragma warning restore CS0169, CS0649
+    }
+
+    [Fact]
+    public void The_collections_a_type_holds_by_value_are_found_for_compiling_ahead()
+    {
+        var held = CodeWarmup.HeldByValue(typeof(Holder)).ToHashSet();
+        Assert.Equal(new HashSet<Type> { typeof(List<Pair>), typeof(Dictionary<Pair, float>) }, held);
+    }
+}
