@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Storage;
 using Game.Core;
@@ -104,18 +105,44 @@ public static class LevelBench
         for (var i = 0; i < 120; i++) Runtime.Step(Dt);
 
         var alive = scene.CountWithTag(Tags.Flesh);
-        // The quickest of a few stretches of the fight: on a shared machine a stretch is only ever slowed.
+        // The quickest of a few stretches of the fight, in the time the game's thread itself ran: on a shared
+        // machine the wall clock also counts the moments other programs had the core, and they fall at random
+        // on one crowd or another, where the small crowds' few microseconds a soldier cannot stand it.
         const int stretches = 4, frames = 400;
         var best = double.MaxValue;
         for (var k = 0; k < stretches; k++)
         {
-            var clock = Stopwatch.StartNew();
+            var start = ThreadClock.Microseconds();
             for (var i = 0; i < frames; i++) Runtime.Step(Dt);
-            best = Math.Min(best, clock.Elapsed.TotalMicroseconds / frames);
+            best = Math.Min(best, (ThreadClock.Microseconds() - start) / frames);
         }
         if (alive != n || scene.CountWithTag(Tags.Flesh) != n)
             Console.Error.WriteLine($"dust with {n} soldiers had {alive} at the start of the measure and {scene.CountWithTag(Tags.Flesh)} at its end");
         return best;
+    }
+
+    /// <summary>The processor time the calling thread has used; the wall clock where the system offers no such clock.</summary>
+    static class ThreadClock
+    {
+        [StructLayout(LayoutKind.Sequential)]
+        struct Timespec
+        {
+            public long Seconds, Nanoseconds;
+        }
+
+        const int ThreadCpuTime = 3;
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        static extern int ClockGetTime(int clock, out Timespec time);
+
+        static readonly bool Available = OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out _) == 0;
+
+        public static double Microseconds()
+        {
+            if (!Available) return Stopwatch.GetTimestamp() * 1e6 / Stopwatch.Frequency;
+            ClockGetTime(ThreadCpuTime, out var t);
+            return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
+        }
     }
 
     static void Load()

@@ -22,8 +22,7 @@ internal static class CapsuleRay
         var o = Vector3.Transform(origin - centre, toLocal);
         var d = Vector3.Transform(direction, toLocal);
         var r2 = radius * radius;
-        var nearestOnAxis = Math.Clamp(o.Y, -halfLength, halfLength);
-        if (Vector3.DistanceSquared(o, new Vector3(0f, nearestOnAxis, 0f)) <= r2) return false;
+        if (Inside(o, radius, halfLength)) return false;
 
         var best = float.PositiveInfinity;
         var bestNormal = Vector3.Zero;
@@ -63,4 +62,8 @@ internal static class CapsuleRay
         normal = Vector3.Transform(bestNormal, rotation);
         return true;
     }
+
+    /// <summary>Whether a point, in the capsule's own frame, lies in it or on its surface.</summary>
+    public static bool Inside(Vector3 local, float radius, float halfLength) =>
+        Vector3.DistanceSquared(local, new Vector3(0f, Math.Clamp(local.Y, -halfLength, halfLength), 0f)) <= radius * radius;
 }

@@ -115,7 +115,7 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Capsule sweeps against the world for one move.</summary>
-    readonly struct Sweeper(DynamicTree tree, PhysicsWorld physics, float radius, float halfLength, float walkable)
+    internal readonly struct Sweeper(DynamicTree tree, PhysicsWorld physics, float radius, float halfLength, float walkable)
     {
         public Vector3 Depenetrate(Vector3 pos)
         {
@@ -239,14 +239,24 @@ public sealed class CharacterMover : Collider
         }
 
         /// <summary>The first obstacle along the motion: the fraction of it that is free, and the surface normal facing the capsule.</summary>
-        bool Sweep(Vector3 pos, Vector3 motion, out float fraction, out Vector3 normal, out Vector3 point, out Collider? other)
+        public bool Sweep(Vector3 pos, Vector3 motion, out float fraction, out Vector3 normal, out Vector3 point, out Collider? other)
         {
             JVector from = pos;
             JVector along = motion;
             var up = JQuaternion.Identity;
             var filter = physics.Filter;
-            if (tree.SweepCastCapsule(radius, halfLength, up, from, along, 1f, filter.SweepPre, filter.SweepPost,
-                    out var hitProxy, out _, out var onOther, out var toward, out var lambda))
+            filter.BeginSweep(pos, motion, radius, halfLength);
+            var found = tree.SweepCastCapsule(radius, halfLength, up, from, along, 1f, filter.SweepPre, filter.SweepPost,
+                out var hitProxy, out _, out var onOther, out var toward, out var lambda);
+            if (filter.CharacterHit is { } character && (!found || hitProxy == null || filter.CharacterFraction <= lambda))
+            {
+                found = true;
+                hitProxy = character;
+                onOther = filter.CharacterPoint;
+                toward = -filter.CharacterNormal;
+                lambda = filter.CharacterFraction;
+            }
+            if (found)
             {
                 other = Collider.Of(hitProxy!);
                 fraction = Math.Clamp(lambda, 0f, 1f);

@@ -22,6 +22,14 @@ internal sealed class QueryFilter
     public float CapsuleDistance;
     public Vector3 CapsuleNormal;
 
+    // The character sweeping, and the nearest other character it meets. Characters stand upright, so two of them
+    // touch where the mover's middle meets a capsule of both radii round both axes: a ray, met exactly here.
+    Vector3 sweepFrom, sweepDirection;
+    float sweepLength, sweepRadius, sweepHalfLength;
+    public IDynamicTreeProxy? CharacterHit;
+    public float CharacterDistance;
+    public Vector3 CharacterNormal;
+
     public readonly DynamicTree.RayCastFilterPre RayPre;
     public readonly DynamicTree.RayCastFilterPost RayPost;
     public readonly DynamicTree.SweepCastFilterPre SweepPre;
@@ -62,7 +70,41 @@ internal sealed class QueryFilter
     // A ray that starts inside a shape comes back with no normal: it passes out of that shape.
     static bool LeavesShape(DynamicTree.RayCastResult result) => result.Normal != JVector.Zero;
 
-    bool AcceptObstacle(IDynamicTreeProxy proxy) => Collider.Of(proxy) is { } c && !IsSelf(c);
+    public void BeginSweep(Vector3 from, Vector3 motion, float radius, float halfLength)
+    {
+        sweepLength = motion.Length();
+        sweepFrom = from;
+        sweepDirection = sweepLength > 0f ? motion / sweepLength : Vector3.Zero;
+        sweepRadius = radius;
+        sweepHalfLength = halfLength;
+        CharacterHit = null;
+        CharacterDistance = float.PositiveInfinity;
+    }
+
+    bool AcceptObstacle(IDynamicTreeProxy proxy)
+    {
+        if (Collider.Of(proxy) is not { } c || IsSelf(c)) return false;
+        if (c is not CharacterMover || proxy is not CapsuleShape other || sweepLength <= 0f) return true;
+        var centre = (Vector3)other.RigidBody.Position;
+        var radius = sweepRadius + other.Radius;
+        var halfLength = sweepHalfLength + other.Length * 0.5f;
+        // Already overlapping: the library's own test says what that means for the sweep.
+        if (CapsuleRay.Inside(sweepFrom - centre, radius, halfLength)) return true;
+        if (CapsuleRay.Cast(centre, Quaternion.Identity, radius, halfLength, sweepFrom, sweepDirection,
+                MathF.Min(sweepLength, CharacterDistance), out var distance, out var normal) && distance < CharacterDistance)
+        {
+            CharacterHit = proxy;
+            CharacterDistance = distance;
+            CharacterNormal = normal;
+        }
+        return false;
+    }
+
+    /// <summary>The fraction of the motion at which the sweep met the nearest other character.</summary>
+    public float CharacterFraction => CharacterDistance / sweepLength;
+
+    /// <summary>Where the sweep touched that character: on its surface, toward the mover.</summary>
+    public Vector3 CharacterPoint => sweepFrom + sweepDirection * CharacterDistance - CharacterNormal * sweepRadius;
 
     // Overlaps are pushed apart before a character sweeps; counting them here would pin it in place.
     static bool NotOverlapping(DynamicTree.SweepCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;

@@ -354,7 +354,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Array.Clear(sorted, live.Count, sorted.Length - live.Count);
         sortedCount = live.Count;
         sortedVersion = live.Version;
-        // Alike objects next to each other, so textures and uniforms change as rarely as possible.
+        // What lies under the rest last; within that, alike objects next to each other, so textures and uniforms
+        // change as rarely as possible.
         Array.Sort(sorted, 0, sortedCount, GroupOrder.Instance);
     }
 
@@ -363,7 +364,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         public static readonly GroupOrder Instance = new();
         public int Compare(MeshRenderer? a, MeshRenderer? b)
         {
-            var c = Key(a!.Material.Texture).CompareTo(Key(b!.Material.Texture));
+            var c = a!.DrawLate.CompareTo(b!.DrawLate);
+            if (c != 0) return c;
+            c = Key(a.Material.Texture).CompareTo(Key(b.Material.Texture));
             if (c != 0) return c;
             c = Key(a.Material).CompareTo(Key(b.Material));
             return c != 0 ? c : Key(a.Mesh).CompareTo(Key(b.Mesh));

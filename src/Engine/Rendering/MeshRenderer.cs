@@ -13,6 +13,11 @@ public sealed class MeshRenderer : Component, ILiveSlot
     public bool Static;
     /// <summary>Drawn in the first-person pass, over the world, so a held weapon never clips into walls.</summary>
     public bool FirstPerson;
+    /// <summary>
+    /// Lies under most of what is drawn (the ground): drawn after the rest of the solid world, so the pixels that
+    /// walls and figures cover fail the depth test before they are shaded.
+    /// </summary>
+    public bool DrawLate;
     /// <summary>Per-object tint multiplied with the material colour.</summary>
     public Color4 Tint = Color4.White;
 

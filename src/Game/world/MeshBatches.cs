@@ -40,6 +40,9 @@ public sealed class MeshBatches
     static bool CastsShadow(Surface s) =>
         s is not (Surface.Water or Surface.Marking or Surface.Ground or Surface.Bed or Surface.Trim or Surface.Glass or Surface.Opening or Surface.Glow);
 
+    // The ground and what is laid flat on it: most of their pixels hide behind walls and figures.
+    static bool LiesUnder(Surface s) => s is Surface.Ground or Surface.Bed or Surface.Pavement;
+
     public int Count(Surface surface) => parts.TryGetValue(surface, out var list) ? list.Count : 0;
 
     /// <summary>One object with one renderer per surface that received geometry.</summary>
@@ -53,6 +56,7 @@ public sealed class MeshBatches
             renderer.Material = materials[surface];
             renderer.CastShadows = CastsShadow(surface);
             renderer.Static = true;
+            renderer.DrawLate = LiesUnder(surface);
         }
     }
 }

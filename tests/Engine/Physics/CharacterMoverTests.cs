@@ -291,4 +291,43 @@ public class CharacterMoverTests : EngineFixture
         var template = new GameObject("Template").Add<CharacterMover>();
         Assert.False(template.SimpleMove(Vector3.UnitX));
     }
+    [Fact]
+    public void A_sweep_meets_other_characters_where_the_physics_library_itself_finds_them()
+    {
+        var s = Open(sc =>
+        {
+            Ground(sc);
+            for (var i = 0; i < 6; i++) Character(sc, "Mate" + i, new Vector3(MathF.Cos(i) * 2.5f, 0.02f * i, MathF.Sin(i) * 2.5f));
+        });
+        var physics = s.Physics;
+        var tree = physics.Tree!;
+        const float radius = 0.4f, halfLength = 0.5f;
+        var sweeper = new CharacterMover.Sweeper(tree, physics, radius, halfLength, 0.7f);
+        var rng = new Random(3);
+        float Next() => (float)rng.NextDouble() * 2 - 1;
+        var met = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            // From open ground among them, level, slanting or straight down.
+            var from = new Vector3(Next() * 4, 0.95f + Next() * 0.5f, Next() * 4);
+            if (physics.CheckCapsule(from - new Vector3(0, halfLength, 0), from + new Vector3(0, halfLength, 0), radius)) continue;
+            var motion = new Vector3(Next() * 3, i % 3 == 0 ? -Math.Abs(Next()) : Next() * 0.2f, Next() * 3);
+            var ours = sweeper.Sweep(from, motion, out var fraction, out var normal, out var point, out var other);
+            var library = tree.SweepCastCapsule(radius, halfLength, Jitter2.LinearMath.JQuaternion.Identity, from, motion, 1f,
+                null, r => r.Lambda > 0 || r.Normal != Jitter2.LinearMath.JVector.Zero,
+                out var proxy, out _, out var onOther, out var toward, out var lambda);
+            Assert.Equal(library, ours);
+            if (!ours) continue;
+            Assert.Same(Collider.Of(proxy!), other);
+            if (other is not CharacterMover) continue;
+            met++;
+            Assert.Equal(lambda, fraction, 2e-3f);
+            Assert.True(Vector3.Dot(-Vector3.Normalize((Vector3)toward), normal) > 0.995f, $"sweep {i}: normal {normal} against {-(Vector3)toward}");
+            // Side by side, two upright capsules touch along a line: only its place across is the same for both.
+            var libraryPoint = (Vector3)onOther;
+            if (MathF.Abs(normal.Y) < 1e-3f) libraryPoint.Y = point.Y;
+            Assert.Equal(libraryPoint, point, new Vec3Tolerance(5e-3f));
+        }
+        Assert.InRange(met, 40, 500);
+    }
 }

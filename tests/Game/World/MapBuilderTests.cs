@@ -186,6 +186,20 @@ public class MapBuilderTests : EngineFixture
         Assert.Single(scene.Objects, o => o.Get<SceneLighting>() != null);
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_ground_is_drawn_after_what_stands_on_it(string name)
+    {
+        var (scene, _) = Open(name);
+        var renderers = new List<MeshRenderer>();
+        scene.FindComponents(renderers);
+        var late = renderers.Where(r => r.DrawLate).Select(r => r.GameObject.Name).ToHashSet();
+        Assert.Contains("Static Ground", late);
+        // Anything that stands up would cover the ground only after paying for the pixels the ground drew.
+        Assert.DoesNotContain("Static Wall", late);
+        Assert.All(late, n => Assert.Contains(n, new[] { "Static Ground", "Static Bed", "Static Pavement" }));
+    }
+
     [Fact]
     public void Building_the_same_map_twice_gives_the_same_world()
     {
