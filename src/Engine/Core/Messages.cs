@@ -106,6 +106,20 @@ public static class Messages
         return heard;
     }
 
+    /// <summary>
+    /// Makes now, while a level loads, the code that messages carrying a <typeparamref name="T"/> run (it is
+    /// made per argument type), rather than in the frame of the first such message in play.
+    /// </summary>
+    public static void Rehearse<T>()
+    {
+        Operations.Rehearse<T>();
+        // An object in no scene, with no components: the sends run through and nobody hears them.
+        var nobody = new GameObject("rehearsal");
+        Send(nobody, "", default(T)!);
+        SendDown(nobody, "", default(T)!);
+        SendUp(nobody, "", default(T)!);
+    }
+
     static void Missing(GameObject target, string message) =>
         Log.Error($"message '{message}' sent to '{target.Name}' has no receiver");
 }

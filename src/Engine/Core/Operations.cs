@@ -25,12 +25,24 @@ internal static class Operations
     static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> routinesWithArg = new(1, Capacity);
     static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> actionsWithArg = new(1, Capacity);
 
-    /// <summary>Reads a component type's methods now, at load time, so its first message in play finds them ready.</summary>
-    public static void Prime(Type type)
+    static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo[]>> methodsByName = new(1, Capacity);
+
+    /// <summary>Indexes a component type's methods by name now, at load time, so its first message in play finds them ready.</summary>
+    public static void Prime(Type type) => ByName(type);
+
+    static Dictionary<string, MethodInfo[]> ByName(Type type) => methodsByName.GetOrAdd(type, static type =>
     {
+        // The engine's own methods on Component (Remove, Schedule, ...) are not operations of the game.
+        var found = new Dictionary<string, List<MethodInfo>>(StringComparer.Ordinal);
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-            t.GetMethods(Flags | BindingFlags.DeclaredOnly);
-    }
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsGenericMethodDefinition) continue;
+                if (!found.TryGetValue(m.Name, out var list)) found[m.Name] = list = new List<MethodInfo>(1);
+                list.Add(m);
+            }
+        return found.ToDictionary(e => e.Key, e => e.Value.ToArray(), StringComparer.Ordinal);
+    });
 
     /// <summary>
     /// Binds an operation of each usual argument type once, so the code made per argument type is made here,
@@ -38,43 +50,32 @@ internal static class Operations
     /// </summary>
     public static void Rehearse()
     {
-        var type = typeof(Rehearsal);
-        Rehearse<float>(type);
-        Rehearse<int>(type);
-        Rehearse<bool>(type);
-        Rehearse<string>(type);
-        Rehearse<System.Numerics.Vector3>(type);
+        Rehearse<float>();
+        Rehearse<int>();
+        Rehearse<bool>();
+        Rehearse<string>();
+        Rehearse<System.Numerics.Vector3>();
     }
 
-    static void Rehearse<T>(Type type)
+    /// <summary>Binds and calls an operation taking a <typeparamref name="T"/>, one ignoring it, and a sequence taking it.</summary>
+    public static void Rehearse<T>()
     {
-        Action<T>(type, nameof(Rehearsal.Take));
-        Action<T>(type, nameof(Rehearsal.Hear));
-        Routine<T>(type, nameof(Rehearsal.Run));
+        var type = typeof(Rehearsal<T>);
+        Action<T>(type, nameof(Rehearsal<T>.Take))?.Invoke(new Rehearsal<T>(), default!);
+        Action<T>(type, nameof(Rehearsal<T>.Hear))?.Invoke(new Rehearsal<T>(), default!);
+        Routine<T>(type, nameof(Rehearsal<T>.Run));
     }
 
-    sealed class Rehearsal : Component
+    sealed class Rehearsal<T> : Component
     {
-        public void Take(float _) { }
-        public void Take(int _) { }
-        public void Take(bool _) { }
-        public void Take(string _) { }
-        public void Take(System.Numerics.Vector3 _) { }
+        public void Take(T _) { }
         public void Hear() { }
-        public IEnumerator<Wait> Run(float _) { yield break; }
-        public IEnumerator<Wait> Run(int _) { yield break; }
-        public IEnumerator<Wait> Run(bool _) { yield break; }
-        public IEnumerator<Wait> Run(string _) { yield break; }
-        public IEnumerator<Wait> Run(System.Numerics.Vector3 _) { yield break; }
+        public IEnumerator<Wait> Run(T _) { yield break; }
     }
 
-    static IEnumerable<MethodInfo> Named(Type type, string name)
-    {
-        // The engine's own methods on Component (Remove, Schedule, ...) are not operations of the game.
-        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && !m.IsGenericMethodDefinition) yield return m;
-    }
+    // In the order the type's own methods come before its base classes'.
+    static MethodInfo[] Named(Type type, string name) =>
+        ByName(type).TryGetValue(name, out var methods) ? methods : [];
 
     /// <summary>A parameterless operation returning nothing (its result, if any, is dropped).</summary>
     public static Action<Component>? Action(Type type, string name) =>

@@ -238,21 +238,30 @@ public sealed class BotBrain : Component
     }
 
     // Straight at the soldier when the way is open; else to the waypoint in reach that makes the whole way shortest.
+    // Candidates are tried cheapest first, so the sweeps stop at the first clear one: the same choice as trying
+    // every one, for a sweep or two instead of dozens in a frame.
     void Plan(Vector3 here, Vector3 to)
     {
         straight = Time.Now >= crookedUntil && Clear(here, to);
         hop = goal = BotRoutes.None;
         if (straight || routes.Count == 0) return;
-
-        var bestGoal = float.PositiveInfinity;
-        for (var g = 0; g < routes.Count; g++)
+        var n = routes.Count;
+        if (cost.Length < n)
         {
-            var d = Vector3.Distance(routes.Position(g), to);
-            if (d < bestGoal && Clear(routes.Position(g), to))
-            {
-                goal = g;
-                bestGoal = d;
-            }
+            cost = new float[n];
+            order = new int[n];
+        }
+
+        for (var g = 0; g < n; g++) cost[g] = Vector3.Distance(routes.Position(g), to);
+        var bestGoal = float.PositiveInfinity;
+        var candidates = Cheapest(n);
+        for (var k = 0; k < candidates; k++)
+        {
+            var g = order[k];
+            if (!Clear(routes.Position(g), to)) continue;
+            goal = g;
+            bestGoal = cost[g];
+            break;
         }
         if (goal == BotRoutes.None)
         {
@@ -260,19 +269,39 @@ public sealed class BotBrain : Component
             bestGoal = Vector3.Distance(routes.Position(goal), to);
         }
 
-        var bestCost = float.PositiveInfinity;
         var now = Time.Now;
-        for (var s = 0; s < routes.Count; s++)
+        for (var s = 0; s < n; s++)
+            cost[s] = s == shunned && now < shunnedUntil ? float.PositiveInfinity
+                : Vector3.Distance(here, routes.Position(s)) + routes.Distance(s, goal) + bestGoal;
+        candidates = Cheapest(n);
+        for (var k = 0; k < candidates; k++)
         {
-            if (s == shunned && now < shunnedUntil) continue;
-            var cost = Vector3.Distance(here, routes.Position(s)) + routes.Distance(s, goal) + bestGoal;
-            if (cost >= bestCost || !Clear(here, routes.Position(s))) continue;
+            var s = order[k];
+            if (!Clear(here, routes.Position(s))) continue;
             hop = s;
-            bestCost = cost;
+            break;
         }
         if (hop == BotRoutes.None) hop = NearestWaypoint(here);
         if (hop != BotRoutes.None && Flat(routes.Position(hop) - here).Length() < waypointReach && hop != goal)
             hop = routes.Next(hop, goal);
+    }
+
+    float[] cost = [];
+    int[] order = [];
+
+    /// <summary>Orders the first <paramref name="n"/> waypoints by <see cref="cost"/>, then by number; returns how many have a finite cost.</summary>
+    int Cheapest(int n)
+    {
+        var finite = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (float.IsPositiveInfinity(cost[i]) || float.IsNaN(cost[i])) continue;
+            // Insertion: a few dozen waypoints, and the list is ordered the same way every time for the same costs.
+            var j = finite++;
+            while (j > 0 && cost[order[j - 1]] > cost[i]) { order[j] = order[j - 1]; j--; }
+            order[j] = i;
+        }
+        return finite;
     }
 
     int NearestWaypoint(Vector3 point)

@@ -22,6 +22,8 @@ public static class LevelScene
     public static void Build(Scene scene, MapInfo map)
     {
         GameOptions.ApplySaved();
+        // A fight's first hit would otherwise make the code for its message in the middle of play.
+        Messages.Rehearse<Game.Platform.Hit>();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var ambience = scene.Create("Ambience").Add<AudioSource>();
         ambience.Clip = Clips.Ambience;

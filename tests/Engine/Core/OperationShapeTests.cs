@@ -62,4 +62,18 @@ public class OperationShapeTests : EngineFixture
         }
         Assert.True(heard.Count == 2 && heard.All(h => h == expected), $"{shape}: heard {string.Join(", ", heard)}");
     }
+
+    [Fact]
+    public void Rehearsing_an_argument_type_leaves_nothing_behind_and_its_messages_still_arrive()
+    {
+        var s = Open(s => s.Create("r").Add<Receiver>());
+        var before = s.Objects.Count;
+        var lines = Log.Recent.Count;
+        Messages.Rehearse<Vector3>();
+        Messages.Rehearse<Receiver>();
+        Assert.Equal(before, s.Objects.Count);
+        Assert.Equal(lines, Log.Recent.Count);
+        s.Find("r")!.Send("Aim", new Vector3(5f, 0f, 0f));
+        Assert.Equal(new[] { "aim 5" }, heard);
+    }
 }
