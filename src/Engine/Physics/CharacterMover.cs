@@ -135,14 +135,35 @@ public sealed class CharacterMover : Collider
                     if (Collider.Of(proxy) is not { } c || physics.Filter.IsSelf(c)) continue;
                     var shape = (RigidBodyShape)proxy;
                     var other = shape.RigidBody;
-                    if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, other.Orientation, at, other.Position,
-                            out _, out _, out var normal, out var depth)) continue;
-                    if (depth > deepest) { deepest = depth; push = -(Vector3)normal; }
+                    // Another character stands upright too: how far in he is has a plain answer.
+                    if (!(c is CharacterMover && shape is CapsuleShape upright && Apart(pos, other.Position, upright, out var depth, out var away)))
+                    {
+                        if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, other.Orientation, at, other.Position,
+                                out _, out _, out var normal, out depth)) continue;
+                        away = -(Vector3)normal;
+                    }
+                    if (depth > deepest) { deepest = depth; push = away; }
                 }
                 if (deepest < 1e-5f) break;
                 pos += push * (deepest + Skin * 0.5f);
             }
             return pos;
+        }
+
+        /// <summary>
+        /// How deep this capsule at <paramref name="pos"/> sinks into another upright one, and the way out: exact, as
+        /// the distance from its middle to the axis of a capsule of both radii. False when the middles share that
+        /// axis and the way out is the library's to find. A depth of 0 or less is no overlap.
+        /// </summary>
+        public bool Apart(Vector3 pos, Vector3 otherCentre, CapsuleShape other, out float depth, out Vector3 away)
+        {
+            var reach = halfLength + other.Length * 0.5f;
+            var onAxis = new Vector3(otherCentre.X, otherCentre.Y + Math.Clamp(pos.Y - otherCentre.Y, -reach, reach), otherCentre.Z);
+            var offset = pos - onAxis;
+            var distance = offset.Length();
+            depth = radius + other.Radius - distance;
+            away = distance > 1e-5f ? offset / distance : Vector3.Zero;
+            return distance > 1e-5f;
         }
 
         /// <summary>Level motion that slides along walls and, when a wall stops it, tries to step over it.</summary>

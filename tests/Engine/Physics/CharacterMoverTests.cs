@@ -330,4 +330,36 @@ public class CharacterMoverTests : EngineFixture
         }
         Assert.InRange(met, 40, 500);
     }
+    [Fact]
+    public void How_deep_one_character_stands_in_another_is_what_the_physics_library_itself_finds()
+    {
+        var s = Open(sc => Character(sc, "Other", Vector3.Zero));
+        var physics = s.Physics;
+        var other = s.Find("Other")!.Get<CharacterMover>()!;
+        var shape = (Jitter2.Collision.Shapes.CapsuleShape)other.shapes[0];
+        var centre = (Vector3)shape.RigidBody.Position;
+        const float radius = 0.3f, halfLength = 0.6f;
+        var sweeper = new CharacterMover.Sweeper(physics.Tree!, physics, radius, halfLength, 0.7f);
+        var probe = Jitter2.Collision.SupportPrimitives.CreateCapsule(radius, halfLength);
+        var rng = new Random(11);
+        float Next() => (float)rng.NextDouble() * 2 - 1;
+        var overlaps = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            // Beside him, above his head and under his feet, overlapping or just clear.
+            var pos = centre + new Vector3(Next() * 0.8f, Next() * 2.4f, Next() * 0.8f);
+            Assert.True(sweeper.Apart(pos, centre, shape, out var depth, out var away));
+            var library = Jitter2.Collision.NarrowPhase.MprEpa(probe, shape, Jitter2.LinearMath.JQuaternion.Identity,
+                shape.RigidBody.Orientation, pos, centre, out _, out _, out var normal, out var libraryDepth);
+            if (!library || libraryDepth <= 1e-4f)
+            {
+                Assert.True(depth < 1e-3f, $"{pos}: {depth} deep where the library finds none");
+                continue;
+            }
+            overlaps++;
+            Assert.Equal(libraryDepth, depth, 2e-3f);
+            Assert.True(Vector3.Dot(-Vector3.Normalize((Vector3)normal), away) > 0.99f, $"{pos}: out along {away}, the library {-(Vector3)normal}");
+        }
+        Assert.InRange(overlaps, 100, 400);
+    }
 }
