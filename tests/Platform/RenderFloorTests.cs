@@ -36,6 +36,8 @@ public sealed class RenderFloorTests : IDisposable
         Assert.True(r.GetProperty("floor_ms_p99").GetDouble() >= r.GetProperty("floor_ms_median").GetDouble());
         // The game's own frames are still all counted, the floor's kept apart.
         Assert.Equal(60, r.GetProperty("frames").GetInt64());
+        // Timed: all but the loading frame and the two that wrote down their draws for the floor.
+        Assert.Equal(57, r.GetProperty("frames_timed").GetInt64());
     }
 
     [WindowFact]

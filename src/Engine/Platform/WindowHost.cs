@@ -75,6 +75,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     /// With <paramref name="floorFrames"/>, every block of game frames is followed by as many frames of the
     /// renderer's floor: the block's last frame drawn again and again with the library's plain shader. Taken
     /// turn about, both see the same load on the machine, so their ratio holds where absolute times swing.
+    /// The frames that record for the floor are not timed.
     /// </remarks>
     public long Run(long frames, int floorFrames = 0)
     {
@@ -112,14 +113,11 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
             if (!record) continue;
             renderer.Recording = null;
             drawBackend.Recording = null;
-            // This frame is timed here, shown, before the floor's frames run.
+            // Shown before the floor's frames run. It is not timed: it also wrote down every draw for the floor,
+            // work of the measurement and not of the game.
             FramePresenter.ShowPending();
             var frameSeconds = (float)Stopwatch.GetElapsedTime(now).TotalSeconds;
-            if (!TakeLoadFrame())
-            {
-                FrameTimes.Add(frameSeconds * 1000.0);
-                lastFrameSeconds = frameSeconds;
-            }
+            if (!TakeLoadFrame()) lastFrameSeconds = frameSeconds;
             var block = Math.Min(FloorBlock, floorLeft);
             floor.Play(floorRecording, block, FloorTimes);
             floorLeft -= block;
