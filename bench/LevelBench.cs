@@ -125,7 +125,7 @@ public static class LevelBench
     static class ThreadClock
     {
         [StructLayout(LayoutKind.Sequential)]
-        struct Timespec
+        struct ThreadTime
         {
             public long Seconds, Nanoseconds;
         }
@@ -133,7 +133,7 @@ public static class LevelBench
         const int ThreadCpuTime = 3;
 
         [DllImport("libc", EntryPoint = "clock_gettime")]
-        static extern int ClockGetTime(int clock, out Timespec time);
+        static extern int ClockGetTime(int clock, out ThreadTime time);
 
         static readonly bool Available = OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out _) == 0;
 
