@@ -36,9 +36,8 @@ internal static partial class FramePresenter
     /// <summary>Ends the frame's drawing and shows it at once.</summary>
     public static void Show()
     {
-        Rlgl.DrawRenderBatchActive();
-        pending = false;
-        Raylib.SwapScreenBuffer();
+        Finish();
+        ShowPending();
     }
 
     static void Flush()
