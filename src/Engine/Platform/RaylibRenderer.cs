@@ -110,11 +110,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the scene as every frame may: also as lit by a point light, which the first shot brings. The driver
-    /// builds its shaders for each way of drawing at first use, 10-20 ms each on a software one.
+    /// Uploads all the scene holds and draws it as every frame may: also as lit by a point light, which the first
+    /// shot brings. The driver builds its shaders for each way of drawing at first use, 10-20 ms each on a
+    /// software one.
     /// </summary>
     public void Rehearse(Scene scene, int width, int height)
     {
+        UploadAll(scene);
         Render(scene, width, height);
         rehearsingPointLight = true;
         try { Render(scene, width, height); }
@@ -122,6 +124,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     bool rehearsingPointLight;
+
+    /// <summary>
+    /// Every mesh and picture the scene holds, drawn yet or not (a soldier's limbs while he is far off, a bomb in
+    /// its rack, the mark a bullet leaves): uploading one and building its smaller copies is milliseconds in play.
+    /// </summary>
+    void UploadAll(Scene scene)
+    {
+        effects.Upload();
+        var meshes = new List<MeshRenderer>();
+        var boards = new List<Billboard>();
+        foreach (var o in scene.Objects)
+        {
+            meshes.Clear();
+            o.GetAll(meshes);
+            foreach (var r in meshes)
+            {
+                if (r.Mesh != null) cache.Mesh(r.Mesh);
+                if (r.Material.Texture != null) cache.Texture(r.Material.Texture);
+            }
+            boards.Clear();
+            o.GetAll(boards);
+            foreach (var b in boards)
+                if (b.Texture != null) cache.Texture(b.Texture);
+        }
+    }
 
     public void Render(Scene scene, int width, int height)
     {
