@@ -12,7 +12,7 @@ namespace Showcase;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: showcase [--scene Showcase|ShowcaseAxes] [--headless] [--frames N] [--width W] [--height H] [--no-vsync] [--screenshot FILE] [--report FILE]";
+    const string Usage = "usage: showcase [--scene Showcase|ShowcaseAxes|ShowcaseFlash] [--headless] [--frames N] [--width W] [--height H] [--no-vsync] [--screenshot FILE] [--report FILE]";
 
     public static int Main(string[] args)
     {
@@ -44,6 +44,7 @@ public static class Program
 
         Runtime.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Runtime.Register(ShowcaseScene.AxesName, ShowcaseScene.BuildAxes);
+        Runtime.Register(ShowcaseScene.FlashName, ShowcaseScene.BuildFlash);
         if (Runtime.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"unknown scene '{scene}'\n{Usage}");

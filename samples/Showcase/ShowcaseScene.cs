@@ -75,6 +75,23 @@ public static class ShowcaseScene
         scene.Create("Minus X").At(new Vector3(-3f, 0, 8f)).Add(new MeshRenderer { Mesh = cube, Material = new Material { Color = new Color4(0.1f, 0.1f, 0.9f) } });
     }
 
+    /// <summary>A dark and a white box side by side, in the light of a flash between them.</summary>
+    public static void BuildFlash(Scene scene)
+    {
+        scene.Create("Environment").Add(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.2f, -0.4f, 1f)), FogStart = 100f, FogEnd = 200f });
+        scene.Create(Camera.MainName).Add(new Camera());
+        var plain = new Material();
+        foreach (var (name, x, colour) in FlashBoxes)
+        {
+            var box = MeshGen.Merge([(MeshGen.Box(Vector3.One * 1.6f), Matrix4x4.Identity, colour)]);
+            scene.Create(name).At(new Vector3(x, 0f, 5f)).Add(new MeshRenderer { Mesh = box, Material = plain });
+        }
+        scene.Create("Flash").At(new Vector3(0f, 0f, 3.2f)).Add(new PointLight { Range = 3f, Intensity = 1.5f });
+    }
+
+    public const string FlashName = "ShowcaseFlash";
+    static readonly (string Name, float X, Rgba Colour)[] FlashBoxes = [("Dark Box", -1.1f, new Rgba(25, 25, 30)), ("White Box", 1.1f, new Rgba(255, 255, 255))];
+
     public static void Build(Scene scene)
     {
         // Painting the pictures is most of the start-up; made side by side they cost about as much as the slowest one.

@@ -41,6 +41,19 @@ public sealed class RenderFloorTests : IDisposable
     }
 
     [WindowFact]
+    public void A_level_has_drawn_with_every_lit_program_of_its_map_before_play()
+    {
+        // Dust has sun shadows: the still world's and the rest's programs, each with and without a point light.
+        // The driver builds a program's code at its first draw, which must not fall on the first shot.
+        var json = Path.Combine(dir, "report.json");
+        var (code, output) = RenderDisplay.RunApp(
+            $"--scene Only_de_dust --frames 3 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+        Assert.True(code == 0, output);
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        Assert.Equal(4, report.RootElement.GetProperty("lit_programs_at_load").GetInt32());
+    }
+
+    [WindowFact]
     public void Without_the_option_the_report_has_no_floor()
     {
         var json = Path.Combine(dir, "report.json");

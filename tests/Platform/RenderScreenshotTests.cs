@@ -89,4 +89,29 @@ public sealed class RenderScreenshotTests : IDisposable
         Assert.True(redRight > 500 && redLeft == 0, $"red: {redLeft} left, {redRight} right");
         Assert.True(blueLeft > 500 && blueRight == 0, $"blue: {blueLeft} left, {blueRight} right");
     }
+
+    [WindowFact]
+    public void A_flash_lights_a_surface_in_its_own_colour()
+    {
+        var png = Path.Combine(dir, "flash.png");
+        var scene = global::Showcase.ShowcaseScene.FlashName;
+        var (code, output) = RenderDisplay.RunShowcase(
+            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\"");
+        Assert.True(code == 0, output);
+        var (_, _, pixels, w, h) = Read(png);
+        // The dark box fills the middle of the left half, the white one the middle of the right half.
+        double Brightness(int x0)
+        {
+            double sum = 0;
+            var n = 0;
+            for (var y = h / 2 - 10; y < h / 2 + 10; y++)
+                for (var x = x0 - 10; x < x0 + 10; x++) { var c = pixels[y * w + x]; sum += (c.R + c.G + c.B) / 3.0; n++; }
+            return sum / n;
+        }
+        var dark = Brightness(w / 4 + 10);
+        var white = Brightness(3 * w / 4 - 10);
+        // The same light on both: the white box shines, the dark one stays dark instead of taking the light's colour.
+        Assert.True(white > 200, $"white box {white:F0}");
+        Assert.True(dark < 90, $"dark box {dark:F0}");
+    }
 }

@@ -2,7 +2,7 @@ using Engine.Assets;
 
 namespace Engine.Audio;
 
-/// <summary>A sound ready to play: our generated samples, uploaded to the device on first use.</summary>
+/// <summary>A sound ready to play: our generated samples, uploaded to the device as a scene that holds it opens, or at its first play.</summary>
 public sealed class AudioClip
 {
     public SoundData Data { get; }

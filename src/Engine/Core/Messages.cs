@@ -115,9 +115,9 @@ public static class Messages
         Operations.Rehearse<T>();
         // An object in no scene, with no components: the sends run through and nobody hears them.
         var nobody = new GameObject("rehearsal");
-        Send(nobody, "", default(T)!);
-        SendDown(nobody, "", default(T)!);
-        SendUp(nobody, "", default(T)!);
+        nobody.Send("", default(T)!);
+        nobody.SendDown("", default(T)!);
+        nobody.SendUp("", default(T)!);
     }
 
     static void Missing(GameObject target, string message) =>

@@ -63,7 +63,13 @@ internal static class Operations
         var type = typeof(Rehearsal<T>);
         Action<T>(type, nameof(Rehearsal<T>.Take))?.Invoke(new Rehearsal<T>(), default!);
         Action<T>(type, nameof(Rehearsal<T>.Hear))?.Invoke(new Rehearsal<T>(), default!);
-        Routine<T>(type, nameof(Rehearsal<T>.Run));
+        Routine<T>(type, nameof(Rehearsal<T>.Run))?.Invoke(new Rehearsal<T>(), default!);
+        // Starting a sequence with an argument is made per argument type too; it needs a scene, so it is only compiled.
+        foreach (var m in typeof(Sequences).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic))
+            if (m is { Name: nameof(Sequences.Start), IsGenericMethodDefinition: true })
+                System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MakeGenericMethod(typeof(T)).MethodHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(
+            typeof(Component).GetMethods().Single(m => m is { Name: nameof(Component.StartSequence), IsGenericMethodDefinition: true }).MakeGenericMethod(typeof(T)).MethodHandle);
     }
 
     sealed class Rehearsal<T> : Component

@@ -121,6 +121,8 @@ public static class Runtime
         Current = next;
         Platform?.SceneOpened(next);
         next.Open();
+        // Without a sound card there is nothing to get ready.
+        if (Audio.AudioDevice.Current is { } device) Audio.SceneClips.Prepare(next, device);
         Log.Info($"scene '{next.Name}' opened");
         SceneOpened?.Invoke(next);
     }

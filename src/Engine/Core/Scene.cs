@@ -367,7 +367,15 @@ public sealed class Scene
     /// so a copy never shares them with its original; other objects held in fields (assets) are shared.
     /// A running scene creates and enables the copy at once if it is active.
     /// </summary>
-    public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null)
+    public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent = null) =>
+        Copy(original, position, rotation, parent, active: true);
+
+    /// <summary>A copy put aside for later, at the original's own world pose, as an inactive root object: none of its
+    /// components is created until it is first activated.</summary>
+    public GameObject CopyInactive(GameObject original) =>
+        Copy(original, original.Transform.Position, original.Transform.Rotation, null, active: false);
+
+    GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, GameObject? parent, bool active)
     {
         if (parent != null && (parent.scene != this || parent.removed))
             throw new InvalidOperationException("a copy's parent must be a live object of the scene it is copied into");
@@ -387,6 +395,7 @@ public sealed class Scene
         }
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
+        if (!active) root.SetActiveFlagOnly(false);
         Adopt(root);
         return root;
     }

@@ -6,10 +6,10 @@ using RL = Raylib_cs;
 namespace Engine.Platform;
 
 /// <summary>
-/// The sound card through Raylib. Each clip is uploaded once, as 16-bit PCM, with a few voices sharing its
-/// samples, so one-shots of the same clip overlap; when all are busy the oldest is cut. Call
-/// <see cref="Update"/> once a frame: it restarts looping voices that ended, frees finished ones and sets
-/// each voice's volume and pan from where its source stands relative to the camera.
+/// The sound card through Raylib. Each clip is uploaded once, as 16-bit PCM, when its scene opens (or at its
+/// first play), with a few voices sharing its samples, so one-shots of the same clip overlap; when all are busy
+/// the oldest is cut. Call <see cref="Update"/> once a frame: it restarts looping voices that ended, frees
+/// finished ones and sets each voice's volume and pan from where its source stands relative to the camera.
 /// </summary>
 public sealed class RaylibAudioDevice : AudioDevice, IDisposable
 {
@@ -69,6 +69,11 @@ public sealed class RaylibAudioDevice : AudioDevice, IDisposable
 
     public override void PlayOneShot(AudioSource source, AudioClip clip, float volume) =>
         Start(source, clip, volume, loop: false, main: false);
+
+    public override void Prepare(AudioClip clip)
+    {
+        if (!closed) Voices(clip);
+    }
 
     public override void Stop(AudioSource source)
     {
@@ -148,7 +153,7 @@ public sealed class RaylibAudioDevice : AudioDevice, IDisposable
         return 1f - (distance - near) / (far - near);
     }
 
-    /// <summary>The clip's voices, uploading it on first use; none for a clip that cannot sound.</summary>
+    /// <summary>The clip's voices, uploading it the first time; none for a clip that cannot sound.</summary>
     Voice[] Voices(AudioClip clip)
     {
         if (clip.DeviceHandle is Voice[] ready) return ready;

@@ -9,6 +9,8 @@ internal sealed class RaylibLitProgram : IDisposable
     public readonly Shader Shader;
     public readonly int LightVp, Tiling, SunDir, SunColor, HemiLow, HemiHigh, RimLight, FogColor, FogPlane,
         CamForward, PointLight, PointColor, Unlit;
+    /// <summary>Whether anything has been drawn with it since the scene opened.</summary>
+    public bool Drawn;
 
     public RaylibLitProgram(bool shadow, bool point, bool still)
     {

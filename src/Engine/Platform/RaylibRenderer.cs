@@ -98,7 +98,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Decals.Clear();
         sortedVersion = -1;
         stillDrawn = false;
+        foreach (var p in programs) p.Drawn = false;
     }
+
+    /// <summary>How many of the lit programs have drawn since the scene opened.</summary>
+    public int ProgramsDrawn()
+    {
+        var n = 0;
+        foreach (var p in programs) if (p.Drawn) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Draws the scene as every frame may: also as lit by a point light, which the first shot brings. The driver
+    /// builds its shaders for each way of drawing at first use, 10-20 ms each on a software one.
+    /// </summary>
+    public void Rehearse(Scene scene, int width, int height)
+    {
+        Render(scene, width, height);
+        rehearsingPointLight = true;
+        try { Render(scene, width, height); }
+        finally { rehearsingPointLight = false; }
+    }
+
+    bool rehearsingPointLight;
 
     public void Render(Scene scene, int width, int height)
     {
@@ -134,7 +157,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Begin3D(view, proj);
 
         var point = StrongestPointLight(camPos);
-        var variant = (mapInUse ? 4 : 0) + (point != null ? 2 : 0);
+        var pointLit = point != null || rehearsingPointLight;
+        var variant = (mapInUse ? 4 : 0) + (pointLit ? 2 : 0);
         stillProgram = programs[variant + 1];
         movingProgram = programs[variant];
         foreach (var p in (ReadOnlySpan<RaylibLitProgram>)[stillProgram, movingProgram])
@@ -142,6 +166,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             program = p;
             SetFrameUniforms(light, camPos, camT.Forward, stillLightVp);
             if (point != null) SetPointLight(point);
+            else if (pointLit) SetNoPointLight();
         }
         Use(movingProgram);
         material.Maps[1].Texture = mapInUse ? shadowMap.Depth : white;
@@ -277,6 +302,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(lit, program.PointColor, Rgb(l.Color) * l.Intensity);
     }
 
+    void SetNoPointLight()
+    {
+        Raylib.SetShaderValue(lit, program.PointLight, Vector4.Zero, ShaderUniformDataType.Vec4);
+        SetVec3(lit, program.PointColor, Vector3.Zero);
+    }
+
     void DrawSky(Sky s, SceneLighting light, Vector3 camPos, float far)
     {
         if (cache.Mesh(Sky.Dome) is not { } dome) return;
@@ -402,6 +433,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     void Use(RaylibLitProgram p)
     {
         material.Shader = p.Shader;
+        p.Drawn = true;
         if (p == program) return;
         program = p;
         lastTiling = new Vector2(float.NaN);

@@ -136,6 +136,8 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     public FrameTimes FloorTimes { get; } = new();
     /// <summary>What the last frame the floor replayed drew.</summary>
     public int FloorDrawCalls { get; private set; }
+    /// <summary>The lit shader programs the last scene opened had drawn with before its first frame of play.</summary>
+    public int LitProgramsAtLoad { get; private set; }
     public int FloorTriangles { get; private set; }
 
     /// <summary>Saves the picture of the frame being drawn now (or the next one) as PNG.</summary>
@@ -194,7 +196,9 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         }
         if (ShowFrameOverlay) overlay.Draw(lastFrameSeconds);
         FrameLog.Enter(FramePhase.Present);
-        FramePresenter.Finish();
+        // The loading frame's drawing is loading too: shown late, play's first frame would wait for it.
+        if (loadFrame) FramePresenter.Show();
+        else FramePresenter.Finish();
         FrameLog.Enter(FramePhase.Other);
     }
 
@@ -276,9 +280,10 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         var recording = renderer.Recording;
         renderer.Recording = null;
         drawBackend.Recording = null;
-        renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.Rehearse(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         UiRenderer.Render(scene);
         Rlgl.DrawRenderBatchActive();
+        LitProgramsAtLoad = renderer.ProgramsDrawn();
         renderer.Recording = recording;
         drawBackend.Recording = recording;
     }

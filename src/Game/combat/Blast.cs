@@ -8,7 +8,8 @@ namespace Game.Combat;
 /// <summary>
 /// A bomb's explosion, switched on when the bomb goes off: it leaves the bomb (which is removed a moment
 /// later), bursts into a flash, a fireball, flying debris and smoke with a bang, sends up a column of smoke,
-/// and leaves a scorch that fades before the blast clears itself away.
+/// and leaves a scorch that fades before the blast clears itself away: back under its bomb, switched off,
+/// when the bomb is kept for another drop, removed otherwise.
 /// </summary>
 public sealed class Blast : Component
 {
@@ -24,18 +25,41 @@ public sealed class Blast : Component
     public float lifeSeconds = 14f;
     public float scorchFadeSeconds = 5f;
 
-    float age;
+    float age, plumeRate = -1f;
+    GameObject? home;
+    Vector3 homePosition;
+    Quaternion homeRotation;
 
     protected override void OnEnable()
     {
+        home = GameObject.Parent;
+        homePosition = Transform.LocalPosition;
+        homeRotation = Transform.LocalRotation;
         GameObject.Detach();
         Transform.Rotation = Quaternion.Identity;
         age = 0f;
+        // A blast used again starts as the first one did.
+        if (plume != null)
+        {
+            if (plumeRate < 0f) plumeRate = plume.Rate;
+            plume.Rate = plumeRate;
+        }
+        if (flash != null) flash.Enabled = true;
+        if (scorch != null) scorch.Tint = Color4.White;
         fireball?.Emit(40);
         debris?.Emit(36);
         smoke?.Emit(28);
         Get<AudioSource>()?.PlayOneShot(bang);
-        GameObject.Remove(lifeSeconds);
+        Schedule(nameof(ClearAway), lifeSeconds);
+    }
+
+    void ClearAway()
+    {
+        if (home == null || home.IsRemoved) { GameObject.Remove(); return; }
+        GameObject.SetActive(false);
+        GameObject.SetParent(home, keepWorldPose: false);
+        Transform.LocalPosition = homePosition;
+        Transform.LocalRotation = homeRotation;
     }
 
     protected override void OnUpdate()

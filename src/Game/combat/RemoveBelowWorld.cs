@@ -4,7 +4,7 @@ namespace Game.Combat;
 
 /// <summary>
 /// Removes its object once it has fallen below the world: a bomb dropped beside the map has no ground to
-/// meet and would otherwise fall for ever.
+/// meet and would otherwise fall for ever. One kept for use again is put aside instead.
 /// </summary>
 public sealed class RemoveBelowWorld : Component
 {
@@ -12,6 +12,6 @@ public sealed class RemoveBelowWorld : Component
 
     protected override void OnUpdate()
     {
-        if (Transform.Position.Y < floor) GameObject.Remove();
+        if (Transform.Position.Y < floor) Reusable.PutAway(GameObject);
     }
 }

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Combat;
 
-/// <summary>Sets off its explosion and removes its object when it touches an object with the given tag.</summary>
+/// <summary>
+/// Sets off its explosion and removes its object when it touches an object with the given tag (an object
+/// kept for use again is put aside instead).
+/// </summary>
 public sealed class TriggerExplosion : Component
 {
     public string? mytag;
@@ -13,6 +16,6 @@ public sealed class TriggerExplosion : Component
     {
         if (mytag == null || !collision.Other.CompareTag(mytag)) return;
         child?.SetActive(true);
-        GameObject.Remove(time);
+        Reusable.PutAway(GameObject, time);
     }
 }

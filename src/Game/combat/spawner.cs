@@ -5,7 +5,8 @@ namespace Game.Combat;
 
 /// <summary>
 /// The air raid: drops a copy of its bomb from 200 m up at a random point of the drop area every couple of
-/// seconds, for as long as its object is active.
+/// seconds, for as long as its object is active. The copies are made while the level loads and used again
+/// once they have burst and cleared; should they run short, another is made, so no drop is ever skipped.
 /// </summary>
 public sealed class spawner : Component
 {
@@ -15,8 +16,21 @@ public sealed class spawner : Component
 
     public Transform? ObjectToSpawn;
     public float spawnTime = 2f;
+    /// <summary>Copies made before the first drop: as many as can be falling or bursting at once.</summary>
+    public int ready;
 
-    protected override void OnStart() => StartSequence(nameof(Raid));
+    // Each kept copy with the bomb it was made from, so a change of bomb never drops an old one.
+    readonly List<(GameObject of, Reusable copy)> rack = new();
+
+    /// <summary>Copies kept for use again, free or in play.</summary>
+    public int Kept => rack.Count;
+
+    protected override void OnStart()
+    {
+        if (ObjectToSpawn != null)
+            for (var i = 0; i < ready; i++) rack.Add((ObjectToSpawn.GameObject, Reusable.Keep(Scene.CopyInactive(ObjectToSpawn.GameObject))));
+        StartSequence(nameof(Raid));
+    }
 
     IEnumerator<Wait> Raid()
     {
@@ -36,6 +50,23 @@ public sealed class spawner : Component
             yield break;
         }
         var at = new Vector3(Rng.Range(MinX, MaxX), DropHeight, Rng.Range(MinZ, MaxZ));
-        Scene.Copy(ObjectToSpawn.GameObject, at, Quaternion.Identity);
+        Drop(ObjectToSpawn.GameObject, at);
+    }
+
+    void Drop(GameObject bomb, Vector3 at)
+    {
+        for (var i = rack.Count - 1; i >= 0; i--)
+        {
+            var (of, copy) = rack[i];
+            // One removed for good (the level closing, or by other hands) is forgotten.
+            if (copy.IsRemoved || copy.GameObject.IsRemoved) { rack.RemoveAt(i); continue; }
+            if (of != bomb || !copy.IsFree) continue;
+            copy.Reuse(at, Quaternion.Identity);
+            return;
+        }
+        var made = Scene.CopyInactive(bomb);
+        var kept = Reusable.Keep(made);
+        rack.Add((bomb, kept));
+        kept.Reuse(at, Quaternion.Identity);
     }
 }

@@ -20,6 +20,8 @@ public static class AirRaidBuilder
 {
     public const string Name = "Air Raid";
     const float BombRadius = 0.2f, BombLength = 1.2f, BombMass = 250f;
+    // A bomb takes six or seven seconds to fall from the drop height; rounded up.
+    const float FallSeconds = 7f;
 
     static readonly Rgba Olive = new(74, 82, 52), Band = new(190, 160, 40), Steel = new(60, 62, 60);
     static readonly Lazy<MeshData> bombMesh = new(() => MeshGen.Merge([
@@ -37,8 +39,14 @@ public static class AirRaidBuilder
     {
         if (!AirRaidLevels.Has(map.Scene, Prefs.GetInt(SaveKeys.SelectLevel) + 1)) return;
         var raid = scene.Create(Name).Add<spawner>();
-        raid.ObjectToSpawn = Bomb().Transform;
+        var bomb = Bomb();
+        raid.ObjectToSpawn = bomb.Transform;
+        raid.ready = BombsInPlay(raid.spawnTime, bomb.GetInChildren<Blast>()!.lifeSeconds);
     }
+
+    /// <summary>How many bombs can be falling or bursting at once, with one to spare: a bomb is back on the rack when its blast has cleared.</summary>
+    public static int BombsInPlay(float spawnTime, float blastSeconds) =>
+        (int)MathF.Ceiling((FallSeconds + blastSeconds) / MathF.Max(spawnTime, 0.1f)) + 1;
 
     /// <summary>The bomb every drop copies: it bursts on the ground and is cleared away if it misses the map.</summary>
     public static GameObject Bomb()

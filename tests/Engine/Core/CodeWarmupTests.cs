@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine.Host;
 using Xunit;
 
@@ -53,6 +54,8 @@ public sealed class CodeWarmupHeldTypesTests
         static Dictionary<Pair, float>? table;
         List<string>? names;
         Pair single;
+        Pair[]? many;
+        string[]? words;
 #pragma warning restore CS0169, CS0649
     }
 
@@ -60,6 +63,68 @@ public sealed class CodeWarmupHeldTypesTests
     public void The_collections_a_type_holds_by_value_are_found_for_compiling_ahead()
     {
         var held = CodeWarmup.HeldByValue(typeof(Holder)).ToHashSet();
-        Assert.Equal(new HashSet<Type> { typeof(List<Pair>), typeof(Dictionary<Pair, float>) }, held);
+        Assert.Equal(new HashSet<Type> { typeof(List<Pair>), typeof(Dictionary<Pair, float>), typeof(Span<Pair>), typeof(ReadOnlySpan<Pair>) }, held);
     }
+}
+
+public sealed class CodeWarmupBlankTests
+{
+    static int stepped, finished, told;
+
+    interface IGauge { int Level { get; set; } void Tell(); }
+
+    sealed class Gauge : IGauge
+    {
+        public int Level { get; set; }
+        public void Tell() => told++;
+
+        public static IEnumerator<int> Steps()
+        {
+            try
+            {
+                stepped++;
+                yield return 1;
+                stepped++;
+                yield return 2;
+            }
+            finally { finished++; }
+        }
+    }
+
+    static Type StateMachineOf(Type owner, string method) =>
+        owner.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance)!
+            .GetCustomAttribute<IteratorStateMachineAttribute>()!.StateMachineType;
+
+    [Fact]
+    public void A_blank_run_compiles_an_iterator_and_property_accessors_and_leaves_nothing_behind()
+    {
+        stepped = finished = told = 0;
+        // Its step, both current values and its end.
+        Assert.Equal(4, CodeWarmup.RunBlank(StateMachineOf(typeof(Gauge), nameof(Gauge.Steps))));
+        // The property's two accessors; never a method the compiler did not write.
+        Assert.Equal(2, CodeWarmup.RunBlank(typeof(Gauge)));
+        Assert.Equal((0, 0, 0), (stepped, finished, told));
+
+        // And the real thing runs as ever.
+        var steps = Gauge.Steps();
+        var seen = new List<int>();
+        while (steps.MoveNext()) seen.Add(steps.Current);
+        steps.Dispose();
+        Assert.Equal(new[] { 1, 2 }, seen);
+        Assert.Equal((2, 1), (stepped, finished));
+    }
+
+    public static TheoryData<Type, string> Sequences => new()
+    {
+        { typeof(global::Game.Combat.AI), "AttackPlayer" },
+        { typeof(global::Game.Combat.AI), "Shoot" },
+        { typeof(global::Game.Combat.AI), "SearchPlayer" },
+        { typeof(global::Game.Player.Weapon), "Reload" },
+        { typeof(global::Game.Combat.spawner), "dropBomb" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void The_sequences_first_started_in_a_fight_are_compiled_ahead(Type owner, string sequence) =>
+        Assert.Equal(4, CodeWarmup.RunBlank(StateMachineOf(owner, sequence)));
 }

@@ -54,6 +54,24 @@ public class LifecycleTests : EngineFixture
         }
     }
 
+    [Fact]
+    public void A_copy_put_aside_runs_nothing_until_it_is_activated_and_then_lives_like_any_copy()
+    {
+        var t = new GameObject("bomb").At(new Vector3(1, 2, 3));
+        With<Probe>(t, "bomb");
+        With<Probe>(t.AddChild("fins"), "fins");
+        var scene = Open(_ => { });
+        var copy = scene.CopyInactive(t);
+        Frames(2);
+        Assert.Empty(log);
+        Assert.False(copy.ActiveSelf);
+        Assert.True(t.ActiveSelf);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        copy.SetActive(true);
+        Frames(1);
+        Assert.Equal(new[] { "bomb.created", "fins.created", "bomb.enabled", "fins.enabled", "bomb.started", "fins.started", "bomb.frame", "fins.frame" }, log);
+    }
+
     sealed class Census : Component
     {
         public int seen = -1;

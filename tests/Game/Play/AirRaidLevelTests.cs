@@ -46,7 +46,7 @@ public class AirRaidLevelTests : LevelRun
                 var bombs = 0;
                 foreach (var o in scene.Objects)
                 {
-                    if (o.Name == "Bomb" && !o.IsRemoved) bombs++;
+                    if (o.Name == "Bomb" && o.ActiveSelf) bombs++;
                     if (o.Name == "Explosion" && o.ActiveSelf && seen.Add(o)) bursts++;
                 }
                 maxBombs = Math.Max(maxBombs, bombs);
@@ -56,6 +56,7 @@ public class AirRaidLevelTests : LevelRun
         Assert.True(bursts >= 4, $"{bursts} bursts on the map in four minutes");
         // Six or seven seconds of fall for one bomb every two seconds: a handful in the air at once.
         Assert.InRange(maxBombs, 2, 6);
-        Assert.InRange(counts[^1] - counts[1], -40, 40);
+        // The bombs are made while the level loads and used again: not one object more after the first minute.
+        Assert.Equal(counts[0], counts[^1]);
     }
 }

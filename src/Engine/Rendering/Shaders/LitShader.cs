@@ -55,6 +55,7 @@ internal static class LitShader
         #endif
         #ifdef POINT
         out vec3 pointOffset;
+        out vec3 pointTint;
         #endif
         void main()
         {
@@ -84,6 +85,8 @@ internal static class LitShader
             #endif
             #ifdef POINT
             pointOffset = w.xyz * pointLight.w + pointLight.xyz;
+            // A surface gives back the flash in its own colour, as it does the sun; an unlit one not at all.
+            pointTint = plain ? vec3(0.0) : vertexColor.rgb;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -98,6 +101,7 @@ internal static class LitShader
         #endif
         #ifdef POINT
         in vec3 pointOffset;
+        in vec3 pointTint;
         uniform vec3 pointColor;
         #endif
         uniform sampler2D texture0;
@@ -115,7 +119,7 @@ internal static class LitShader
             #endif
             #ifdef POINT
             float fall = max(1.0 - dot(pointOffset, pointOffset), 0.0);
-            light += pointColor * (fall * fall);
+            light += pointTint * pointColor * (fall * fall);
             #endif
             float fog = clamp(sunFog.w, 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
