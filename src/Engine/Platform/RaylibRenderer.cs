@@ -16,10 +16,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Meshes wind counter-clockwise seen from outside in our left-handed world (see MeshData). The view's mirror
     // of z carries that into OpenGL's right-handed space as its usual counter-clockwise front, so its back face is ours.
     const int CullBackFace = 1;
-    // The still world's shadows are drawn once into a map over all of it (2048 texels over a 140 m level is
-    // 7 cm each); what moves throws a soft shadow at its feet instead. Drawing into a map every frame costs a
-    // software rasteriser a full stop between the two passes, more than all the world's shading.
-    const int ShadowSize = 2048;
+    // The still world's shadows are drawn once into a map over all of it (4096 texels over a 140 m level is
+    // 3.4 cm each: half that left a shadow's edge stepped where a roof is seen from near above); what moves
+    // throws a soft shadow at its feet instead. Drawing into a map every frame costs a software rasteriser a
+    // full stop between the two passes, more than all the world's shading.
+    const int ShadowSize = 4096;
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
 
