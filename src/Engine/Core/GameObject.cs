@@ -68,7 +68,14 @@ public sealed class GameObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (value == layer) return;
+            layer = value;
+            // Queries find characters by the layers they stand on.
+            if (scene != null && Get<Physics.CharacterMover>() is { } mover) scene.Physics.Characters.Relayered(mover);
+        }
     }
 
     public Scene? Scene => scene;

@@ -30,6 +30,12 @@ public sealed class CharacterMover : Collider
     float fallSpeed;
     bool warned;
 
+    // Its place in the world's character grid: the cells its capsule reaches over, and the last query that met it.
+    internal int cellX0, cellZ0, cellX1, cellZ1, gridStamp, gridEntry = -1;
+    internal bool inGrid;
+
+    internal bool Covers(int x, int z) => x >= cellX0 && x <= cellX1 && z >= cellZ0 && z <= cellZ1;
+
     // Distance kept from what the capsule touches, so the next sweep starts clear of it.
     const float Skin = 0.01f;
     const int SlideIterations = 4;
@@ -44,6 +50,8 @@ public sealed class CharacterMover : Collider
         Velocity = Vector3.Zero;
         Blocker = null;
         fallSpeed = 0;
+        inGrid = false;
+        gridEntry = -1;
     }
 
     /// <summary>Moves at a horizontal speed (metres per second) for this frame; the vertical part is ignored and gravity applies.</summary>
@@ -82,9 +90,8 @@ public sealed class CharacterMover : Collider
     void Travel(Vector3 displacement, float dt)
     {
         var physics = Scene.Physics;
-        var tree = physics.Tree!;
         var shape = (CapsuleShape)shapes[0];
-        var mover = new Sweeper(tree, physics, shape.Radius, shape.Length * 0.5f, MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad));
+        var mover = new Sweeper(physics, shape.Radius, shape.Length * 0.5f, MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad));
         physics.Filter.Self = GameObject;
         try
         {
@@ -108,6 +115,7 @@ public sealed class CharacterMover : Collider
             var t = Transform;
             t.Position += pos - start;
             body!.Position = pos;
+            physics.Characters.Moved(this);
             syncedPosition = t.Position;
             syncedRotation = t.Rotation;
         }
@@ -115,7 +123,7 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Capsule sweeps against the world for one move.</summary>
-    internal readonly struct Sweeper(DynamicTree tree, PhysicsWorld physics, float radius, float halfLength, float walkable)
+    internal readonly struct Sweeper(PhysicsWorld physics, float radius, float halfLength, float walkable)
     {
         public Vector3 Depenetrate(Vector3 pos)
         {
@@ -126,14 +134,15 @@ public sealed class CharacterMover : Collider
             {
                 var box = new JBoundingBox(pos - reach, pos + reach);
                 candidates.Clear();
-                tree.Query(candidates, box);
+                physics.Queries.Query(candidates, box);
+                physics.Characters.Query(candidates, box);
                 var deepest = 0f;
                 var push = Vector3.Zero;
                 JVector at = pos;
                 foreach (var proxy in candidates)
                 {
                     if (Collider.Of(proxy) is not { } c || physics.Filter.IsSelf(c)) continue;
-                    var shape = (RigidBodyShape)proxy;
+                    var shape = QueryProxy.ShapeOf(proxy);
                     var other = shape.RigidBody;
                     // Another character stands upright too: how far in he is has a plain answer.
                     if (!(c is CharacterMover && shape is CapsuleShape upright && Apart(pos, other.Position, upright, out var depth, out var away)))
@@ -267,8 +276,28 @@ public sealed class CharacterMover : Collider
             var up = JQuaternion.Identity;
             var filter = physics.Filter;
             filter.BeginSweep(pos, motion, radius, halfLength);
-            var found = tree.SweepCastCapsule(radius, halfLength, up, from, along, 1f, filter.SweepPre, filter.SweepPost,
+            var found = physics.Queries.SweepCastCapsule(radius, halfLength, up, from, along, 1f, filter.SweepPre, filter.SweepPost,
                 out var hitProxy, out _, out var onOther, out var toward, out var lambda);
+            // Other characters, from the grid: met exactly, or by the library's own test where they overlap already.
+            var nearby = physics.Nearby;
+            nearby.Clear();
+            var r = new Vector3(radius, radius + halfLength, radius);
+            physics.Characters.Query(nearby, new JBoundingBox(Vector3.Min(pos, pos + motion) - r, Vector3.Max(pos, pos + motion) + r));
+            foreach (var proxy in nearby)
+            {
+                var mate = (CapsuleShape)proxy;
+                if (Collider.Of(mate) is not { } c || filter.IsSelf(c) || !filter.MeetCharacter(mate)) continue;
+                var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
+                if (mate.Sweep(probe, up, from, along, out _, out var b, out var n, out var l) && l <= 1f
+                    && QueryFilter.Counts(l, n) && (!found || l < lambda))
+                {
+                    found = true;
+                    hitProxy = mate;
+                    onOther = b;
+                    toward = n;
+                    lambda = l;
+                }
+            }
             if (filter.CharacterHit is { } character && (!found || hitProxy == null || filter.CharacterFraction <= lambda))
             {
                 found = true;

@@ -19,6 +19,8 @@ public abstract class Collider : Component
 
     // Runtime handles; a copy made from a live object must not share them.
     internal RigidBodyShape[] shapes = [];
+    // The shapes' places in the world's query tree; characters have none, they are in its character grid.
+    internal QueryProxy[] queryProxies = [];
     internal JBody? body;
     internal RigidBody? attachedTo;
     internal int slot = -1;
@@ -39,6 +41,7 @@ public abstract class Collider : Component
     protected internal override void OnCopied()
     {
         shapes = [];
+        queryProxies = [];
         body = null;
         attachedTo = null;
         slot = -1;
@@ -55,6 +58,7 @@ public abstract class Collider : Component
     /// <summary>The collider a tree proxy belongs to, or null for proxies that are not ours.</summary>
     internal static Collider? Of(IDynamicTreeProxy proxy)
     {
+        if (proxy is QueryProxy q) proxy = q.Shape;
         if (proxy is not RigidBodyShape s) return null;
         return s.RigidBody?.Tag switch
         {

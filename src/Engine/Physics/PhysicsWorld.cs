@@ -26,7 +26,15 @@ public sealed class PhysicsWorld : IDisposable
     readonly ContactEvents contacts = new();
     readonly List<Collider> moving = new();
     internal readonly QueryFilter Filter = new();
-    internal readonly List<IDynamicTreeProxy> Candidates = new();
+    // Room for a pack's worth, so a crowd closing in does not grow them mid-fight.
+    internal readonly List<IDynamicTreeProxy> Candidates = new(64);
+    internal readonly List<IDynamicTreeProxy> Nearby = new(64);
+    // What queries walk: everything but the characters, which the grid holds. The world's own tree holds them all,
+    // for the step's contacts and the triggers; its pairs are the step's business, so this tree keeps none.
+    DynamicTree queries = new(NoPairs);
+    internal readonly CharacterGrid Characters = new();
+
+    static bool NoPairs(IDynamicTreeProxy a, IDynamicTreeProxy b) => false;
     bool warnedRay, warnedCapsule;
 
     public PhysicsWorld(Scene scene) { Scene = scene; }
@@ -45,7 +53,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Made on first use, so scenes without physics cost nothing.</summary>
     World World => world ??= new World { Gravity = gravity };
 
+    /// <summary>The world's own tree: every shape, characters too.</summary>
     internal DynamicTree? Tree => world?.DynamicTree;
+
+    /// <summary>The tree queries walk: every shape but the characters'.</summary>
+    internal DynamicTree Queries => queries;
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -65,7 +77,6 @@ public sealed class PhysicsWorld : IDisposable
         if (world == null || maxDistance < 0) return false;
         var dir = Vector3.Normalize(direction);
         Filter.Mask = mask;
-        var tree = world.DynamicTree;
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
@@ -73,8 +84,9 @@ public sealed class PhysicsWorld : IDisposable
         var reach = float.IsPositiveInfinity(maxDistance) ? maxDistance : maxDistance * (1 + 1e-6f) + 1e-6f;
         Filter.BeginRay(origin, dir, reach);
         var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, dir, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda)
-            : tree.RayCast(origin, dir, reach, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda);
+            ? queries.RayCast(origin, dir, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda)
+            : queries.RayCast(origin, dir, reach, Filter.RayPre, Filter.RayPost, out proxy, out normal, out lambda);
+        Characters.Ray(Filter, origin, dir, found ? MathF.Min(reach, lambda) : reach);
         if (Filter.CapsuleHit is { } capsule && (!found || proxy == null || Filter.CapsuleDistance <= lambda))
         {
             found = true;
@@ -115,11 +127,12 @@ public sealed class PhysicsWorld : IDisposable
         var r = new Vector3(radius);
         var box = new JBoundingBox(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
         Candidates.Clear();
-        world.DynamicTree.Query(Candidates, box);
+        queries.Query(Candidates, box);
+        Characters.Query(Candidates, box);
         foreach (var proxy in Candidates)
         {
             if (Collider.Of(proxy) is not { } c || !Layers.Contains(mask, c.GameObject.Layer)) continue;
-            var shape = (RigidBodyShape)proxy;
+            var shape = QueryProxy.ShapeOf(proxy);
             var body = shape.RigidBody;
             if (NarrowPhase.Overlap(capsule, shape, rotation, body.Orientation, centre, body.Position)) return true;
         }
@@ -146,6 +159,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Remove(Collider c)
     {
+        Unindex(c);
         if (c.attachedTo is { } rb)
         {
             rb.body!.RemoveShape(c.shapes[0], MassInertiaUpdateMode.Preserve);
@@ -208,6 +222,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body == null) return;
         rb.velocity = body.Velocity;
         rb.angularVelocity = body.AngularVelocity;
+        foreach (var c in rb.colliders) Unindex(c);
         world!.Remove(body);
         var last = bodies[^1];
         bodies[rb.slot] = last;
@@ -260,6 +275,7 @@ public sealed class PhysicsWorld : IDisposable
         c.syncedRotation = t.Rotation;
         c.slot = standalone.Count;
         standalone.Add(c);
+        Index(c);
     }
 
     void Attach(Collider c, RigidBody rb)
@@ -279,6 +295,31 @@ public sealed class PhysicsWorld : IDisposable
         c.body = rb.body;
         c.attachedTo = rb;
         rb.colliders.Add(c);
+        Index(c);
+    }
+
+    // Into the query tree, or the grid for a character.
+    void Index(Collider c)
+    {
+        if (c is CharacterMover character)
+        {
+            Characters.Add(character);
+            return;
+        }
+        c.queryProxies = new QueryProxy[c.shapes.Length];
+        for (var i = 0; i < c.shapes.Length; i++)
+        {
+            var proxy = new QueryProxy(c.shapes[i]);
+            c.queryProxies[i] = proxy;
+            queries.AddProxy(proxy, false);
+        }
+    }
+
+    void Unindex(Collider c)
+    {
+        if (c is CharacterMover character) Characters.Remove(character);
+        foreach (var proxy in c.queryProxies) queries.RemoveProxy(proxy);
+        c.queryProxies = [];
     }
 
     void Watch(JBody body)
@@ -313,6 +354,7 @@ public sealed class PhysicsWorld : IDisposable
         var substeps = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
         if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         world.Step(dt, false);
+        FollowBodies();
         contacts.EndStep();
         WriteBack();
     }
@@ -330,7 +372,13 @@ public sealed class PhysicsWorld : IDisposable
             c.syncedRotation = r;
             c.WorldPose(out var position, out var rotation);
             c.body!.Position = position;
-            if (c is not CharacterMover) c.body.Orientation = rotation;
+            if (c is CharacterMover character)
+            {
+                Characters.Moved(character);
+                continue;
+            }
+            c.body.Orientation = rotation;
+            foreach (var proxy in c.queryProxies) queries.Update(proxy);
         }
     }
 
@@ -375,6 +423,16 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    // The query tree's entries for the shapes of bodies the step or code moved; the few bodies a scene has are all looked at.
+    void FollowBodies()
+    {
+        foreach (var rb in bodies)
+        {
+            foreach (var c in rb.colliders)
+                foreach (var proxy in c.queryProxies) queries.Update(proxy);
+        }
+    }
+
     void WriteBack()
     {
         foreach (var rb in bodies)
@@ -404,6 +462,8 @@ public sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         standalone.Clear();
         bodies.Clear();
+        Characters.Clear();
+        queries = new DynamicTree(NoPairs);
         world?.Dispose();
         world = null;
     }

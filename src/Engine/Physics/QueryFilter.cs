@@ -54,17 +54,26 @@ internal sealed class QueryFilter
 
     bool AcceptRay(IDynamicTreeProxy proxy)
     {
-        if (Collider.Of(proxy) is not { } c || !Layers.Contains(Mask, c.GameObject.Layer)) return false;
-        if (proxy is not CapsuleShape capsule) return true;
+        if (proxy is QueryProxy { Shape: CapsuleShape capsule })
+        {
+            MeetCapsule(capsule);
+            return false;
+        }
+        return Collider.Of(proxy) is { } c && Layers.Contains(Mask, c.GameObject.Layer);
+    }
+
+    /// <summary>The ray being cast meets a capsule the mask lets it meet, if it is nearer than the nearest so far.</summary>
+    public void MeetCapsule(CapsuleShape capsule)
+    {
+        if (Collider.Of(capsule) is not { } c || !Layers.Contains(Mask, c.GameObject.Layer)) return;
         var body = capsule.RigidBody;
         if (CapsuleRay.Cast(body.Position, body.Orientation, capsule.Radius, capsule.Length * 0.5f, rayOrigin, rayDirection,
                 MathF.Min(rayReach, CapsuleDistance), out var distance, out var normal) && distance < CapsuleDistance)
         {
-            CapsuleHit = proxy;
+            CapsuleHit = capsule;
             CapsuleDistance = distance;
             CapsuleNormal = normal;
         }
-        return false;
     }
 
     // A ray that starts inside a shape comes back with no normal: it passes out of that shape.
@@ -81,19 +90,23 @@ internal sealed class QueryFilter
         CharacterDistance = float.PositiveInfinity;
     }
 
-    bool AcceptObstacle(IDynamicTreeProxy proxy)
+    bool AcceptObstacle(IDynamicTreeProxy proxy) => Collider.Of(proxy) is { } c && !IsSelf(c);
+
+    /// <summary>
+    /// The sweeping character meets another one, exactly, if it is nearer than the nearest so far. True when the two
+    /// overlap already (or the sweep goes nowhere): what that means for the sweep is the library's own test to say.
+    /// </summary>
+    public bool MeetCharacter(CapsuleShape other)
     {
-        if (Collider.Of(proxy) is not { } c || IsSelf(c)) return false;
-        if (c is not CharacterMover || proxy is not CapsuleShape other || sweepLength <= 0f) return true;
+        if (sweepLength <= 0f) return true;
         var centre = (Vector3)other.RigidBody.Position;
         var radius = sweepRadius + other.Radius;
         var halfLength = sweepHalfLength + other.Length * 0.5f;
-        // Already overlapping: the library's own test says what that means for the sweep.
         if (CapsuleRay.Inside(sweepFrom - centre, radius, halfLength)) return true;
         if (CapsuleRay.Cast(centre, Quaternion.Identity, radius, halfLength, sweepFrom, sweepDirection,
                 MathF.Min(sweepLength, CharacterDistance), out var distance, out var normal) && distance < CharacterDistance)
         {
-            CharacterHit = proxy;
+            CharacterHit = other;
             CharacterDistance = distance;
             CharacterNormal = normal;
         }
@@ -107,7 +120,10 @@ internal sealed class QueryFilter
     public Vector3 CharacterPoint => sweepFrom + sweepDirection * CharacterDistance - CharacterNormal * sweepRadius;
 
     // Overlaps are pushed apart before a character sweeps; counting them here would pin it in place.
-    static bool NotOverlapping(DynamicTree.SweepCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
+    static bool NotOverlapping(DynamicTree.SweepCastResult result) => Counts(result.Lambda, result.Normal);
+
+    /// <summary>A sweep's hit, unless it is an overlap where the sweep begins.</summary>
+    public static bool Counts(float lambda, in JVector normal) => lambda > 0 || normal != JVector.Zero;
 
     public bool IsSelf(Collider c)
     {

@@ -302,7 +302,7 @@ public class CharacterMoverTests : EngineFixture
         var physics = s.Physics;
         var tree = physics.Tree!;
         const float radius = 0.4f, halfLength = 0.5f;
-        var sweeper = new CharacterMover.Sweeper(tree, physics, radius, halfLength, 0.7f);
+        var sweeper = new CharacterMover.Sweeper(physics, radius, halfLength, 0.7f);
         var rng = new Random(3);
         float Next() => (float)rng.NextDouble() * 2 - 1;
         var met = 0;
@@ -339,7 +339,7 @@ public class CharacterMoverTests : EngineFixture
         var shape = (Jitter2.Collision.Shapes.CapsuleShape)other.shapes[0];
         var centre = (Vector3)shape.RigidBody.Position;
         const float radius = 0.3f, halfLength = 0.6f;
-        var sweeper = new CharacterMover.Sweeper(physics.Tree!, physics, radius, halfLength, 0.7f);
+        var sweeper = new CharacterMover.Sweeper(physics, radius, halfLength, 0.7f);
         var probe = Jitter2.Collision.SupportPrimitives.CreateCapsule(radius, halfLength);
         var rng = new Random(11);
         float Next() => (float)rng.NextDouble() * 2 - 1;
