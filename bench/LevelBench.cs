@@ -58,6 +58,8 @@ public static class LevelBench
     }
 
     static readonly int[] Crowds = [18, 50, 100, 200];
+    // A run of every crowd lasts a few seconds; on a shared machine one or two of them fall in a busy spell.
+    const int Rounds = 5;
 
     /// <summary>
     /// The same fight with more and more soldiers: the map's own first, then the rest spread round its
@@ -72,7 +74,7 @@ public static class LevelBench
         foreach (var n in Crowds) CrowdFrameUs(n, 1);
         var us = new double[Crowds.Length];
         Array.Fill(us, double.MaxValue);
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < Rounds; round++)
             for (var c = 0; c < Crowds.Length; c++)
                 us[c] = Math.Min(us[c], CrowdFrameUs(Crowds[c], 4));
         for (var c = 0; c < Crowds.Length; c++) Program.Report($"level.frame_us.dust_soldiers_{Crowds[c]}", us[c]);
