@@ -121,6 +121,7 @@ public static class Launcher
                 RunReport.Add("triangles", RenderStats.Triangles);
                 RunReport.Add("shadow_draw_calls", RenderStats.ShadowDrawCalls);
                 RunReport.Add("lit_programs_at_load", window.LitProgramsAtLoad);
+                RunReport.Add("textures_uploaded_in_play", window.TexturesUploadedInPlay);
                 if (o.Screenshot != null) window.SaveScreenshotNow(o.Screenshot);
                 times = window.FrameTimes;
                 RunReport.Add("start_to_first_frame_ms", Math.Round(window.StartToFirstFrameMs, 1));

@@ -41,16 +41,21 @@ public sealed class RenderFloorTests : IDisposable
     }
 
     [WindowFact]
-    public void A_level_has_drawn_with_every_lit_program_of_its_map_before_play()
+    public void What_the_first_shots_draw_is_ready_before_play()
     {
-        // Dust has sun shadows: the still world's and the rest's programs, each with and without a point light.
-        // The driver builds a program's code at its first draw, which must not fall on the first shot.
+        // The driver builds a program's code, and a picture its smaller copies, at first use: 10-35 ms that must
+        // not fall on the first shot. Dust has sun shadows, so a frame draws with the still world's and the rest's
+        // programs, each with and without a flash's light; the shots at the ground leave the first bullet hole.
         var json = Path.Combine(dir, "report.json");
+        var script = Path.Combine(dir, "fire.txt");
+        File.WriteAllText(script, "0.3 hold Fire 1.2\n");
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene Only_de_dust --frames 3 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+            $"--scene Only_de_dust --frames 120 --no-vsync --width 640 --height 360 --view -50,-50,90,-25 --ads off " +
+            $"--script \"{script}\" --data-dir \"{dir}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
         Assert.Equal(4, report.RootElement.GetProperty("lit_programs_at_load").GetInt32());
+        Assert.Equal(0, report.RootElement.GetProperty("textures_uploaded_in_play").GetInt32());
     }
 
     [WindowFact]

@@ -21,6 +21,13 @@ internal sealed unsafe class RaylibEffectsRenderer
 
     public RaylibEffectsRenderer(RaylibRendererCache cache) { this.cache = cache; }
 
+    /// <summary>The pictures of its own it draws with, sent to the graphics card now rather than at first use.</summary>
+    public void Upload()
+    {
+        cache.Texture(spot);
+        cache.Texture(hole);
+    }
+
     public void Begin(Vector3 cameraPosition, Quaternion cameraRotation)
     {
         camPos = cameraPosition;

@@ -16,10 +16,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // Meshes wind counter-clockwise seen from outside in our left-handed world (see MeshData). The view's mirror
     // of z carries that into OpenGL's right-handed space as its usual counter-clockwise front, so its back face is ours.
     const int CullBackFace = 1;
-    // The still world's shadows are drawn once into a map over all of it (2048 texels over a 140 m level is
-    // 7 cm each); what moves throws a soft shadow at its feet instead. Drawing into a map every frame costs a
-    // software rasteriser a full stop between the two passes, more than all the world's shading.
-    const int ShadowSize = 2048;
+    // The still world's shadows are drawn once into a map over all of it (4096 texels over a 140 m level is
+    // 3.4 cm each: half that left a shadow's edge stepped where a roof is seen from near above); what moves
+    // throws a soft shadow at its feet instead. Drawing into a map every frame costs a software rasteriser a
+    // full stop between the two passes, more than all the world's shading.
+    const int ShadowSize = 4096;
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
 
@@ -110,11 +111,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the scene as every frame may: also as lit by a point light, which the first shot brings. The driver
-    /// builds its shaders for each way of drawing at first use, 10-20 ms each on a software one.
+    /// Uploads all the scene holds and draws it as every frame may: also as lit by a point light, which the first
+    /// shot brings. The driver builds its shaders for each way of drawing at first use, 10-20 ms each on a
+    /// software one.
     /// </summary>
     public void Rehearse(Scene scene, int width, int height)
     {
+        UploadAll(scene);
         Render(scene, width, height);
         rehearsingPointLight = true;
         try { Render(scene, width, height); }
@@ -122,6 +125,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     bool rehearsingPointLight;
+
+    /// <summary>
+    /// Every mesh and picture the scene holds, drawn yet or not (a soldier's limbs while he is far off, a bomb in
+    /// its rack, the mark a bullet leaves): uploading one and building its smaller copies is milliseconds in play.
+    /// </summary>
+    void UploadAll(Scene scene)
+    {
+        effects.Upload();
+        var meshes = new List<MeshRenderer>();
+        var boards = new List<Billboard>();
+        foreach (var o in scene.Objects)
+        {
+            meshes.Clear();
+            o.GetAll(meshes);
+            foreach (var r in meshes)
+            {
+                if (r.Mesh != null) cache.Mesh(r.Mesh);
+                if (r.Material.Texture != null) cache.Texture(r.Material.Texture);
+            }
+            boards.Clear();
+            o.GetAll(boards);
+            foreach (var b in boards)
+                if (b.Texture != null) cache.Texture(b.Texture);
+        }
+    }
 
     public void Render(Scene scene, int width, int height)
     {
