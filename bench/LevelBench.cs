@@ -58,6 +58,8 @@ public static class LevelBench
     }
 
     static readonly int[] Crowds = [18, 50, 100, 200];
+    // A run of every crowd lasts a few seconds; on a shared machine one or two of them fall in a busy spell.
+    const int Rounds = 5;
 
     /// <summary>
     /// The same fight with more and more soldiers: the map's own first, then the rest spread round its
@@ -65,16 +67,16 @@ public static class LevelBench
     /// </summary>
     static void Growth()
     {
+        // One unmeasured stretch of every crowd first, so none is measured in code still being compiled; then every
+        // crowd once a round, smallest to largest, and the quickest of its rounds. Each crowd's rounds lie a whole
+        // round apart, so a spell when the shared machine is busy falls on one round of several crowds, not on
+        // every round of one crowd (measured there and back, the end crowds' rounds came back to back).
+        foreach (var n in Crowds) CrowdFrameUs(n, 1);
         var us = new double[Crowds.Length];
         Array.Fill(us, double.MaxValue);
-        // Every crowd three times, there and back and there again: the first crowd of a run would otherwise be
-        // measured in code still being compiled, and a slow minute of a shared machine would fall on one crowd.
-        for (var round = 0; round < 3; round++)
-            for (var i = 0; i < Crowds.Length; i++)
-            {
-                var c = round % 2 == 0 ? i : Crowds.Length - 1 - i;
-                us[c] = Math.Min(us[c], CrowdFrameUs(Crowds[c]));
-            }
+        for (var round = 0; round < Rounds; round++)
+            for (var c = 0; c < Crowds.Length; c++)
+                us[c] = Math.Min(us[c], CrowdFrameUs(Crowds[c], 4));
         for (var c = 0; c < Crowds.Length; c++) Program.Report($"level.frame_us.dust_soldiers_{Crowds[c]}", us[c]);
         // What one more soldier costs in a big crowd, against what it costs in a small one: 1 is straight growth.
         var small = (us[1] - us[0]) / (Crowds[1] - Crowds[0]);
@@ -85,8 +87,8 @@ public static class LevelBench
         Runtime.Reset();
     }
 
-    /// <summary>A frame of the fight on dust with <paramref name="n"/> soldiers, the quickest of a few stretches.</summary>
-    static double CrowdFrameUs(int n)
+    /// <summary>A frame of the fight on dust with <paramref name="n"/> soldiers, the quickest of that many stretches.</summary>
+    static double CrowdFrameUs(int n, int stretches)
     {
         FreshGame.Start();
         Prefs.SetInt(SaveKeys.SelectLevel, n - 8);
@@ -108,7 +110,7 @@ public static class LevelBench
         // The quickest of a few stretches of the fight, in the time the game's thread itself ran: on a shared
         // machine the wall clock also counts the moments other programs had the core, and they fall at random
         // on one crowd or another, where the small crowds' few microseconds a soldier cannot stand it.
-        const int stretches = 4, frames = 400;
+        const int frames = 400;
         var best = double.MaxValue;
         for (var k = 0; k < stretches; k++)
         {

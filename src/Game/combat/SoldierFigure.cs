@@ -19,6 +19,8 @@ public static class SoldierFigure
     sealed class Parts
     {
         public readonly MeshData Leg, Torso, Head, Arm, ArmWithRifle, Whole;
+        /// <summary>The head and arms with fewer faces, for a soldier a dozen metres off: the same outline there.</summary>
+        public readonly MeshData PlainHead, PlainArm, PlainArmWithRifle;
 
         public Parts(SoldierUniform u)
         {
@@ -38,17 +40,10 @@ public static class SoldierFigure
                 (MeshGen.Box(new Vector3(0.09f, 0.11f, 0.06f)), At(0.12f, 0.24f, 0.15f), u.Boots),
                 (MeshGen.Box(new Vector3(0.3f, 0.36f, 0.13f)), At(0f, 0.36f, -0.19f), u.Vest),
             ]);
-            Head = MeshGen.Merge([
-                (MeshGen.Sphere(0.115f, 12, 8), At(0f, 0.14f, 0f), Skin),
-                (MeshGen.Sphere(0.14f, 12, 6), Matrix4x4.CreateScale(1f, 0.7f, 1.05f) * At(0f, 0.2f, 0f), u.Helmet),
-                (MeshGen.Cylinder(0.143f, 0.035f, 12), At(0f, 0.19f, 0f), u.Band),
-                (MeshGen.Cylinder(0.165f, 0.02f, 12), At(0f, 0.165f, 0.01f), u.Helmet),
-            ]);
-            Arm = MeshGen.Merge([
-                (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), u.Jacket),
-                (MeshGen.Box(new Vector3(0.125f, 0.07f, 0.135f)), At(0f, -0.12f, 0f), u.Band),
-                (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), Skin),
-            ]);
+            Head = HeadOf(u, FineHead);
+            PlainHead = HeadOf(u, PlainHeadFaces);
+            Arm = ArmOf(u, FineHand);
+            PlainArm = ArmOf(u, PlainHandFaces);
             var rifle = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.05f, 0.55f, 0.08f)), At(0f, -0.15f, 0f), Gun),
                 (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
@@ -56,19 +51,40 @@ public static class SoldierFigure
             ]);
             // The rifle never moves in the hand: one mesh with the arm is one draw fewer for every soldier near.
             ArmWithRifle = MeshGen.Merge([(Arm, Matrix4x4.Identity, null), (rifle, At(-0.08f, -0.58f, 0.06f), null)]);
+            PlainArmWithRifle = MeshGen.Merge([(PlainArm, Matrix4x4.Identity, null), (rifle, At(-0.08f, -0.58f, 0.06f), null)]);
             // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its six parts.
             var torsoAt = At(0f, 0.95f, 0f);
             var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
             Whole = MeshGen.Merge([
                 (Torso, torsoAt, null),
-                (Head, At(0f, 0.6f, 0f) * torsoAt, null),
-                (ArmWithRifle, rightArmAt, null),
-                (Arm, At(-0.26f, 0.55f, 0f) * torsoAt, null),
+                (PlainHead, At(0f, 0.6f, 0f) * torsoAt, null),
+                (PlainArmWithRifle, rightArmAt, null),
+                (PlainArm, At(-0.26f, 0.55f, 0f) * torsoAt, null),
                 (Leg, At(0.11f, 0.95f, 0f), null),
                 (Leg, At(-0.11f, 0.95f, 0f), null),
             ]);
         }
     }
+
+    /// <summary>Faces round the head, helmet, band and brim and rings down the head and helmet.</summary>
+    readonly record struct HeadFaces(int Round, int HeadRings, int HelmetRings);
+    static readonly HeadFaces FineHead = new(12, 8, 6), PlainHeadFaces = new(8, 5, 4);
+    /// <summary>Faces round the hand and rings down it.</summary>
+    readonly record struct HandFaces(int Round, int Rings);
+    static readonly HandFaces FineHand = new(8, 6), PlainHandFaces = new(5, 3);
+
+    static MeshData HeadOf(SoldierUniform u, HeadFaces f) => MeshGen.Merge([
+        (MeshGen.Sphere(0.115f, f.Round, f.HeadRings), At(0f, 0.14f, 0f), Skin),
+        (MeshGen.Sphere(0.14f, f.Round, f.HelmetRings), Matrix4x4.CreateScale(1f, 0.7f, 1.05f) * At(0f, 0.2f, 0f), u.Helmet),
+        (MeshGen.Cylinder(0.143f, 0.035f, f.Round), At(0f, 0.19f, 0f), u.Band),
+        (MeshGen.Cylinder(0.165f, 0.02f, f.Round), At(0f, 0.165f, 0.01f), u.Helmet),
+    ]);
+
+    static MeshData ArmOf(SoldierUniform u, HandFaces f) => MeshGen.Merge([
+        (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), u.Jacket),
+        (MeshGen.Box(new Vector3(0.125f, 0.07f, 0.135f)), At(0f, -0.12f, 0f), u.Band),
+        (MeshGen.Sphere(0.055f, f.Round, f.Rings), At(0f, -0.6f, 0f), Skin),
+    ]);
 
     static Parts For(SoldierUniform uniform)
     {
@@ -94,6 +110,13 @@ public static class SoldierFigure
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
         var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.ArmWithRifle);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
+        var plain = new List<MeshRenderer>(3);
+        foreach (var (joint, mesh) in (ReadOnlySpan<(GameObject, MeshData)>)[(headJoint, p.PlainHead), (rightArm, p.PlainArmWithRifle), (leftArm, p.PlainArm)])
+        {
+            var r = Joint(joint, "Plain " + joint.Name, Vector3.Zero, mesh).Get<MeshRenderer>()!;
+            r.Enabled = false;
+            plain.Add(r);
+        }
         var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), p.Leg);
         var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), p.Leg);
         var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), null);
@@ -116,6 +139,9 @@ public static class SoldierFigure
         lod.whole = far;
         body.GetAllInChildren(lod.parts);
         lod.parts.Remove(far);
+        foreach (var r in plain) lod.parts.Remove(r);
+        lod.plain.AddRange(plain);
+        foreach (var joint in (ReadOnlySpan<GameObject>)[headJoint, rightArm, leftArm]) lod.fine.Add(joint.Get<MeshRenderer>()!);
 
         pose.body = body.Transform;
         pose.torso = torsoJoint.Transform;

@@ -10,9 +10,10 @@ namespace Tests.Game.Combat;
 public class SoldierDetailTests : EngineFixture
 {
     [Theory]
-    [InlineData(20f, false)]
-    [InlineData(60f, true)]
-    public void A_far_soldier_draws_one_still_figure_and_a_near_one_its_parts(float distance, bool far)
+    [InlineData(8f, 6, 0, false)]
+    [InlineData(20f, 3, 3, false)]
+    [InlineData(60f, 0, 0, true)]
+    public void A_soldier_draws_fewer_faces_the_farther_he_stands(float distance, int fineParts, int plainParts, bool far)
     {
         AI ai = null!;
         Open(s =>
@@ -25,7 +26,33 @@ public class SoldierDetailTests : EngineFixture
         var detail = ai.Get<SoldierDetail>()!;
         Assert.Equal(far, detail.whole!.Enabled);
         Assert.Equal(6, detail.parts.Count);
-        Assert.All(detail.parts, p => Assert.Equal(!far, p.Enabled));
+        Assert.Equal(fineParts, detail.parts.Count(p => p.Enabled));
+        Assert.Equal(plainParts, detail.plain.Count(p => p.Enabled));
+        // Whatever the distance, a head and two arms are drawn once each, never in both details or in neither.
+        if (!far) Assert.All(detail.fine.Zip(detail.plain), pair => Assert.NotEqual(pair.First.Enabled, pair.Second.Enabled));
+    }
+
+    [Fact]
+    public void A_soldier_walking_off_and_back_comes_back_in_full_detail()
+    {
+        AI ai = null!;
+        GameObject camera = null!;
+        Open(s =>
+        {
+            Ground(s);
+            camera = s.Create(Camera.MainName).At(new Vector3(0f, 1.7f, -20f));
+            camera.Add<Camera>();
+            ai = Soldier(s, Vector3.Zero);
+        });
+        var detail = ai.Get<SoldierDetail>()!;
+        foreach (var (distance, fineParts, plainParts, far) in (ReadOnlySpan<(float, int, int, bool)>)[(20f, 3, 3, false), (60f, 0, 0, true), (20f, 3, 3, false), (5f, 6, 0, false)])
+        {
+            camera.Transform.Position = new Vector3(0f, 1.7f, -distance);
+            Frames(2);
+            Assert.Equal(far, detail.whole!.Enabled);
+            Assert.Equal(fineParts, detail.parts.Count(p => p.Enabled));
+            Assert.Equal(plainParts, detail.plain.Count(p => p.Enabled));
+        }
     }
 
     [Fact]
@@ -45,5 +72,6 @@ public class SoldierDetailTests : EngineFixture
         Frames(2);
         Assert.False(detail.whole.Enabled);
         Assert.All(detail.parts, p => Assert.True(p.Enabled));
+        Assert.All(detail.plain, p => Assert.False(p.Enabled));
     }
 }
