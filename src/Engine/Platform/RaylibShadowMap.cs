@@ -23,9 +23,10 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
             Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
         };
         depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1 };
+        var sampled = GlShadowSampling.TryEnable(depth.Id, size);
         Rlgl.FramebufferAttach(fbo, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Available = Rlgl.FramebufferComplete(fbo) && GlShadowSampling.TryEnable(depth.Id);
+        Available = sampled && Rlgl.FramebufferComplete(fbo);
     }
 
     public Texture2D Depth => depth;
