@@ -136,12 +136,12 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     public FrameTimes FloorTimes { get; } = new();
     /// <summary>What the last frame the floor replayed drew.</summary>
     public int FloorDrawCalls { get; private set; }
+    public int FloorTriangles { get; private set; }
     /// <summary>The lit shader programs the last scene opened had drawn with before its first frame of play.</summary>
     public int LitProgramsAtLoad { get; private set; }
     /// <summary>Pictures the scene open now sent to the graphics card after its loading frame.</summary>
     public int TexturesUploadedInPlay => renderer.Cache.TextureCount - texturesAtLoad;
     int texturesAtLoad;
-    public int FloorTriangles { get; private set; }
 
     /// <summary>Saves the picture of the frame being drawn now (or the next one) as PNG.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
