@@ -110,13 +110,6 @@ public static class SoldierFigure
         var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
         var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.ArmWithRifle);
         var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
-        var plain = new List<MeshRenderer>(3);
-        foreach (var (joint, mesh) in (ReadOnlySpan<(GameObject, MeshData)>)[(headJoint, p.PlainHead), (rightArm, p.PlainArmWithRifle), (leftArm, p.PlainArm)])
-        {
-            var r = Joint(joint, "Plain " + joint.Name, Vector3.Zero, mesh).Get<MeshRenderer>()!;
-            r.Enabled = false;
-            plain.Add(r);
-        }
         var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), p.Leg);
         var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), p.Leg);
         var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), null);
@@ -139,9 +132,13 @@ public static class SoldierFigure
         lod.whole = far;
         body.GetAllInChildren(lod.parts);
         lod.parts.Remove(far);
-        foreach (var r in plain) lod.parts.Remove(r);
-        lod.plain.AddRange(plain);
-        foreach (var joint in (ReadOnlySpan<GameObject>)[headJoint, rightArm, leftArm]) lod.fine.Add(joint.Get<MeshRenderer>()!);
+        foreach (var (joint, mesh) in (ReadOnlySpan<(GameObject, MeshData)>)[(headJoint, p.PlainHead), (rightArm, p.PlainArmWithRifle), (leftArm, p.PlainArm)])
+        {
+            lod.fine.Add(joint.Get<MeshRenderer>()!);
+            var plain = Joint(joint, "Plain " + joint.Name, Vector3.Zero, mesh).Get<MeshRenderer>()!;
+            plain.Enabled = false;
+            lod.plain.Add(plain);
+        }
 
         pose.body = body.Transform;
         pose.torso = torsoJoint.Transform;
