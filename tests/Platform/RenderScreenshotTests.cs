@@ -66,15 +66,21 @@ public sealed class RenderScreenshotTests : IDisposable
         Assert.True(r.GetProperty("trigger_entered").GetBoolean(), output);
     }
 
-    [WindowFact]
-    public void Plus_x_shows_on_the_right_and_faces_are_not_inside_out()
+    /// <summary>The third frame of a showcase scene at 320 x 240.</summary>
+    (Color[] pixels, int width, int height) SmallShot(string scene)
     {
-        var png = Path.Combine(dir, "axes.png");
-        var scene = global::Showcase.ShowcaseScene.AxesName;
+        var png = Path.Combine(dir, scene + ".png");
         var (code, output) = RenderDisplay.RunShowcase(
             $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\"");
         Assert.True(code == 0, output);
         var (_, _, pixels, w, h) = Read(png);
+        return (pixels, w, h);
+    }
+
+    [WindowFact]
+    public void Plus_x_shows_on_the_right_and_faces_are_not_inside_out()
+    {
+        var (pixels, w, h) = SmallShot(global::Showcase.ShowcaseScene.AxesName);
         int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
@@ -93,12 +99,7 @@ public sealed class RenderScreenshotTests : IDisposable
     [WindowFact]
     public void A_flash_lights_a_surface_in_its_own_colour()
     {
-        var png = Path.Combine(dir, "flash.png");
-        var scene = global::Showcase.ShowcaseScene.FlashName;
-        var (code, output) = RenderDisplay.RunShowcase(
-            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\"");
-        Assert.True(code == 0, output);
-        var (_, _, pixels, w, h) = Read(png);
+        var (pixels, w, h) = SmallShot(global::Showcase.ShowcaseScene.FlashName);
         // The dark box fills the middle of the left half, the white one the middle of the right half.
         double Brightness(int x0)
         {
