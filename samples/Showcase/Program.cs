@@ -45,6 +45,7 @@ public static class Program
         Runtime.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Runtime.Register(ShowcaseScene.AxesName, ShowcaseScene.BuildAxes);
         Runtime.Register(ShowcaseScene.FlashName, ShowcaseScene.BuildFlash);
+        Runtime.Register(ShowcaseScene.SkinName, ShowcaseScene.BuildSkin);
         if (Runtime.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"unknown scene '{scene}'\n{Usage}");

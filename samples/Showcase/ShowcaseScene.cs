@@ -90,6 +90,32 @@ public static class ShowcaseScene
     }
 
     public const string FlashName = "ShowcaseFlash";
+
+    /// <summary>
+    /// One skinned mesh of a red and a blue box, each on its own bone: the red bone stands where its box was
+    /// made, the blue one is lifted, so the blue box shows above its place.
+    /// </summary>
+    public static void BuildSkin(Scene scene)
+    {
+        scene.Create("Environment").Add(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.2f, -0.4f, 1f)), FogStart = 100f, FogEnd = 200f });
+        scene.Create(Camera.MainName).Add(new Camera());
+        var box = MeshGen.Box(Vector3.One * 1.2f);
+        var rest = new[] { Matrix4x4.CreateTranslation(-1.5f, 0f, 0f), Matrix4x4.CreateTranslation(1.5f, 0f, 0f) };
+        var mesh = MeshGen.Skinned([
+            (MeshGen.Merge([(box, Matrix4x4.Identity, new Rgba(220, 30, 30))]), rest[0]),
+            (MeshGen.Merge([(box, Matrix4x4.Identity, new Rgba(30, 30, 220))]), rest[1]),
+        ]);
+        var figure = scene.Create("Skinned").At(new Vector3(0f, 0f, 6f));
+        var red = figure.AddChild("Red Bone");
+        red.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0f);
+        var blue = figure.AddChild("Blue Bone");
+        blue.Transform.LocalPosition = new Vector3(1.5f, SkinLift, 0f);
+        var renderer = figure.Add(new MeshRenderer { Mesh = mesh, Material = new Material() });
+        renderer.SkinTo([red.Transform, blue.Transform], rest);
+    }
+
+    public const string SkinName = "ShowcaseSkin";
+    public const float SkinLift = 1.6f;
     static readonly (string Name, float X, Rgba Colour)[] FlashBoxes = [("Dark Box", -1.1f, new Rgba(25, 25, 30)), ("White Box", 1.1f, new Rgba(255, 255, 255))];
 
     public static void Build(Scene scene)

@@ -44,8 +44,9 @@ public sealed class RenderFloorTests : IDisposable
     public void What_the_first_shots_draw_is_ready_before_play()
     {
         // The driver builds a program's code, and a picture its smaller copies, at first use: 10-35 ms that must
-        // not fall on the first shot. Dust has sun shadows, so a frame draws with the still world's and the rest's
-        // programs, each with and without a flash's light; the shots at the ground leave the first bullet hole.
+        // not fall on the first shot. Dust has sun shadows, so a frame draws with the still world's, the soldiers'
+        // and the rest's programs, each with and without a flash's light, whether a soldier is in view or not (the
+        // camera looks at the ground); the shots at the ground leave the first bullet hole.
         var json = Path.Combine(dir, "report.json");
         var script = Path.Combine(dir, "fire.txt");
         File.WriteAllText(script, "0.3 hold Fire 1.2\n");
@@ -54,7 +55,7 @@ public sealed class RenderFloorTests : IDisposable
             $"--script \"{script}\" --data-dir \"{dir}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
-        Assert.Equal(4, report.RootElement.GetProperty("lit_programs_at_load").GetInt32());
+        Assert.Equal(6, report.RootElement.GetProperty("lit_programs_at_load").GetInt32());
         Assert.Equal(0, report.RootElement.GetProperty("textures_uploaded_in_play").GetInt32());
     }
 

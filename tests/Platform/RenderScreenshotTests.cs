@@ -115,4 +115,31 @@ public sealed class RenderScreenshotTests : IDisposable
         Assert.True(white > 200, $"white box {white:F0}");
         Assert.True(dark < 90, $"dark box {dark:F0}");
     }
+
+    [WindowFact]
+    public void A_skinned_mesh_follows_its_bones()
+    {
+        var (pixels, w, h) = SmallShot(global::Showcase.ShowcaseScene.SkinName);
+        // Red and blue pixels in the upper and middle thirds of each half of the picture.
+        int Count(bool blue, bool rightHalf, int y0, int y1)
+        {
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+                for (var x = rightHalf ? w / 2 : 0; x < (rightHalf ? w : w / 2); x++)
+                {
+                    var c = pixels[y * w + x];
+                    if (blue ? c.B > 120 && c.R < 80 : c.R > 120 && c.B < 80) n++;
+                }
+            return n;
+        }
+        // The red box stands where it was made, in the middle of the left half; the blue one is lifted into the
+        // upper third of the right half, and nothing of it is left at its place. With every vertex on the first
+        // bone, or the bones' matrices read the wrong way round, both would show level or not at all.
+        var redMiddle = Count(blue: false, rightHalf: false, h / 3, 2 * h / 3);
+        var blueHigh = Count(blue: true, rightHalf: true, 0, h / 3);
+        var blueMiddle = Count(blue: true, rightHalf: true, h / 2 - 5, h / 2 + 5);
+        Assert.True(redMiddle > 800, $"red box {redMiddle} pixels");
+        Assert.True(blueHigh > 400, $"blue box above {blueHigh} pixels");
+        Assert.True(blueMiddle == 0, $"blue box at its place {blueMiddle} pixels");
+    }
 }

@@ -17,6 +17,8 @@ public sealed class MeshData
     public Vector2[] Uvs = Array.Empty<Vector2>();
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
     public Rgba[]? Colors;
+    /// <summary>Optional per-vertex bone: which of its renderer's bones carries the vertex (see <c>MeshGen.Skinned</c>).</summary>
+    public byte[]? Bones;
     public int[] Indices = Array.Empty<int>();
 
     public int VertexCount => Positions.Length;

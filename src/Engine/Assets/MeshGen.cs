@@ -200,6 +200,25 @@ public static class MeshGen
         return result;
     }
 
+    /// <summary>
+    /// One mesh from rigid parts that move apart, each carried by its own bone: part k is placed at its bone's
+    /// rest and its vertices are bone k's.
+    /// </summary>
+    public static MeshData Skinned(ReadOnlySpan<(MeshData mesh, Matrix4x4 rest)> parts)
+    {
+        var placed = new (MeshData, Matrix4x4, Rgba?)[parts.Length];
+        for (var k = 0; k < parts.Length; k++) placed[k] = (parts[k].mesh, parts[k].rest, null);
+        var result = Merge(placed);
+        result.Bones = new byte[result.VertexCount];
+        var v = 0;
+        for (var k = 0; k < parts.Length; k++)
+        {
+            result.Bones.AsSpan(v, parts[k].mesh.VertexCount).Fill((byte)k);
+            v += parts[k].mesh.VertexCount;
+        }
+        return result;
+    }
+
     /// <summary>A moved, turned or scaled copy; the original is left alone.</summary>
     public static MeshData Transform(MeshData mesh, Matrix4x4 matrix) => Merge(new[] { (mesh, matrix, (Rgba?)null) });
 

@@ -8,15 +8,15 @@ internal sealed class RaylibLitProgram : IDisposable
 {
     public readonly Shader Shader;
     public readonly int LightVp, Tiling, SunDir, SunColor, HemiLow, HemiHigh, RimLight, FogColor, FogPlane,
-        CamForward, PointLight, PointColor, Unlit;
+        CamForward, PointLight, PointColor, Unlit, Bones;
     /// <summary>Whether anything has been drawn with it since the scene opened.</summary>
     public bool Drawn;
 
-    public RaylibLitProgram(bool shadow, bool point, bool still)
+    public RaylibLitProgram(bool shadow, bool point, bool still, bool skin)
     {
-        var (vs, fs) = LitShader.Variant(shadow, point, still);
+        var (vs, fs) = LitShader.Variant(shadow, point, still, skin);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
-        if (!Raylib.IsShaderValid(Shader)) Log.Error($"the lit shader (shadow map {shadow}, point light {point}, still world {still}) did not compile; surfaces fall back to flat colour");
+        if (!Raylib.IsShaderValid(Shader)) Log.Error($"the lit shader (shadow map {shadow}, point light {point}, still world {still}, skin {skin}) did not compile; surfaces fall back to flat colour");
         LightVp = Loc("lightVP");
         Tiling = Loc("tiling");
         SunDir = Loc("sunDir");
@@ -30,6 +30,7 @@ internal sealed class RaylibLitProgram : IDisposable
         PointLight = Loc("pointLight");
         PointColor = Loc("pointColor");
         Unlit = Loc("unlit");
+        Bones = Loc("boneMatrices");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -27,10 +27,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly RaylibRendererCache cache = new();
     readonly RaylibEffectsRenderer effects;
     readonly Shader depth, sky;
-    // Indexed by shadow map * 4 + point light * 2 + still world: each frame draws with the two it needs, the
-    // still world's and everything else's, and each draw with the one that fits it.
-    readonly RaylibLitProgram[] programs = new RaylibLitProgram[8];
-    RaylibLitProgram movingProgram, stillProgram, program;
+    // Indexed by shadow map * 4 + point light * 2 + still world, then the skinned figures' by 8 + shadow map * 2 +
+    // point light: each frame draws with the three it needs, the still world's, the figures' and everything
+    // else's, and each draw with the one that fits it.
+    readonly RaylibLitProgram[] programs = new RaylibLitProgram[12];
+    RaylibLitProgram movingProgram, stillProgram, skinProgram, program;
     Shader lit => program.Shader;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
     Raylib_cs.Material material;
@@ -56,9 +57,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer()
     {
-        for (var i = 0; i < programs.Length; i++) programs[i] = new RaylibLitProgram((i & 4) != 0, (i & 2) != 0, (i & 1) != 0);
+        for (var i = 0; i < 8; i++) programs[i] = new RaylibLitProgram((i & 4) != 0, (i & 2) != 0, (i & 1) != 0, skin: false);
+        for (var i = 0; i < 4; i++) programs[8 + i] = new RaylibLitProgram((i & 2) != 0, (i & 1) != 0, still: false, skin: true);
         program = movingProgram = programs[0];
         stillProgram = programs[1];
+        skinProgram = programs[8];
         depth = Raylib.LoadShaderFromMemory(DepthShader.Vertex, DepthShader.Fragment);
         sky = Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
         // A shader that fails to compile comes back as the library's own, which still counts as valid.
@@ -111,20 +114,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads all the scene holds and draws it as every frame may: also as lit by a point light, which the first
-    /// shot brings. The driver builds its shaders for each way of drawing at first use, 10-20 ms each on a
-    /// software one.
+    /// Uploads all the scene holds and draws all of it, in view or not, as every frame may: also as lit by a point
+    /// light, which the first shot brings. The driver builds its shaders for each way of drawing at first use,
+    /// 10-20 ms each on a software one.
     /// </summary>
     public void Rehearse(Scene scene, int width, int height)
     {
         UploadAll(scene);
-        Render(scene, width, height);
-        rehearsingPointLight = true;
-        try { Render(scene, width, height); }
-        finally { rehearsingPointLight = false; }
+        rehearsing = true;
+        try
+        {
+            Render(scene, width, height);
+            rehearsingPointLight = true;
+            Render(scene, width, height);
+        }
+        finally { rehearsing = rehearsingPointLight = false; }
     }
 
-    bool rehearsingPointLight;
+    bool rehearsing, rehearsingPointLight;
 
     /// <summary>
     /// Every mesh and picture the scene holds, drawn yet or not (a soldier's limbs while he is far off, a bomb in
@@ -189,7 +196,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var variant = (mapInUse ? 4 : 0) + (pointLit ? 2 : 0);
         stillProgram = programs[variant + 1];
         movingProgram = programs[variant];
-        foreach (var p in (ReadOnlySpan<RaylibLitProgram>)[stillProgram, movingProgram])
+        skinProgram = programs[8 + variant / 2];
+        foreach (var p in (ReadOnlySpan<RaylibLitProgram>)[stillProgram, movingProgram, skinProgram])
         {
             program = p;
             SetFrameUniforms(light, camPos, camT.Forward, stillLightVp);
@@ -443,7 +451,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (gpu == null) continue;
             var world = r.Transform.WorldMatrix;
             var center = Vector3.Transform(gpu.Center, world);
-            if (!firstPerson && !frustum.Intersects(center, gpu.Radius * MaxScale(world)))
+            if (!firstPerson && !rehearsing && !frustum.Intersects(center, gpu.Radius * MaxScale(world)))
             {
                 RenderStats.Culled++;
                 continue;
@@ -471,7 +479,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     void DrawMeshRenderer(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
     {
-        Use(r.Static && world.IsIdentity ? stillProgram : movingProgram);
+        Use(r.Bones != null ? skinProgram : r.Static && world.IsIdentity ? stillProgram : movingProgram);
         var m = r.Material;
         material.Maps[0].Texture = m.Texture != null ? cache.Texture(m.Texture) : white;
         var c = m.Color;
@@ -493,7 +501,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             lastRim = m.Rim;
             SetVec3(lit, program.RimLight, rimBase * m.Rim);
         }
-        DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
+        if (r.Bones != null) DrawSkinned(gpu, r, world, m.Tiling);
+        else DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
+    }
+
+    readonly Matrix4x4[] bones = new Matrix4x4[MeshRenderer.MaxBones];
+
+    /// <summary>
+    /// The bones' matrices take the figure to the world, so the model's is the identity. The floor draws it
+    /// standing as it was made, where it is.
+    /// </summary>
+    void DrawSkinned(GpuMesh gpu, MeshRenderer r, Matrix4x4 world, Vector2 tiling)
+    {
+        var count = r.Bones!.Length;
+        for (var k = 0; k < count; k++) bones[k] = Matrix4x4.Transpose(r.BonesFromRest![k] * r.Bones[k].WorldMatrix);
+        var placed = Matrix4x4.Transpose(world);
+        fixed (Matrix4x4* b = bones)
+        {
+            Rlgl.EnableShader(lit.Id);
+            Rlgl.SetUniformMatrices(program.Bones, b, count);
+        }
+        foreach (var part in gpu.Parts)
+            {
+                Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+                RenderStats.AddDraw(part.TriangleCount);
+                recording?.AddMesh(part, placed, material.Maps[0].Texture.Id, material.Maps[0].Color, tiling);
+            }
     }
 
     void DrawParts(GpuMesh gpu, Matrix4x4 transform, Vector2 tiling)

@@ -134,6 +134,14 @@ internal sealed unsafe class RaylibRendererCache
             var c = m.ColorsAs<Rgba>();
             for (var i = 0; i < vertices.Length; i++) c[i] = colors[vertices[i]];
         }
+        if (d.Bones is { } bones && bones.Length == d.VertexCount)
+        {
+            // Four bones a vertex, as the library lays them out; ours follow one each.
+            m.BoneIds = (byte*)Raylib.MemAlloc((uint)(vertices.Length * 4));
+            var ids = new Span<byte>(m.BoneIds, vertices.Length * 4);
+            ids.Clear();
+            for (var i = 0; i < vertices.Length; i++) ids[i * 4] = bones[vertices[i]];
+        }
         indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
         Raylib.UploadMesh(ref m, false);
         return m;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Assets;
 
 namespace Engine.Rendering;
@@ -20,6 +21,28 @@ public sealed class MeshRenderer : Component, ILiveSlot
     public bool DrawLate;
     /// <summary>Per-object tint multiplied with the material colour.</summary>
     public Color4 Tint = Color4.White;
+    /// <summary>
+    /// The bones that move a skinned mesh's vertices (see <see cref="MeshData.Bones"/>): a jointed figure in one
+    /// draw instead of one a part. Set with <see cref="SkinTo"/>.
+    /// </summary>
+    public Transform[]? Bones;
+    /// <summary>Each bone's place in the mesh's own space when the mesh was made, inverted: a vertex follows its bone from there.</summary>
+    public Matrix4x4[]? BonesFromRest;
+
+    /// <summary>The most bones one skin may have: what the drawing programs hold.</summary>
+    public const int MaxBones = 8;
+
+    /// <summary>Skins the mesh to <paramref name="bones"/>, each standing at <paramref name="rest"/> in the mesh's space as it was made.</summary>
+    public void SkinTo(Transform[] bones, ReadOnlySpan<Matrix4x4> rest)
+    {
+        if (bones.Length > MaxBones || bones.Length != rest.Length)
+            throw new ArgumentException($"a skin takes up to {MaxBones} bones, each with its rest");
+        var fromRest = new Matrix4x4[bones.Length];
+        for (var k = 0; k < bones.Length; k++)
+            if (!Matrix4x4.Invert(rest[k], out fromRest[k])) throw new ArgumentException($"bone {k}'s rest cannot be inverted");
+        Bones = bones;
+        BonesFromRest = fromRest;
+    }
 
     int ILiveSlot.Slot { get; set; } = -1;
 

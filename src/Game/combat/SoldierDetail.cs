@@ -5,24 +5,17 @@ using Engine.Rendering;
 namespace Game.Combat;
 
 /// <summary>
-/// A soldier is drawn in less detail the farther he is from the camera: near, every part; from a dozen metres,
-/// the head and arms with fewer faces (a head is a dozen pixels across there); far off, one still figure instead
-/// of the moving parts, since nobody sees the limbs swing and a crowd would otherwise cost a draw per limb.
+/// A soldier is drawn in less detail the farther he is from the camera: near, every face; from a dozen metres,
+/// the head and hands with fewer faces (a head is a dozen pixels across there).
 /// </summary>
 public sealed class SoldierDetail : Component
 {
     public float plainDistance = 12f;
-    public float farDistance = 35f;
-    public MeshRenderer? whole;
-    /// <summary>Every moving part as seen near.</summary>
-    public List<MeshRenderer> parts = new();
-    /// <summary>The parts that have a plainer copy (head and arms), and their copies in the same order.</summary>
-    public List<MeshRenderer> fine = new(), plain = new();
-
-    enum Detail { Near, Plain, Far }
+    /// <summary>The figure as seen near, and the plainer one; one of them is drawn.</summary>
+    public MeshRenderer? fine, plain;
 
     Transform? eye;
-    Detail shown = Detail.Near;
+    bool plainShown;
     SoldierHealth? health;
 
     protected override void OnStart()
@@ -33,21 +26,13 @@ public sealed class SoldierDetail : Component
 
     protected override void OnLateUpdate()
     {
-        if (whole == null || eye == null) return;
-        var want = Wanted(Vector3.DistanceSquared(eye.Position, Transform.Position));
-        if (want == shown) return;
-        shown = want;
-        whole.Enabled = want == Detail.Far;
-        for (var i = 0; i < parts.Count; i++) parts[i].Enabled = want != Detail.Far;
-        for (var i = 0; i < fine.Count; i++) fine[i].Enabled = want == Detail.Near;
-        for (var i = 0; i < plain.Count; i++) plain[i].Enabled = want == Detail.Plain;
-    }
-
-    Detail Wanted(float distanceSquared)
-    {
-        // The fall of a dying soldier is worth its parts at any distance.
-        if (health is { IsDead: true }) return Detail.Near;
-        if (distanceSquared > farDistance * farDistance) return Detail.Far;
-        return distanceSquared > plainDistance * plainDistance ? Detail.Plain : Detail.Near;
+        if (fine == null || plain == null || eye == null) return;
+        // The fall of a dying soldier is worth every face at any distance.
+        var want = health is not { IsDead: true }
+            && Vector3.DistanceSquared(eye.Position, Transform.Position) > plainDistance * plainDistance;
+        if (want == plainShown) return;
+        plainShown = want;
+        fine.Enabled = !want;
+        plain.Enabled = want;
     }
 }

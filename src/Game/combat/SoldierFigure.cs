@@ -7,29 +7,55 @@ namespace Game.Combat;
 
 /// <summary>
 /// The soldier's figure: a body pivoting at the feet with torso, head, arms and legs, each an object at its
-/// joint so the pose can turn it, the rifle riding on the right arm, in the colours of a uniform. Meshes are
-/// made once per uniform and shared by every soldier who wears it.
+/// joint so the pose can turn it, the rifle riding on the right arm, in the colours of a uniform. The parts are
+/// one skinned mesh on the joints, drawn at once; meshes are made once per uniform and shared by every soldier
+/// who wears it.
 /// </summary>
 public static class SoldierFigure
 {
     static readonly Rgba Skin = new(199, 153, 122), Gun = new(20, 20, 23), Wood = new(102, 64, 30);
     static readonly Dictionary<SoldierUniform, Parts> made = new();
 
-    /// <summary>The meshes of one uniform, made once and shared by every soldier who wears it.</summary>
+    /// <summary>The joints, each at its place on its parent (-1: the body) at rest, in the skin's order of bones.</summary>
+    static readonly (string Name, int Parent, Vector3 At)[] Joints =
+    [
+        ("Torso", -1, new(0f, 0.95f, 0f)),
+        ("Head", 0, new(0f, 0.6f, 0f)),
+        ("Right Arm", 0, new(0.26f, 0.55f, 0f)),
+        ("Left Arm", 0, new(-0.26f, 0.55f, 0f)),
+        ("Right Leg", -1, new(0.11f, 0.95f, 0f)),
+        ("Left Leg", -1, new(-0.11f, 0.95f, 0f)),
+    ];
+    const int TorsoBone = 0, HeadBone = 1, RightArmBone = 2, LeftArmBone = 3, RightLegBone = 4, LeftLegBone = 5;
+
+    /// <summary>Each joint's place on the body at rest: where its part stands in the figure's mesh.</summary>
+    static readonly Matrix4x4[] Rest = RestPoses();
+
+    static Matrix4x4[] RestPoses()
+    {
+        var rest = new Matrix4x4[Joints.Length];
+        for (var k = 0; k < rest.Length; k++)
+        {
+            var (_, parent, at) = Joints[k];
+            rest[k] = Matrix4x4.CreateTranslation(at) * (parent >= 0 ? rest[parent] : Matrix4x4.Identity);
+        }
+        return rest;
+    }
+
+    /// <summary>The figures of one uniform, made once and shared by every soldier who wears it.</summary>
     sealed class Parts
     {
-        public readonly MeshData Leg, Torso, Head, Arm, ArmWithRifle, Whole;
-        /// <summary>The head and arms with fewer faces, for a soldier a dozen metres off: the same outline there.</summary>
-        public readonly MeshData PlainHead, PlainArm, PlainArmWithRifle;
+        /// <summary>The whole figure, and the same with fewer faces round the head and hands for a soldier a dozen metres off.</summary>
+        public readonly MeshData Fine, Plain;
 
         public Parts(SoldierUniform u)
         {
-            Leg = MeshGen.Merge([
+            var leg = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), u.Trousers),
                 (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), u.Boots),
                 (MeshGen.Box(new Vector3(0.17f, 0.12f, 0.06f)), At(0f, -0.45f, 0.085f), u.Vest),
             ]);
-            Torso = MeshGen.Merge([
+            var torso = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), u.Jacket),
                 (MeshGen.Box(new Vector3(0.43f, 0.38f, 0.27f)), At(0f, 0.36f, 0f), u.Vest),
                 (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), u.Boots),
@@ -40,31 +66,27 @@ public static class SoldierFigure
                 (MeshGen.Box(new Vector3(0.09f, 0.11f, 0.06f)), At(0.12f, 0.24f, 0.15f), u.Boots),
                 (MeshGen.Box(new Vector3(0.3f, 0.36f, 0.13f)), At(0f, 0.36f, -0.19f), u.Vest),
             ]);
-            Head = HeadOf(u, FineHead);
-            PlainHead = HeadOf(u, PlainHeadFaces);
-            Arm = ArmOf(u, FineHand);
-            PlainArm = ArmOf(u, PlainHandFaces);
             var rifle = MeshGen.Merge([
                 (MeshGen.Box(new Vector3(0.05f, 0.55f, 0.08f)), At(0f, -0.15f, 0f), Gun),
                 (MeshGen.Box(new Vector3(0.045f, 0.22f, 0.07f)), At(0f, 0.22f, -0.02f), Wood),
                 (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.16f)), At(0f, -0.05f, -0.1f), Gun),
             ]);
-            // The rifle never moves in the hand: one mesh with the arm is one draw fewer for every soldier near.
-            ArmWithRifle = MeshGen.Merge([(Arm, Matrix4x4.Identity, null), (rifle, At(-0.08f, -0.58f, 0.06f), null)]);
-            PlainArmWithRifle = MeshGen.Merge([(PlainArm, Matrix4x4.Identity, null), (rifle, At(-0.08f, -0.58f, 0.06f), null)]);
-            // The whole figure in one mesh, standing at ease: what a soldier far off draws instead of its six parts.
-            var torsoAt = At(0f, 0.95f, 0f);
-            var rightArmAt = At(0.26f, 0.55f, 0f) * torsoAt;
-            Whole = MeshGen.Merge([
-                (Torso, torsoAt, null),
-                (PlainHead, At(0f, 0.6f, 0f) * torsoAt, null),
-                (PlainArmWithRifle, rightArmAt, null),
-                (PlainArm, At(-0.26f, 0.55f, 0f) * torsoAt, null),
-                (Leg, At(0.11f, 0.95f, 0f), null),
-                (Leg, At(-0.11f, 0.95f, 0f), null),
-            ]);
+            Fine = Figure(torso, leg, rifle, HeadOf(u, FineHead), ArmOf(u, FineHand));
+            Plain = Figure(torso, leg, rifle, HeadOf(u, PlainHeadFaces), ArmOf(u, PlainHandFaces));
         }
+
+        // The rifle never moves in the hand: it rides on the right arm's bone.
+        static MeshData Figure(MeshData torso, MeshData leg, MeshData rifle, MeshData head, MeshData arm) => MeshGen.Skinned([
+            (torso, Rest[TorsoBone]),
+            (head, Rest[HeadBone]),
+            (MeshGen.Merge([(arm, Matrix4x4.Identity, null), (rifle, At(RifleAt), null)]), Rest[RightArmBone]),
+            (arm, Rest[LeftArmBone]),
+            (leg, Rest[RightLegBone]),
+            (leg, Rest[LeftLegBone]),
+        ]);
     }
+
+    static readonly Vector3 RifleAt = new(-0.08f, -0.58f, 0.06f);
 
     /// <summary>Faces round the head, helmet, band and brim and rings down the head and helmet.</summary>
     readonly record struct HeadFaces(int Round, int HeadRings, int HelmetRings);
@@ -93,7 +115,7 @@ public static class SoldierFigure
     }
 
     /// <summary>The whole figure at ease in one mesh, feet at the origin, facing +z.</summary>
-    public static MeshData WholeFigure(SoldierUniform uniform) => For(uniform).Whole;
+    public static MeshData WholeFigure(SoldierUniform uniform) => For(uniform).Plain;
 
     // The rim lifts the outline off dark walls and shade at fight distance, in any uniform.
     static readonly Material material = new() { Name = "soldier", Rim = 0.6f };
@@ -105,15 +127,19 @@ public static class SoldierFigure
     {
         var p = For(uniform ?? SoldierUniform.Enemy);
         soldier.Add<GroundShadow>();
-        var body = Joint(soldier, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), p.Torso);
-        var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), p.Head);
-        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), p.ArmWithRifle);
-        var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), p.Arm);
-        var rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), p.Leg);
-        var leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), p.Leg);
-        var gun = Joint(rightArm, "Rifle", new Vector3(-0.08f, -0.58f, 0.06f), null);
-        var flash = Joint(gun, "Muzzle Flash", new Vector3(0f, -0.45f, 0f), null);
+        var body = soldier.AddChild("Body");
+        var joints = new Transform[Joints.Length];
+        for (var k = 0; k < joints.Length; k++)
+        {
+            var (name, parent, at) = Joints[k];
+            var joint = (parent >= 0 ? joints[parent].GameObject : body).AddChild(name);
+            joint.Transform.LocalPosition = at;
+            joints[k] = joint.Transform;
+        }
+        var gun = joints[RightArmBone].GameObject.AddChild("Rifle");
+        gun.Transform.LocalPosition = RifleAt;
+        var flash = gun.AddChild("Muzzle Flash");
+        flash.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
         var glow = flash.Add<Billboard>();
         glow.Size = FlashSize;
         glow.Color = FlashColour;
@@ -123,47 +149,32 @@ public static class SoldierFigure
         light.Intensity = 1.2f;
         flash.SetActive(false);
 
-        var far = body.AddChild("Far Figure").Add<MeshRenderer>();
-        far.Mesh = p.Whole;
-        far.Material = material;
-        far.CastShadows = false;
-        far.Enabled = false;
         var lod = soldier.Add<SoldierDetail>();
-        lod.whole = far;
-        body.GetAllInChildren(lod.parts);
-        lod.parts.Remove(far);
-        foreach (var (joint, mesh) in (ReadOnlySpan<(GameObject, MeshData)>)[(headJoint, p.PlainHead), (rightArm, p.PlainArmWithRifle), (leftArm, p.PlainArm)])
-        {
-            lod.fine.Add(joint.Get<MeshRenderer>()!);
-            var plain = Joint(joint, "Plain " + joint.Name, Vector3.Zero, mesh).Get<MeshRenderer>()!;
-            plain.Enabled = false;
-            lod.plain.Add(plain);
-        }
+        lod.fine = Figure(body, "Figure", p.Fine, joints);
+        lod.plain = Figure(body, "Plain Figure", p.Plain, joints);
+        lod.plain.Enabled = false;
 
         pose.body = body.Transform;
-        pose.torso = torsoJoint.Transform;
-        pose.head = headJoint.Transform;
-        pose.rightArm = rightArm.Transform;
-        pose.leftArm = leftArm.Transform;
-        pose.rightLeg = rightLeg.Transform;
-        pose.leftLeg = leftLeg.Transform;
+        pose.torso = joints[TorsoBone];
+        pose.head = joints[HeadBone];
+        pose.rightArm = joints[RightArmBone];
+        pose.leftArm = joints[LeftArmBone];
+        pose.rightLeg = joints[RightLegBone];
+        pose.leftLeg = joints[LeftLegBone];
         return flash;
     }
 
     // A moving figure's shadow is the soft one at its feet, not its parts'.
-    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh)
+    static MeshRenderer Figure(GameObject body, string name, MeshData mesh, Transform[] joints)
     {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = at;
-        if (mesh != null)
-        {
-            var r = o.Add<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = material;
-            r.CastShadows = false;
-        }
-        return o;
+        var r = body.AddChild(name).Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadows = false;
+        r.SkinTo(joints, Rest);
+        return r;
     }
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
+    static Matrix4x4 At(Vector3 v) => Matrix4x4.CreateTranslation(v);
 }

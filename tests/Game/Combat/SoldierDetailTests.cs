@@ -10,10 +10,10 @@ namespace Tests.Game.Combat;
 public class SoldierDetailTests : EngineFixture
 {
     [Theory]
-    [InlineData(8f, 6, 0, false)]
-    [InlineData(20f, 3, 3, false)]
-    [InlineData(60f, 0, 0, true)]
-    public void A_soldier_draws_fewer_faces_the_farther_he_stands(float distance, int fineParts, int plainParts, bool far)
+    [InlineData(8f, false)]
+    [InlineData(20f, true)]
+    [InlineData(60f, true)]
+    public void A_soldier_draws_fewer_faces_the_farther_he_stands(float distance, bool plain)
     {
         AI ai = null!;
         Open(s =>
@@ -24,12 +24,10 @@ public class SoldierDetailTests : EngineFixture
         });
         Frames(2);
         var detail = ai.Get<SoldierDetail>()!;
-        Assert.Equal(far, detail.whole!.Enabled);
-        Assert.Equal(6, detail.parts.Count);
-        Assert.Equal(fineParts, detail.parts.Count(p => p.Enabled));
-        Assert.Equal(plainParts, detail.plain.Count(p => p.Enabled));
-        // Whatever the distance, a head and two arms are drawn once each, never in both details or in neither.
-        if (!far) Assert.All(detail.fine.Zip(detail.plain), pair => Assert.NotEqual(pair.First.Enabled, pair.Second.Enabled));
+        // One figure is drawn, never both or neither.
+        Assert.Equal(plain, detail.plain!.Enabled);
+        Assert.Equal(!plain, detail.fine!.Enabled);
+        Assert.True(detail.plain.Mesh!.TriangleCount < detail.fine.Mesh!.TriangleCount);
     }
 
     [Fact]
@@ -45,13 +43,12 @@ public class SoldierDetailTests : EngineFixture
             ai = Soldier(s, Vector3.Zero);
         });
         var detail = ai.Get<SoldierDetail>()!;
-        foreach (var (distance, fineParts, plainParts, far) in (ReadOnlySpan<(float, int, int, bool)>)[(20f, 3, 3, false), (60f, 0, 0, true), (20f, 3, 3, false), (5f, 6, 0, false)])
+        foreach (var (distance, plain) in (ReadOnlySpan<(float, bool)>)[(20f, true), (60f, true), (20f, true), (5f, false)])
         {
             camera.Transform.Position = new Vector3(0f, 1.7f, -distance);
             Frames(2);
-            Assert.Equal(far, detail.whole!.Enabled);
-            Assert.Equal(fineParts, detail.parts.Count(p => p.Enabled));
-            Assert.Equal(plainParts, detail.plain.Count(p => p.Enabled));
+            Assert.Equal(plain, detail.plain!.Enabled);
+            Assert.Equal(!plain, detail.fine!.Enabled);
         }
     }
 
@@ -67,11 +64,41 @@ public class SoldierDetailTests : EngineFixture
         });
         Frames(2);
         var detail = ai.Get<SoldierDetail>()!;
-        Assert.True(detail.whole!.Enabled);
+        Assert.True(detail.plain!.Enabled);
         ai.GameObject.SendUp("ApplyDamage", 500f);
         Frames(2);
-        Assert.False(detail.whole.Enabled);
-        Assert.All(detail.parts, p => Assert.True(p.Enabled));
-        Assert.All(detail.plain, p => Assert.False(p.Enabled));
+        Assert.True(detail.fine!.Enabled);
+        Assert.False(detail.plain.Enabled);
+    }
+
+    [Fact]
+    public void Each_soldier_made_from_one_template_moves_his_own_figure()
+    {
+        AI first = null!, second = null!;
+        Open(s =>
+        {
+            Ground(s);
+            s.Create(Camera.MainName).At(new Vector3(0f, 1.7f, -10f)).Add<Camera>();
+            first = Soldier(s, new Vector3(-3f, 0f, 0f));
+            second = Soldier(s, new Vector3(3f, 0f, 0f));
+        });
+        Frames(2);
+        foreach (var ai in new[] { first, second })
+        {
+            var detail = ai.Get<SoldierDetail>()!;
+            foreach (var figure in new[] { detail.fine!, detail.plain! })
+            {
+                Assert.Equal(6, figure.Bones!.Length);
+                // A bone left on the template would draw every copy's limbs where the template stands.
+                Assert.All(figure.Bones, bone => Assert.True(IsBelow(bone, ai.Transform), $"{bone.GameObject.Name} is not {ai.GameObject.Name}'s"));
+            }
+        }
+    }
+
+    static bool IsBelow(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 }

@@ -16,12 +16,14 @@ namespace Engine.Rendering.Shaders;
 internal static class LitShader
 {
     /// <summary>
-    /// The source of one variant: the shadow map and the point light each on or off, and for the still world,
-    /// whose meshes are built in place with unit normals, no model transform at all (and no rim: it is for figures).
+    /// The source of one variant: the shadow map and the point light each on or off; for the still world, whose
+    /// meshes are built in place with unit normals, no model transform at all (and no rim: it is for figures); for
+    /// a skinned figure, each vertex moved by its bone's matrix instead of the model's.
     /// </summary>
-    public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still)
+    public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still, bool skin = false)
     {
-        var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "");
+        var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "")
+            + (skin ? "#define SKIN\n" : "");
         return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
     }
 
@@ -48,6 +50,14 @@ internal static class LitShader
         uniform vec4 fogPlane;
         uniform vec4 pointLight;
         out vec2 uv;
+        #ifdef SKIN
+        in vec4 vertexBoneIds;
+        uniform mat4 boneMatrices[8];
+        uniform sampler2DShadow texture1;
+        uniform vec3 pointColor;
+        out vec4 light;
+        out float fogAt;
+        #else
         out vec4 base;
         out vec4 sunFog;
         #ifdef SHADOW
@@ -57,11 +67,17 @@ internal static class LitShader
         out vec3 pointOffset;
         out vec3 pointTint;
         #endif
+        #endif
         void main()
         {
             #ifdef STILL
             vec4 w = vec4(vertexPosition, 1.0);
             vec3 n = vertexNormal;
+            #elif defined(SKIN)
+            // The bone's matrix takes the vertex all the way to the world; the model's is the identity.
+            mat4 bone = boneMatrices[int(vertexBoneIds.x)];
+            vec4 w = bone * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(bone) * vertexNormal);
             #else
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
@@ -75,43 +91,78 @@ internal static class LitShader
             hemi += rimLight * (edge * edge);
             #endif
             bool plain = unlit > 0.5;
-            base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
+            vec4 baseLight = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
             // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
             float fog = dot(w.xyz, fogPlane.xyz) + fogPlane.w;
-            sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
+            vec4 sun = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
             #ifdef SHADOW
             // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
-            lightPos = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
+            vec3 shadowAt = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
+            #endif
+            // The flash's offset in reaches; a surface gives it back in its own colour, as it does the sun, an
+            // unlit one not at all.
+            vec3 flashAt = w.xyz * pointLight.w + pointLight.xyz;
+            vec3 flashTint = plain ? vec3(0.0) : vertexColor.rgb;
+            #ifdef SKIN
+            // A figure is small and its faces few: its light is worked out at its corners, shadow and flash too,
+            // and the pixel only blends it. What a software rasteriser sets up per triangle shrinks with it.
+            vec3 l = baseLight.rgb;
+            #ifdef SHADOW
+            l += sun.rgb * textureLod(texture1, shadowAt, 0.0);
+            #else
+            l += sun.rgb;
             #endif
             #ifdef POINT
-            pointOffset = w.xyz * pointLight.w + pointLight.xyz;
-            // A surface gives back the flash in its own colour, as it does the sun; an unlit one not at all.
-            pointTint = plain ? vec3(0.0) : vertexColor.rgb;
+            float fall = max(1.0 - dot(flashAt, flashAt), 0.0);
+            l += flashTint * pointColor * (fall * fall);
+            #endif
+            light = vec4(l, baseLight.a);
+            fogAt = sun.w;
+            gl_Position = mvp * w;
+            #else
+            base = baseLight;
+            sunFog = sun;
+            #ifdef SHADOW
+            lightPos = shadowAt;
+            #endif
+            #ifdef POINT
+            pointOffset = flashAt;
+            pointTint = flashTint;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
         }
         """;
 
     const string FragmentBody = """
         in vec2 uv;
+        #ifdef SKIN
+        in vec4 light;
+        in float fogAt;
+        #else
         in vec4 base;
         in vec4 sunFog;
         #ifdef SHADOW
         in vec3 lightPos;
+        uniform sampler2DShadow texture1;
         #endif
         #ifdef POINT
         in vec3 pointOffset;
         in vec3 pointTint;
         uniform vec3 pointColor;
         #endif
+        #endif
         uniform sampler2D texture0;
-        uniform sampler2DShadow texture1;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse;
+            #ifdef SKIN
+            float fog = clamp(fogAt, 0.0, 1.0);
+            finalColor = vec4(mix(albedo.rgb * light.rgb, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * light.a);
+            #else
             #ifdef SHADOW
             vec3 light = base.rgb + sunFog.rgb * texture(texture1, lightPos);
             #else
@@ -123,6 +174,7 @@ internal static class LitShader
             #endif
             float fog = clamp(sunFog.w, 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
+            #endif
         }
         """;
 }
