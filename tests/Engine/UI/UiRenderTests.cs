@@ -207,7 +207,9 @@ public class UiRenderTests : UiFixture
             UiRenderer.HandlePointer(scene);
             UiRenderer.Render(scene);
         }
-        for (var i = 0; i < 10; i++) Pass(i);
+        // Steady state: after the pointer has been over every spot once and the runtime has swapped in its
+        // optimised code (ten passes sometimes left that to the measured ones, under a busy machine).
+        for (var i = 0; i < 300; i++) Pass(i);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) Pass(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
