@@ -50,23 +50,18 @@ internal static class LitShader
         uniform vec4 fogPlane;
         uniform vec4 pointLight;
         out vec2 uv;
-        #ifdef SKIN
-        in vec4 vertexBoneIds;
-        uniform mat4 boneMatrices[8];
-        uniform sampler2DShadow texture1;
-        uniform vec3 pointColor;
-        out vec4 light;
-        out float fogAt;
-        #else
         out vec4 base;
         out vec4 sunFog;
         #ifdef SHADOW
         out vec3 lightPos;
         #endif
-        #ifdef POINT
+        #ifdef SKIN
+        in vec4 vertexBoneIds;
+        uniform mat4 boneMatrices[8];
+        uniform vec3 pointColor;
+        #elif defined(POINT)
         out vec3 pointOffset;
         out vec3 pointTint;
-        #endif
         #endif
         void main()
         {
@@ -91,44 +86,32 @@ internal static class LitShader
             hemi += rimLight * (edge * edge);
             #endif
             bool plain = unlit > 0.5;
-            vec4 baseLight = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
+            base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
             // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
             float fog = dot(w.xyz, fogPlane.xyz) + fogPlane.w;
-            vec4 sun = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
+            sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
             #ifdef SHADOW
             // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
-            vec3 shadowAt = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
+            lightPos = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
             #endif
+            #ifdef POINT
             // The flash's offset in reaches; a surface gives it back in its own colour, as it does the sun, an
             // unlit one not at all.
             vec3 flashAt = w.xyz * pointLight.w + pointLight.xyz;
             vec3 flashTint = plain ? vec3(0.0) : vertexColor.rgb;
             #ifdef SKIN
-            // A figure is small and its faces few: its light is worked out at its corners, shadow and flash too,
-            // and the pixel only blends it. What a software rasteriser sets up per triangle shrinks with it.
-            vec3 l = baseLight.rgb;
-            #ifdef SHADOW
-            l += sun.rgb * textureLod(texture1, shadowAt, 0.0);
-            #else
-            l += sun.rgb;
-            #endif
-            #ifdef POINT
+            // A figure is small and its faces few: the flash on it is worked out at its corners, which leaves
+            // the pixel less to take from the vertex (a software rasteriser sets up every value per triangle).
             float fall = max(1.0 - dot(flashAt, flashAt), 0.0);
-            l += flashTint * pointColor * (fall * fall);
-            #endif
-            light = vec4(l, baseLight.a);
-            fogAt = sun.w;
-            gl_Position = mvp * w;
+            base.rgb += flashTint * pointColor * (fall * fall);
             #else
-            base = baseLight;
-            sunFog = sun;
-            #ifdef SHADOW
-            lightPos = shadowAt;
-            #endif
-            #ifdef POINT
             pointOffset = flashAt;
             pointTint = flashTint;
             #endif
+            #endif
+            #ifdef SKIN
+            gl_Position = mvp * w;
+            #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             #endif
         }
@@ -136,21 +119,16 @@ internal static class LitShader
 
     const string FragmentBody = """
         in vec2 uv;
-        #ifdef SKIN
-        in vec4 light;
-        in float fogAt;
-        #else
         in vec4 base;
         in vec4 sunFog;
         #ifdef SHADOW
         in vec3 lightPos;
         uniform sampler2DShadow texture1;
         #endif
-        #ifdef POINT
+        #if defined(POINT) && !defined(SKIN)
         in vec3 pointOffset;
         in vec3 pointTint;
         uniform vec3 pointColor;
-        #endif
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -159,22 +137,17 @@ internal static class LitShader
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse;
-            #ifdef SKIN
-            float fog = clamp(fogAt, 0.0, 1.0);
-            finalColor = vec4(mix(albedo.rgb * light.rgb, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * light.a);
-            #else
             #ifdef SHADOW
             vec3 light = base.rgb + sunFog.rgb * texture(texture1, lightPos);
             #else
             vec3 light = base.rgb + sunFog.rgb;
             #endif
-            #ifdef POINT
+            #if defined(POINT) && !defined(SKIN)
             float fall = max(1.0 - dot(pointOffset, pointOffset), 0.0);
             light += pointTint * pointColor * (fall * fall);
             #endif
             float fog = clamp(sunFog.w, 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
-            #endif
         }
         """;
 }
