@@ -30,7 +30,7 @@ internal sealed class RaylibLitProgram : IDisposable
         PointLight = Loc("pointLight");
         PointColor = Loc("pointColor");
         Unlit = Loc("unlit");
-        Bones = Loc("boneMatrices");
+        Bones = Loc("boneRows");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -505,7 +505,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         else DrawParts(gpu, Matrix4x4.Transpose(world), m.Tiling);
     }
 
-    readonly Matrix4x4[] bones = new Matrix4x4[MeshRenderer.MaxBones];
+    // Each bone as the three rows of its affine matrix: a quarter less for the vertex program to fetch than a
+    // whole matrix, for every corner of every figure.
+    readonly Vector4[] boneRows = new Vector4[MeshRenderer.MaxBones * 3];
 
     /// <summary>
     /// The bones' matrices take the figure to the world, so the model's is the identity. The floor draws it
@@ -514,19 +516,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     void DrawSkinned(GpuMesh gpu, MeshRenderer r, Matrix4x4 world, Vector2 tiling)
     {
         var count = r.Bones!.Length;
-        for (var k = 0; k < count; k++) bones[k] = Matrix4x4.Transpose(r.BonesFromRest![k] * r.Bones[k].WorldMatrix);
-        var placed = Matrix4x4.Transpose(world);
-        fixed (Matrix4x4* b = bones)
+        for (var k = 0; k < count; k++)
         {
-            Rlgl.EnableShader(lit.Id);
-            Rlgl.SetUniformMatrices(program.Bones, b, count);
+            var m = r.BonesFromRest![k] * r.Bones[k].WorldMatrix;
+            boneRows[k * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            boneRows[k * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            boneRows[k * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
         }
+        fixed (Vector4* rows = boneRows) Raylib.SetShaderValueV(lit, program.Bones, rows, ShaderUniformDataType.Vec4, count * 3);
+        var placed = Matrix4x4.Transpose(world);
         foreach (var part in gpu.Parts)
-            {
-                Raylib.DrawMesh(part, material, Matrix4x4.Identity);
-                RenderStats.AddDraw(part.TriangleCount);
-                recording?.AddMesh(part, placed, material.Maps[0].Texture.Id, material.Maps[0].Color, tiling);
-            }
+        {
+            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+            RenderStats.AddDraw(part.TriangleCount);
+            recording?.AddMesh(part, placed, material.Maps[0].Texture.Id, material.Maps[0].Color, tiling);
+        }
     }
 
     void DrawParts(GpuMesh gpu, Matrix4x4 transform, Vector2 tiling)

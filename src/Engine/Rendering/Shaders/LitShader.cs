@@ -57,7 +57,7 @@ internal static class LitShader
         #endif
         #ifdef SKIN
         in vec4 vertexBoneIds;
-        uniform mat4 boneMatrices[8];
+        uniform vec4 boneRows[24];
         uniform vec3 pointColor;
         #elif defined(POINT)
         out vec3 pointOffset;
@@ -69,10 +69,12 @@ internal static class LitShader
             vec4 w = vec4(vertexPosition, 1.0);
             vec3 n = vertexNormal;
             #elif defined(SKIN)
-            // The bone's matrix takes the vertex all the way to the world; the model's is the identity.
-            mat4 bone = boneMatrices[int(vertexBoneIds.x)];
-            vec4 w = bone * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(bone) * vertexNormal);
+            // The bone's affine rows take the vertex all the way to the world; the model's is the identity.
+            int k = int(vertexBoneIds.x) * 3;
+            vec4 r0 = boneRows[k], r1 = boneRows[k + 1], r2 = boneRows[k + 2];
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 w = vec4(dot(r0, p), dot(r1, p), dot(r2, p), 1.0);
+            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
             #else
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
