@@ -134,8 +134,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     bool rehearsing, rehearsingPointLight;
 
     /// <summary>
-    /// Every mesh and picture the scene holds, drawn yet or not (a soldier's limbs while he is far off, a bomb in
-    /// its rack, the mark a bullet leaves): uploading one and building its smaller copies is milliseconds in play.
+    /// Every mesh and picture the scene holds, drawn yet or not (a soldier's plainer figure while he is near, a
+    /// bomb in its rack, the mark a bullet leaves): uploading one and building its smaller copies is milliseconds
+    /// in play.
     /// </summary>
     void UploadAll(Scene scene)
     {
