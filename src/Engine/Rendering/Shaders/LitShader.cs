@@ -20,10 +20,10 @@ internal static class LitShader
     /// meshes are built in place with unit normals, no model transform at all (and no rim: it is for figures); for
     /// a skinned figure, each vertex moved by its bone's matrix instead of the model's.
     /// </summary>
-    public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still, bool skin = false)
+    public static (string Vertex, string Fragment) Variant(bool shadow, bool point, bool still, bool skin)
     {
         var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "")
-            + (skin ? "#define SKIN\n" : "");
+            + (skin ? $"#define SKIN\n#define BONE_ROWS {MeshRenderer.MaxBones * 3}\n" : "");
         return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
     }
 
@@ -57,7 +57,7 @@ internal static class LitShader
         #endif
         #ifdef SKIN
         in vec4 vertexBoneIds;
-        uniform vec4 boneRows[24];
+        uniform vec4 boneRows[BONE_ROWS];
         uniform vec3 pointColor;
         #elif defined(POINT)
         out vec3 pointOffset;
