@@ -12,13 +12,13 @@ namespace Showcase;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: showcase [--scene Showcase|ShowcaseAxes|ShowcaseFlash] [--headless] [--frames N] [--width W] [--height H] [--no-vsync] [--screenshot FILE] [--report FILE]";
+    const string Usage = "usage: showcase [--scene Showcase|ShowcaseAxes|ShowcaseFlash|ShowcaseSkin] [--headless] [--frames N] [--width W] [--height H] [--no-vsync] [--fixed-step] [--screenshot FILE] [--report FILE]";
 
     public static int Main(string[] args)
     {
         string scene = ShowcaseScene.Name;
         string? screenshot = null, report = null;
-        bool headless = false, vsync = true;
+        bool headless = false, vsync = true, fixedStep = false;
         int frames = 0, width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
@@ -28,6 +28,7 @@ public static class Program
                 "--scene" => (scene = Next() ?? "") != "",
                 "--headless" => headless = true,
                 "--no-vsync" => !(vsync = false),
+                "--fixed-step" => fixedStep = true,
                 "--frames" => int.TryParse(Next(), out frames) && frames >= 0,
                 "--width" => int.TryParse(Next(), out width) && width is > 0 and <= 16384,
                 "--height" => int.TryParse(Next(), out height) && height is > 0 and <= 16384,
@@ -59,7 +60,7 @@ public static class Program
         FrameTimes times;
         var window = headless ? null : WindowHost.TryOpen(new WindowOptions
         {
-            Title = "Ironclock engine showcase", Width = width, Height = height, VSync = vsync,
+            Title = "Ironclock engine showcase", Width = width, Height = height, VSync = vsync, FixedStep = fixedStep,
             ScreenshotFolder = Path.GetTempPath(),
         });
         if (window != null)

@@ -25,6 +25,7 @@ public static class Cli
         var vsync = new Option<string>("--vsync") { Description = "Wait for the display refresh: on or off", DefaultValueFactory = _ => "on" };
         vsync.AcceptOnlyFromAmong("on", "off");
         var noVsync = new Option<bool>("--no-vsync") { Description = "Same as --vsync off, for benchmarks" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game by exactly 1/60 s a frame, whatever the real frame time (repeatable windowed runs, tests)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to FILE at exit" };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit" };
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
@@ -36,7 +37,7 @@ public static class Cli
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, screenshot, report, script, ads, floorFrames, view, soldiers,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -72,6 +73,7 @@ public static class Cli
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
             VSync = parsed.GetValue(vsync) != "off" && !parsed.GetValue(noVsync),
+            FixedStep = parsed.GetValue(fixedStep),
             Screenshot = parsed.GetValue(screenshot),
             Report = parsed.GetValue(report),
             Script = parsed.GetValue(script),

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>A windowed run steps its clock by 1/60 s a frame, as a headless one always does.</summary>
+    public bool FixedStep { get; init; }
     /// <summary>PNG saved from the window when the run ends.</summary>
     public string? Screenshot { get; init; }
     /// <summary>JSON report written when the run ends.</summary>

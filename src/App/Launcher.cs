@@ -94,6 +94,7 @@ public static class Launcher
             Height = o.Height,
             Fullscreen = o.Fullscreen,
             VSync = o.VSync,
+            FixedStep = o.FixedStep,
             ScreenshotFolder = dataDir,
         });
         var clock = Stopwatch.StartNew();
@@ -122,6 +123,7 @@ public static class Launcher
                 RunReport.Add("shadow_draw_calls", RenderStats.ShadowDrawCalls);
                 RunReport.Add("lit_programs_at_load", window.LitProgramsAtLoad);
                 RunReport.Add("textures_uploaded_in_play", window.TexturesUploadedInPlay);
+                RunReport.Add("decals", Decals.Count);
                 if (o.Screenshot != null) window.SaveScreenshotNow(o.Screenshot);
                 times = window.FrameTimes;
                 RunReport.Add("start_to_first_frame_ms", Math.Round(window.StartToFirstFrameMs, 1));

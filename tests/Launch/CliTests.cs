@@ -133,6 +133,26 @@ public sealed class CliTests : EngineFixture
         Assert.True(new FileInfo(shot).Length > 2000);
     }
 
+    [WindowFact]
+    public void A_windowed_run_at_the_fixed_step_plays_the_same_fight_as_a_headless_one()
+    {
+        // Thirty seconds of the bot's fight on dust: shots exchanged, soldiers down, the player hit. At the real frame
+        // time the window would have played as many seconds as its frames took to draw.
+        const string Fight = "--scene Only_de_dust --frames 1800 --autoplay --ads off --seed 3";
+        var windowReport = folder.File("window.json");
+        var (code, output) = RenderDisplay.RunApp($"{Fight} --fixed-step --no-vsync --data-dir \"{folder.File("window")}\" --report \"{windowReport}\"");
+        Assert.True(code == 0, output);
+        var headlessReport = folder.File("headless.json");
+        Assert.Equal(0, Run([.. Fight.Split(' '), "--headless", "--data-dir", folder.File("headless"), "--report", headlessReport], out _));
+
+        using var window = JsonDocument.Parse(File.ReadAllText(windowReport));
+        using var headless = JsonDocument.Parse(File.ReadAllText(headlessReport));
+        string Fact(JsonDocument d, string key) => d.RootElement.GetProperty(key).GetRawText();
+        Assert.Equal(Fact(headless, "timeCount"), Fact(window, "timeCount"));
+        Assert.True(headless.RootElement.GetProperty("Flesh").GetInt32() < headless.RootElement.GetProperty("TotalEnemies").GetInt32(), "nobody fell");
+        foreach (var key in new[] { "Flesh", "hitPoints", "TotalCoins" }) Assert.Equal(Fact(headless, key), Fact(window, key));
+    }
+
     [Fact]
     public void A_copy_killed_while_it_holds_the_folder_does_not_block_the_next_start()
     {

@@ -64,7 +64,8 @@ public sealed class HelperProgramTests : EngineFixture
         File.WriteAllText(Path.Combine(start, "in.txt"), "1 press Rate\n3 quit\n");
 
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var game = new[] { dotnet, RenderDisplay.AppDll, "--script", "in.txt", "--data-dir", folder.File("data"), "--frames", "600" };
+        // At the fixed step the press comes at frame 60 and the quit at 180, however fast the frames are drawn.
+        var game = new[] { dotnet, RenderDisplay.AppDll, "--script", "in.txt", "--data-dir", folder.File("data"), "--frames", "600", "--fixed-step" };
         var psi = new ProcessStartInfo(RenderDisplay.HasDisplay ? game[0] : RenderDisplay.Find("xvfb-run")!)
         {
             WorkingDirectory = start,

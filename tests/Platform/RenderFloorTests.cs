@@ -19,7 +19,7 @@ public sealed class RenderFloorTests : IDisposable
         var json = Path.Combine(dir, "report.json");
         // 60 frames: the floor records frames 30 and 60, so its last recording is the run's last frame.
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene Only_de_dust --frames 60 --floor-frames 45 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+            $"--scene Only_de_dust --frames 60 --floor-frames 45 --no-vsync --fixed-step --data-dir \"{dir}\" --report \"{json}\"");
         Assert.True(code == 0, output);
 
         using var report = JsonDocument.Parse(File.ReadAllText(json));
@@ -51,11 +51,13 @@ public sealed class RenderFloorTests : IDisposable
         var script = Path.Combine(dir, "fire.txt");
         File.WriteAllText(script, "0.3 hold Fire 1.2\n");
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene Only_de_dust --frames 120 --no-vsync --width 640 --height 360 --view -50,-50,90,-25 --ads off " +
+            $"--scene Only_de_dust --frames 120 --no-vsync --fixed-step --width 640 --height 360 --view -50,-50,90,-25 --ads off " +
             $"--script \"{script}\" --data-dir \"{dir}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
         Assert.Equal(6, report.RootElement.GetProperty("lit_programs_at_load").GetInt32());
+        // Nothing uploaded in play means something only once a shot has left its hole.
+        Assert.True(report.RootElement.GetProperty("decals").GetInt32() > 0, output);
         Assert.Equal(0, report.RootElement.GetProperty("textures_uploaded_in_play").GetInt32());
     }
 
@@ -64,7 +66,7 @@ public sealed class RenderFloorTests : IDisposable
     {
         var json = Path.Combine(dir, "report.json");
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene Only_de_dust --frames 40 --no-vsync --data-dir \"{dir}\" --report \"{json}\"");
+            $"--scene Only_de_dust --frames 40 --no-vsync --fixed-step --data-dir \"{dir}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
         Assert.False(report.RootElement.TryGetProperty("floor_ms_median", out _));

@@ -74,10 +74,10 @@ public sealed class RenderNavigationAidsTests : IDisposable
         var png = Path.Combine(dir, "aids.png");
         var json = Path.Combine(dir, "report.json");
         var script = Path.Combine(dir, "in.txt");
-        // Late enough that the opening fade has cleared even when frames come slowly.
+        // Late enough in play that the opening fade has cleared: at the fixed step, 270 frames in however fast they come.
         File.WriteAllLines(script, new[] { "0.5 hold Navigator 0.1", $"4.5 screenshot \"{png}\"", "4.7 quit" });
         var (code, output) = RenderDisplay.RunApp(
-            $"--scene Only_de_dust --no-vsync --data-dir \"{Path.Combine(dir, "data")}\" --script \"{script}\" --report \"{json}\"");
+            $"--scene Only_de_dust --no-vsync --fixed-step --data-dir \"{Path.Combine(dir, "data")}\" --script \"{script}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(png), output);
         var (pixels, width) = Read(png);

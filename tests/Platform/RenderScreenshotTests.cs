@@ -41,7 +41,7 @@ public sealed class RenderScreenshotTests : IDisposable
         var png = Path.Combine(dir, "showcase.png");
         var json = Path.Combine(dir, "report.json");
         var (code, output) = RenderDisplay.RunShowcase(
-            $"--scene Showcase --frames 90 --no-vsync --screenshot \"{png}\" --report \"{json}\"");
+            $"--scene Showcase --frames 90 --no-vsync --fixed-step --screenshot \"{png}\" --report \"{json}\"");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(png), output);
 
@@ -61,8 +61,15 @@ public sealed class RenderScreenshotTests : IDisposable
         Assert.True(r.GetProperty("frame_ms_median").GetDouble() > 0);
         // The first frame finishes the scene's loading and the run stops before the last is timed; the rest are.
         Assert.Equal(88, r.GetProperty("frames_timed").GetInt64());
-        // The physics ran in the real game too: bodies landed and the ball dropped into the trigger.
-        Assert.True(r.GetProperty("impacts").GetInt32() > 0, output);
+        // The physics ran in the window as it runs without one: 90 frames of a sixtieth each are a second and a
+        // half of play however fast the machine draws them, in which bodies land and the ball drops into the trigger.
+        var headlessJson = Path.Combine(dir, "headless.json");
+        var (headlessCode, headlessOutput) = RenderDisplay.RunShowcase($"--scene Showcase --frames 90 --headless --report \"{headlessJson}\"");
+        Assert.True(headlessCode == 0, headlessOutput);
+        using var headless = JsonDocument.Parse(File.ReadAllText(headlessJson));
+        var impacts = r.GetProperty("impacts").GetInt32();
+        Assert.True(impacts > 0, output);
+        Assert.Equal(headless.RootElement.GetProperty("impacts").GetInt32(), impacts);
         Assert.True(r.GetProperty("trigger_entered").GetBoolean(), output);
     }
 
@@ -71,7 +78,7 @@ public sealed class RenderScreenshotTests : IDisposable
     {
         var png = Path.Combine(dir, scene + ".png");
         var (code, output) = RenderDisplay.RunShowcase(
-            $"--scene {scene} --frames 3 --no-vsync --width 320 --height 240 --screenshot \"{png}\"");
+            $"--scene {scene} --frames 3 --no-vsync --fixed-step --width 320 --height 240 --screenshot \"{png}\"");
         Assert.True(code == 0, output);
         var (_, _, pixels, w, h) = Read(png);
         return (pixels, w, h);

@@ -69,8 +69,8 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         if (script != null) script.OnScreenshot = RequestScreenshot;
     }
 
-    /// <summary>Runs frames at the real frame time until the window closes, the game quits or
-    /// <paramref name="frames"/> have run (0: no limit). Returns the number of frames.</summary>
+    /// <summary>Runs frames at the real frame time (or the fixed step, see <see cref="WindowOptions.FixedStep"/>) until
+    /// the window closes, the game quits or <paramref name="frames"/> have run (0: no limit). Returns the number of frames.</summary>
     /// <remarks>
     /// With <paramref name="floorFrames"/>, every block of game frames is followed by as many frames of the
     /// renderer's floor: the block's last frame drawn again and again with the library's plain shader. Taken
@@ -107,7 +107,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
                 renderer.Recording = floorRecording;
                 drawBackend.Recording = floorRecording;
             }
-            Runtime.Step(n == 0 ? 1f / 60f : seconds);
+            Runtime.Step(n == 0 || options.FixedStep ? HeadlessHost.DefaultDelta : seconds);
             n++;
             if (n == 1) StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (!record) continue;
