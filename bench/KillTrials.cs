@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Engine.Storage;
 using Game.Core;
@@ -40,6 +41,12 @@ public static class KillTrials
     // the dust grid's highest button would replay an earlier level, which pays again by design.)
     const int CampaignEnd = 6;
 
+    // Two or three wins' worth of play from a fresh save, so that a trial begun at level 5 stays inside the grid.
+    const int FramesCap = 12_000;
+
+    // Only a hung run waits this long: every wait ends at an event of the game or when the run stops itself.
+    const int HangMs = 180_000;
+
     enum Moment { Early, OnSaveChange, OnWin, Anytime }
 
     // Most kills go where the writes are.
@@ -72,6 +79,11 @@ public static class KillTrials
     }
 
     /// <summary>Runs the game until the chosen moment and kills it; true when the kill followed a write or a win's line.</summary>
+    /// <remarks>
+    /// Every moment but the first creation of the save is a game event (a line of the game's log, a commit, a win),
+    /// and a trial stops itself after <see cref="FramesCap"/> frames: how far a trial gets, and so every check made
+    /// after it, is the same on a fast machine and a slow one.
+    /// </remarks>
     static bool RunAndKill(string appDll, string dataDir, int seed, Moment moment, Random rng)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -80,42 +92,60 @@ public static class KillTrials
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { appDll, "--headless", "--autoplay", "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            psi.ArgumentList.Add(a);
+        string[] args = [appDll, "--headless", "--autoplay", "--data-dir", dataDir, "--frames", FramesCap.ToString(CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         _ = game.StandardOutput.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
-        var delayMs = moment switch
-        {
-            Moment.Early => 80 + rng.Next(700),
-            Moment.Anytime => 300 + rng.Next(4000),
-            _ => 15_000, // at the latest, when no win came
-        };
+        // The save is first made within a few hundred milliseconds of the start, whatever the machine: only this
+        // moment is one of the clock.
+        var earlyMs = 80 + rng.Next(700);
+        var lineCount = 3 + rng.Next(30);
         // A durable write takes a few hundred microseconds; the kill lands early in the next one or just before it.
         var spinTicks = rng.Next(0, (int)(Stopwatch.Frequency / 2500)); // up to 0.4 ms
         var changes = rng.Next(1, 9);
-        using var won = new ManualResetEventSlim();
+        using var due = new ManualResetEventSlim();
+        var dueOnEvent = false;
         var lines = Task.Run(() =>
         {
             string? line;
+            var n = 0;
             while ((line = game.StandardError.ReadLine()) != null)
-                if (line.Contains("mission complete", StringComparison.Ordinal)) won.Set();
+            {
+                n++;
+                var hit = moment switch
+                {
+                    // The line is logged between the payment and the unlock.
+                    Moment.OnWin => line.Contains("mission complete", StringComparison.Ordinal),
+                    // In the middle of whatever the run is doing by then: menus, a fight, a payment.
+                    Moment.Anytime => n == lineCount,
+                    _ => false,
+                };
+                if (hit && !due.IsSet)
+                {
+                    dueOnEvent = true;
+                    due.Set();
+                }
+            }
+            // The run stopped by itself: nothing more will come.
+            due.Set();
         });
         var onWrite = false;
         switch (moment)
         {
-            case Moment.OnWin:
-                // The line is logged between the payment and the unlock.
-                onWrite = won.Wait(delayMs);
+            case Moment.Early:
+                Thread.Sleep(earlyMs);
                 break;
             case Moment.OnSaveChange:
                 // Right after one of the first few commits of the run, which are the pilot's purchases and its
                 // wins: a kill there falls between two writes, if any of them were made apart.
-                onWrite = WaitForChanges(Path.Combine(dataDir, "prefs.db-wal"), changes, clock, delayMs);
+                onWrite = WaitForChanges(Path.Combine(dataDir, "prefs.db-wal"), changes, game, clock);
                 Spin(spinTicks);
                 break;
             default:
-                Thread.Sleep(delayMs);
+                due.Wait(HangMs);
+                onWrite = moment == Moment.OnWin && dueOnEvent;
                 break;
         }
         // The game has no children, and walking the process tree would delay the kill by milliseconds.
@@ -127,11 +157,11 @@ public static class KillTrials
     }
 
     /// <summary>Polls the write-ahead log until it has changed <paramref name="count"/> times.</summary>
-    static bool WaitForChanges(string file, int count, Stopwatch clock, int timeoutMs)
+    static bool WaitForChanges(string file, int count, Process game, Stopwatch clock)
     {
         var info = new FileInfo(file);
         var (length, written) = (info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
-        while (clock.ElapsedMilliseconds < timeoutMs)
+        while (!game.HasExited && clock.ElapsedMilliseconds < HangMs)
         {
             info.Refresh();
             if (info.Exists && (info.Length != length || info.LastWriteTimeUtc != written))

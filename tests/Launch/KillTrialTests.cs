@@ -19,7 +19,8 @@ public sealed class KillTrialTests : EngineFixture
     [Fact]
     public void The_game_killed_while_it_plays_and_pays_keeps_a_sound_save_with_every_win_paid_once()
     {
-        // Twelve, so that enough of them reach a win however quickly the machine runs the game.
+        // Every kill but the first lands on an event of the game and every run stops itself after a few wins' worth
+        // of frames, so the twelve get as far on a slow machine as on a fast one.
         var tally = KillTrials.Run(RenderDisplay.AppDll, trials: 12, seed: 7, folder.Path);
 
         Assert.True(tally.Clean, string.Join("\n", tally.Faults));
