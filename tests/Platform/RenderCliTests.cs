@@ -32,7 +32,8 @@ public sealed class RenderCliTests : EngineFixture
         Assert.Equal("Menu", doc.RootElement.GetProperty("scene").GetString());
         Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.False(doc.RootElement.GetProperty("windowed").GetBoolean());
-        Assert.True(doc.RootElement.GetProperty("frame_ms_p99").GetDouble() >= doc.RootElement.GetProperty("frame_ms_median").GetDouble());
+        // The first frame has no frame before it to be timed from.
+        FrameFigures.Hold(doc.RootElement, "frames_timed", 29, "frame_ms_median", "frame_ms_p99");
         Assert.False(File.Exists(Path.Combine(dir, "x.png")));
         Assert.True(global::Engine.Log.Contains("no picture can be taken"));
     }

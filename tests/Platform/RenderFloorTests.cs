@@ -31,13 +31,11 @@ public sealed class RenderFloorTests : IDisposable
         Assert.InRange(r.GetProperty("floor_triangles").GetInt32(), r.GetProperty("triangles").GetInt32() + 2, int.MaxValue);
         Assert.True(r.GetProperty("triangles").GetInt32() > 1000, output);
         // 30 after the first block, the 15 left after the second.
-        Assert.Equal(45, r.GetProperty("floor_frames").GetInt64());
-        Assert.True(r.GetProperty("floor_ms_median").GetDouble() > 0, output);
-        Assert.True(r.GetProperty("floor_ms_p99").GetDouble() >= r.GetProperty("floor_ms_median").GetDouble());
+        FrameFigures.Hold(r, "floor_frames", 45, "floor_ms_median", "floor_ms_p99");
         // The game's own frames are still all counted, the floor's kept apart.
         Assert.Equal(60, r.GetProperty("frames").GetInt64());
         // Timed: all but the loading frame and the two that wrote down their draws for the floor.
-        Assert.Equal(57, r.GetProperty("frames_timed").GetInt64());
+        FrameFigures.Hold(r, "frames_timed", 57, "frame_ms_median", "frame_ms_p99");
     }
 
     [WindowFact]

@@ -58,9 +58,8 @@ public sealed class RenderScreenshotTests : IDisposable
         Assert.Equal(90, r.GetProperty("frames").GetInt64());
         var draws = r.GetProperty("draw_calls").GetInt32();
         Assert.InRange(draws, 10, 200);
-        Assert.True(r.GetProperty("frame_ms_median").GetDouble() > 0);
         // The first frame finishes the scene's loading and the run stops before the last is timed; the rest are.
-        Assert.Equal(88, r.GetProperty("frames_timed").GetInt64());
+        FrameFigures.Hold(r, "frames_timed", 88, "frame_ms_median", "frame_ms_p99");
         // The physics ran in the window as it runs without one: 90 frames of a sixtieth each are a second and a
         // half of play however fast the machine draws them, in which bodies land and the ball drops into the trigger.
         var headlessJson = Path.Combine(dir, "headless.json");
