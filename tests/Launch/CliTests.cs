@@ -140,7 +140,7 @@ public sealed class CliTests : EngineFixture
         // time the window would have played as many seconds as its frames took to draw.
         const string Fight = "--scene Only_de_dust --frames 1800 --autoplay --ads off --seed 3";
         var windowReport = folder.File("window.json");
-        var (code, output) = RenderDisplay.RunApp($"{Fight} --fixed-step --no-vsync --data-dir \"{folder.File("window")}\" --report \"{windowReport}\"");
+        var (code, output) = RenderDisplay.RunApp($"{Fight} --fixed-step --no-vsync --width 320 --height 240 --data-dir \"{folder.File("window")}\" --report \"{windowReport}\"");
         Assert.True(code == 0, output);
         var headlessReport = folder.File("headless.json");
         Assert.Equal(0, Run([.. Fight.Split(' '), "--headless", "--data-dir", folder.File("headless"), "--report", headlessReport], out _));

@@ -80,7 +80,7 @@ public sealed class HelperProgramTests : EngineFixture
         using var p = Process.Start(psi)!;
         var output = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not stop");
+        Assert.True(p.WaitForExit(RenderDisplay.HangSeconds * 1000), "the game did not stop");
         p.WaitForExit();
 
         Assert.Equal(0, p.ExitCode);

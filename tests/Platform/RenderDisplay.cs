@@ -28,14 +28,15 @@ public static class RenderDisplay
     /// <summary>The engine's showcase program, also built next to the tests.</summary>
     public static string ShowcaseDll => Path.Combine(AppContext.BaseDirectory, "showcase.dll");
 
+    /// <summary>Only a hung run takes this long: a slow or busy machine draws every run's frames well inside it.</summary>
+    public const int HangSeconds = 600;
+
     /// <summary>Runs the game with the arguments under the display (or xvfb-run); returns exit code and output.</summary>
-    public static (int code, string output) RunApp(string arguments, int timeoutSeconds = 120) =>
-        Run(AppDll, arguments, timeoutSeconds);
+    public static (int code, string output) RunApp(string arguments) => Run(AppDll, arguments);
 
-    public static (int code, string output) RunShowcase(string arguments, int timeoutSeconds = 120) =>
-        Run(ShowcaseDll, arguments, timeoutSeconds);
+    public static (int code, string output) RunShowcase(string arguments) => Run(ShowcaseDll, arguments);
 
-    static (int code, string output) Run(string dll, string arguments, int timeoutSeconds)
+    static (int code, string output) Run(string dll, string arguments)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var psi = HasDisplay
@@ -48,7 +49,7 @@ public static class RenderDisplay
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        if (!p.WaitForExit(HangSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
             return (-1, "timed out");
