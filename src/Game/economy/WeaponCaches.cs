@@ -28,6 +28,13 @@ public sealed class WeaponCaches : Component
     public Label?[] WeaponText = [];
     public int[] WeaponPrice = [];
     public int[] HealthPrice = [];
+    /// <summary>What each open operation puts on the four bars, in the bars' own range; a scene may give its own figures.</summary>
+    public float[] ak47Bars = [50, 50, 60, 50];
+    public float[] mp5Bars = [70, 80, 80, 60];
+    public float[] m4Bars = [60, 50, 60, 50];
+    public float[] shotgunBars = [60, 70, 70, 80];
+    public float[] akusgunBars = [60, 60, 50, 60];
+    public float[] mp5goldgunBars = [70, 80, 80, 70];
 
     public const string Purchased = "Purchased", Free = "Free";
     public const string NotEnoughCash = "Not Enough Cash!", BuySuccessfully = "Buy Successfully!";
@@ -151,12 +158,12 @@ public sealed class WeaponCaches : Component
         Log.Info("Clicked on : " + go.Name);
     }
 
-    public void ak47() => Open(ak47panel, 50, 50, 60, 50, mp5panel, m4panel, shotgunPanel, ak47Us, mp5gold);
-    public void mp5() => Open(mp5panel, 70, 80, 80, 60, ak47panel, m4panel, shotgunPanel, ak47Us, mp5gold);
-    public void m4() => Open(m4panel, 60, 50, 60, 50, mp5panel, ak47panel, shotgunPanel, ak47Us, mp5gold);
-    public void shotgun() => Open(shotgunPanel, 60, 70, 70, 80, m4panel, mp5panel, ak47panel, ak47Us, mp5gold);
-    public void akusgun() => Open(ak47Us, 60, 60, 50, 60, m4panel, mp5panel, ak47panel, shotgunPanel, mp5gold);
-    public void mp5goldgun() => Open(mp5gold, 70, 80, 80, 70, m4panel, mp5panel, ak47panel, shotgunPanel, ak47Us);
+    public void ak47() => Open(ak47panel, ak47Bars, mp5panel, m4panel, shotgunPanel, ak47Us, mp5gold);
+    public void mp5() => Open(mp5panel, mp5Bars, ak47panel, m4panel, shotgunPanel, ak47Us, mp5gold);
+    public void m4() => Open(m4panel, m4Bars, mp5panel, ak47panel, shotgunPanel, ak47Us, mp5gold);
+    public void shotgun() => Open(shotgunPanel, shotgunBars, m4panel, mp5panel, ak47panel, ak47Us, mp5gold);
+    public void akusgun() => Open(ak47Us, akusgunBars, m4panel, mp5panel, ak47panel, shotgunPanel, mp5gold);
+    public void mp5goldgun() => Open(mp5gold, mp5goldgunBars, m4panel, mp5panel, ak47panel, shotgunPanel, ak47Us);
     /// <summary>The sniper panel keeps whatever the bars last showed.</summary>
     public void sniper() => sniperpanel?.SetActive(true);
 
@@ -166,14 +173,20 @@ public sealed class WeaponCaches : Component
     public void sniperBack() => sniperpanel?.SetActive(false);
     public void shotgunBack() => shotgunPanel?.SetActive(false);
 
-    void Open(GameObject? panel, float bar1, float bar2, float bar3, float bar4, params GameObject?[] off)
+    void Open(GameObject? panel, float[] bars, params GameObject?[] off)
     {
         panel?.SetActive(true);
-        if (slider1 != null) slider1.Value = bar1;
-        if (slider2 != null) slider2.Value = bar2;
-        if (slider3 != null) slider3.Value = bar3;
-        if (slider4 != null) slider4.Value = bar4;
+        SetBar(slider1, bars, 0);
+        SetBar(slider2, bars, 1);
+        SetBar(slider3, bars, 2);
+        SetBar(slider4, bars, 3);
         foreach (var o in off) o?.SetActive(false);
+    }
+
+    // A row shorter than four leaves the bars it has no figure for as they were.
+    static void SetBar(Slider? bar, float[] bars, int i)
+    {
+        if (bar != null && i < bars.Length) bar.Value = bars[i];
     }
 
     void Alert(string text)

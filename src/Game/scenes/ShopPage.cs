@@ -31,19 +31,32 @@ public static class ShopPage
         ("TRAUMA KIT", "+50 hit points every level"),
     ];
 
-    readonly record struct InfoPanel(string Field, string Title, string Text, int PictureEntry);
+    /// <summary>
+    /// One information panel: the weapon whose picture and figures it shows, and where its open operation takes
+    /// the shared bars' figures from. The sniper panel has none: it keeps the shared bars as they were, so it carries its own.
+    /// </summary>
+    readonly record struct InfoPanel(string Field, string Title, string Text, int PictureEntry, Action<WeaponCaches, float[]>? SetBars);
 
     // One panel per model line, opened from the pictures of the weapons it describes.
     static readonly InfoPanel[] Panels =
     [
-        new(nameof(WeaponCaches.ak47panel), "AK-47", "Hits hard and forgives dirt and sand. It climbs when held down: fire in bursts.", 1),
-        new(nameof(WeaponCaches.ak47Us), "AK-47 TIGER AND GOLD", "Longer magazines and a steadier barrel on the same trusted action.", 8),
-        new(nameof(WeaponCaches.mp5panel), "MP5", "Light and quick to fire: the weapon for rooms and alleys.", 2),
-        new(nameof(WeaponCaches.mp5gold), "MP5 TACTICAL AND ARCTIC", "Faster cycling, bigger magazines and a little more punch.", 10),
-        new(nameof(WeaponCaches.m4panel), "M4 CARBINES", "Accurate out to long range and easy to keep on target.", 3),
-        new(nameof(WeaponCaches.shotgunPanel), "SHOTGUNS", "A spread of pellets that stops anyone close. Useless far away.", 4),
-        new(nameof(WeaponCaches.sniperpanel), "SNIPER RIFLES", "One shot, one soldier. Hold ZOOM to look through the scope.", 5),
+        new(nameof(WeaponCaches.ak47panel), "AK-47", "Hits hard and forgives dirt and sand. It climbs when held down: fire in bursts.", 1,
+            (shop, bars) => shop.ak47Bars = bars),
+        new(nameof(WeaponCaches.ak47Us), "AK-47 TIGER AND GOLD", "Longer magazines and a steadier barrel on the same trusted action.", 8,
+            (shop, bars) => shop.akusgunBars = bars),
+        new(nameof(WeaponCaches.mp5panel), "MP5", "Light and quick to fire: the weapon for rooms and alleys.", 2,
+            (shop, bars) => shop.mp5Bars = bars),
+        new(nameof(WeaponCaches.mp5gold), "MP5 TACTICAL AND ARCTIC", "Faster cycling, bigger magazines and a little more punch.", 10,
+            (shop, bars) => shop.mp5goldgunBars = bars),
+        new(nameof(WeaponCaches.m4panel), "M4 CARBINES", "Accurate out to long range and easy to keep on target.", 3,
+            (shop, bars) => shop.m4Bars = bars),
+        new(nameof(WeaponCaches.shotgunPanel), "SHOTGUNS", "A spread of pellets that stops anyone close. Useless far away.", 4,
+            (shop, bars) => shop.shotgunBars = bars),
+        new(nameof(WeaponCaches.sniperpanel), "SNIPER RIFLES", "One shot, one soldier. Hold ZOOM to look through the scope.", 5, null),
     ];
+
+    /// <summary>The information panels' bars run to 100; the cards' run to 1.</summary>
+    const float InfoBarMax = 100f;
 
     public static GameObject Build(GameObject canvas, GameObject mainMenu)
     {
@@ -99,10 +112,8 @@ public static class ShopPage
         }
         else UiKit.Panel(card, "Weapon Picture " + n, 0, -52, 190, 68, Color4.White).Get<Picture>()!.Texture = picture;
         UiKit.Label(card, "Weapon Name " + n, stats.Name.ToUpperInvariant(), 0, -8, 196, 20, 18f, UiTheme.Text);
-        Bar(card, n, "DMG", 0, stats.Damage * stats.Pellets / MaxOf(s => s.Damage * s.Pellets));
-        Bar(card, n, "RATE", 1, stats.RoundsPerMinute / MaxOf(s => s.RoundsPerMinute));
-        Bar(card, n, "RANGE", 2, stats.Range / MaxOf(s => s.Range));
-        Bar(card, n, "CLIP", 3, stats.ClipSize / MaxOf(s => s.ClipSize));
+        var shares = ArmoryBars.Shares(stats);
+        for (var row = 0; row < shares.Length; row++) Bar(card, n, ArmoryBars.Captions[row], row, shares[row]);
         return BuyButton(card, "BuyWeapon" + n, n, shop.PurchaseWeapons);
     }
 
@@ -155,8 +166,6 @@ public static class ShopPage
         return () => purchase(text);
     }
 
-    static float MaxOf(Func<WeaponStats, float> stat) => WeaponCatalog.All.Max(stat);
-
     static Dictionary<int, Action> InfoOpeners(WeaponCaches shop) => new()
     {
         [1] = shop.ak47, [7] = shop.akusgun, [8] = shop.akusgun,
@@ -169,14 +178,26 @@ public static class ShopPage
     static void InfoPanels(GameObject tab, WeaponCaches shop)
     {
         var made = new Dictionary<string, GameObject>();
+        var shared = new List<GameObject>();
         foreach (var p in Panels)
         {
             var panel = UiKit.Panel(tab, p.Field, 0, 10, 640, 330, UiTheme.InfoBack, active: false);
+            var weapon = WeaponCatalog.ByShopEntry(p.PictureEntry)!;
             UiKit.Label(panel, p.Field + " Title", p.Title, 0, -130, 600, 44, 34f, UiTheme.Title);
-            UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 110, Color4.White).Get<Picture>()!.Texture =
-                WeaponPictures.For(WeaponCatalog.ByShopEntry(p.PictureEntry)!);
+            UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 110, Color4.White).Get<Picture>()!.Texture = WeaponPictures.For(weapon);
             UiKit.Label(panel, p.Field + " Text", p.Text, 0, 70, 600, 30, 17f, UiTheme.Text);
             UiKit.Button(panel, p.Field + " Close", "CLOSE", 0, 125, 180, 44, onPress: Closer(shop, p.Field, panel));
+            var figures = ArmoryBars.Shares(weapon);
+            if (p.SetBars != null)
+            {
+                p.SetBars(shop, figures.Select(f => f * InfoBarMax).ToArray());
+                shared.Add(panel);
+            }
+            else
+            {
+                var own = InfoBars(panel, p.Field + " Bar ", p.Field + " Bar Caption ");
+                for (var i = 0; i < own.Length; i++) own[i].Value = figures[i] * InfoBarMax;
+            }
             made[p.Field] = panel;
         }
         shop.ak47panel = made[nameof(shop.ak47panel)];
@@ -187,22 +208,30 @@ public static class ShopPage
         shop.shotgunPanel = made[nameof(shop.shotgunPanel)];
         shop.sniperpanel = made[nameof(shop.sniperpanel)];
 
-        // The four bars are shared by every panel; they show over whichever is open.
+        // The four bars are shared by the panels that set them, and show what the last one opened put there:
+        // never over the sniper panel, which drops over another open panel without touching them.
         var bars = UiKit.Panel(tab, "Info Bars", 0, 10, 640, 330, null, active: false);
-        string[] captions = ["POWER", "FIRE RATE", "ACCURACY", "CONTROL"];
-        var sliders = new Slider[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var y = -70f + i * 28f;
-            UiKit.Label(bars, "Info Bar Caption " + (i + 1), captions[i], 80, y, 120, 20, 15f, UiTheme.TextDim, TextAlign.Left);
-            var s = bars.AddChild("slider" + (i + 1)).Add<Slider>();
-            s.X = 210; s.Y = y; s.Width = 180; s.Height = 10; s.Max = 100f;
-            sliders[i] = s;
-        }
+        var sliders = InfoBars(bars, "slider", "Info Bar Caption ");
         (shop.slider1, shop.slider2, shop.slider3, shop.slider4) = (sliders[0], sliders[1], sliders[2], sliders[3]);
         var follow = tab.Add<ShowWhileAnyActive>();
         follow.target = bars;
-        follow.watched = made.Values.ToArray();
+        follow.watched = shared.ToArray();
+        follow.hiddenBy = [shop.sniperpanel];
+    }
+
+    /// <summary>A panel's four bars under the cards' captions, in the same order as on the cards.</summary>
+    static Slider[] InfoBars(GameObject parent, string barName, string captionName)
+    {
+        var sliders = new Slider[ArmoryBars.Captions.Length];
+        for (var i = 0; i < sliders.Length; i++)
+        {
+            var y = -70f + i * 28f;
+            UiKit.Label(parent, captionName + (i + 1), ArmoryBars.Captions[i], 80, y, 120, 20, 15f, UiTheme.TextDim, TextAlign.Left);
+            var s = parent.AddChild(barName + (i + 1)).Add<Slider>();
+            s.X = 210; s.Y = y; s.Width = 180; s.Height = 10; s.Max = InfoBarMax;
+            sliders[i] = s;
+        }
+        return sliders;
     }
 
     // The two variant panels have no close operation of their own; their button simply hides them.

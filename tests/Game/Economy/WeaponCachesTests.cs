@@ -207,7 +207,7 @@ public class WeaponCachesTests : EngineFixture
         Assert.True(WeaponCaches.IsWeapon);
     }
 
-    // Operation, the panel it opens, and the four bars.
+    // Operation, the panel it opens, and the four bars a component left at its defaults puts up.
     [Theory]
     [InlineData(nameof(WeaponCaches.ak47), "ak47panel", 50, 50, 60, 50)]
     [InlineData(nameof(WeaponCaches.mp5), "mp5panel", 70, 80, 80, 60)]

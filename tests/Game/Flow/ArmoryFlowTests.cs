@@ -123,6 +123,100 @@ public class ArmoryFlowTests : EngineFixture
         Assert.Null(Runtime.Current!.Find("BuyWeapon1"));
     }
 
+    // What a caption on a weapon card stands for in the catalogue.
+    static readonly Dictionary<string, Func<WeaponStats, float>> Figures = new()
+    {
+        ["DMG"] = w => w.Damage * w.Pellets,
+        ["RATE"] = w => w.RoundsPerMinute,
+        ["RANGE"] = w => w.Range,
+        ["CLIP"] = w => w.ClipSize,
+    };
+
+    [Fact]
+    public void A_weapon_pictures_panel_shows_the_bars_of_the_card_of_the_weapon_it_pictures_and_the_sniper_panel_only_its_own()
+    {
+        OpenArmory();
+        var shop = Runtime.Current!.Find("AttachmentSystem")!.Get<WeaponCaches>()!;
+        GameObject[] panels = [shop.ak47panel!, shop.mp5panel!, shop.sniperpanel!, shop.m4panel!, shop.shotgunPanel!, shop.ak47Us!, shop.mp5gold!];
+        var cards = Enumerable.Range(0, WeaponCaches.LastWeapon + 1)
+            .Select(n => Runtime.Current!.Find("Weapon Card " + n)!)
+            .Where(card => card.FindChild(card.Name.Replace("Card", "Picture")) != null)
+            .ToArray();
+
+        // Each bar on a card ranks the weapons as the figure its caption names does.
+        foreach (var a in cards)
+        foreach (var b in cards)
+        {
+            var (ra, rb) = (Rows(a), Rows(b));
+            for (var row = 0; row < ra.Length; row++)
+            {
+                var figure = Figures[ra[row].caption];
+                Assert.Equal(Math.Sign(figure(WeaponOf(a)) - figure(WeaponOf(b))), Math.Sign(ra[row].share - rb[row].share));
+            }
+        }
+
+        var pressed = 0;
+        foreach (var card in cards)
+        {
+            var picture = card.FindChild(card.Name.Replace("Card", "Picture"))!;
+            if (picture.Get<Button>() == null) continue;
+            Press(picture.Name);
+            var open = Assert.Single(panels, p => p.ActiveInHierarchy);
+            AssertSameRows(Rows(Pictured(open, cards)), Rows(PanelBars(shop, cards)));
+            if (open != shop.sniperpanel)
+            {
+                // The sniper's picture sits beside the panel: opened over it, only the sniper's bars show.
+                Press("Weapon Picture 5");
+                AssertSameRows(Rows(Pictured(shop.sniperpanel!, cards)), Rows(PanelBars(shop, cards)));
+                Close(shop.sniperpanel!);
+                AssertSameRows(Rows(Pictured(open, cards)), Rows(PanelBars(shop, cards)));
+            }
+            Close(open);
+            Assert.Empty(PanelBars(shop, cards));
+            pressed++;
+        }
+        Assert.Equal(15, pressed);
+    }
+
+    static WeaponStats WeaponOf(GameObject card) => WeaponCatalog.ByShopEntry(int.Parse(card.Name["Weapon Card ".Length..]))!;
+
+    // The card whose picture the panel shows.
+    static GameObject Pictured(GameObject panel, GameObject[] cards)
+    {
+        var picture = panel.Children.Select(c => c.Get<Picture>()?.Texture).Single(t => t != null);
+        return Assert.Single(cards, card =>
+        {
+            var p = card.FindChild(card.Name.Replace("Card", "Picture"))!;
+            return (p.Get<Button>()?.Texture ?? p.Get<Picture>()?.Texture) == picture;
+        });
+    }
+
+    static void Close(GameObject panel) => Press(panel.GetInChildren<Button>()!.GameObject.Name);
+
+    // The bars on show in the weapon tab that belong to no card: those over the open panel.
+    static Slider[] PanelBars(WeaponCaches shop, GameObject[] cards)
+    {
+        var all = new List<Slider>();
+        shop.gos_WeaponSystem!.GetAllInChildren(all);
+        return all.Where(b => b.GameObject.ActiveInHierarchy && !cards.Contains(b.GameObject.Parent)).ToArray();
+    }
+
+    static Slider[] Bars(GameObject card) => card.Children.Select(c => c.Get<Slider>()).OfType<Slider>().ToArray();
+
+    static (string caption, float share)[] Rows(GameObject card) => Rows(Bars(card));
+
+    // Top to bottom, each bar with the caption on its row and how full it is.
+    static (string caption, float share)[] Rows(Slider[] bars) => bars
+        .OrderBy(b => b.Y)
+        .Select(b => (b.GameObject.Parent!.Children.Select(c => c.Get<Label>()).Single(l => l != null && l.Y == b.Y)!.Text, b.Fraction))
+        .ToArray();
+
+    static void AssertSameRows((string caption, float share)[] card, (string caption, float share)[] panel)
+    {
+        Assert.Equal(card.Select(r => r.caption), panel.Select(r => r.caption));
+        for (var i = 0; i < card.Length; i++) Assert.Equal(card[i].share, panel[i].share, 4);
+    }
+
     [Fact]
     public void The_menu_readout_follows_the_balance_every_frame_and_the_video_dialogue_opens_and_closes_paying_nothing()
     {

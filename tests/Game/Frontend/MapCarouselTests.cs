@@ -5,79 +5,51 @@ using Engine.UI;
 using Game.Ads;
 using Game.Core;
 using Game.Frontend;
+using Game.Scenes;
 using Xunit;
 
 namespace Tests.Game.Frontend;
 
+/// <summary>The map store as a player meets it in the menu, by button names; the screen's own rules on a small page.</summary>
 public class MapCarouselTests : EngineFixture
 {
-    PlayerSelection_Script screen = null!;
-    buyPopUP confirm = null!;
-    GameObject menu = null!, levels = null!, play = null!, buy = null!, success = null!, failed = null!;
-    GameObject[] maps = null!;
-    AdBroker broker = null!;
+    // The carousel's order, by the names of their pictures.
+    static readonly string[] Pictures = ["BIKE City", "BIKE Dust", "BIKE Nuke", "BIKE Aztec"];
+    static readonly string[] Grids = ["CityLevels", "DustLevels", "NukeLevels", "AztecLevels"];
 
-    void OpenScreen()
+    public MapCarouselTests() => GameScenes.RegisterAll();
+
+    static Scene Menu => Runtime.Current!;
+
+    static bool Shown(string name) => Menu.Find(name) != null;
+
+    static string Text(string label) => Menu.Find(label)!.Get<Label>()!.Text;
+
+    static void Press(string button)
     {
-        Open(s =>
-        {
-            broker = s.Create(AdBroker.ObjectName).Add<AdBroker>();
-            menu = s.Create("Menu Panel"); menu.SetActive(false);
-            levels = s.Create("LevelSelection"); levels.SetActive(false);
-            var page = s.Create("BIKESelection");
-            screen = page.Add<PlayerSelection_Script>();
-            screen.menuObj = menu;
-            screen.levelSelection = levels;
-            play = page.AddChild("Play");
-            buy = page.AddChild("Buy"); buy.SetActive(false);
-            screen.playButton = play; screen.buyButton = buy;
-            maps = new GameObject[4];
-            for (var i = 0; i < 4; i++)
-            {
-                maps[i] = page.AddChild("Map " + i);
-                maps[i].SetActive(i == 0);
-            }
-            screen.BIKEMeshObjs = maps;
-            screen.headingText = page.AddChild("Heading").Add<Label>();
-            screen.BIKEPriceDisplayText = page.AddChild("Price").Add<Label>();
-            screen.BIKEPriceDisplayText.Text = "scene price";
-            success = page.AddChild("buyPopUp"); success.SetActive(false);
-            confirm = success.Add<buyPopUP>();
-            confirm.dogSelection = page;
-            failed = page.AddChild("buyPopUpFailed"); failed.SetActive(false);
-            screen.buyPopUpSuccess = success; screen.buyPopUpFailed = failed;
-        });
+        Assert.True(UiState.Press(button), $"no active button '{button}'");
         Frames(1);
     }
 
-    // Opens the confirmation pop-up and lets it come to life before a choice.
-    void Confirming()
+    static void OpenStore()
     {
-        screen.BtnController("Buy");
-        Assert.True(success.ActiveSelf);
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(1);
+        Press("Play");
+        Press("MapStore");
+        Assert.True(Shown("BIKESelection"));
+    }
+
+    // An unbought map offers Buy only until the screen's next step, so the player has to take it at once.
+    static void PressBuyOn(int index)
+    {
+        for (var i = 1; i < index; i++) Press("Next");
+        Assert.True(UiState.Press("Next"));
+        Assert.True(UiState.Press("Buy"), "Buy is not offered");
         Frames(1);
     }
 
-    void Show(int index)
-    {
-        while (PlayerSelection_Script.BIKEIndex != index) screen.BtnController("Next");
-    }
-
-    [Fact]
-    public void Start_up_runs_time_resets_the_index_and_preloads_an_interstitial()
-    {
-        PlayerSelection_Script.BIKEIndex = 2;
-        Time.TimeScale = 0f;
-        OpenScreen();
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(0, PlayerSelection_Script.BIKEIndex);
-        Assert.True(broker.HasRequested);
-        Assert.Same(screen.GameObject, screen.dogSelection);
-        // Enabling comes before the start-up's reset, so the name follows the index left from before.
-        Assert.Equal("dog3", screen.animation_name);
-    }
-
-    // presses from index 0 -> index, heading, the one picture on
+    // presses from the first map -> the map on show, its heading, the picture on
     [Theory]
     [InlineData("Next", 1, 1, "De_Dust")]
     [InlineData("Next", 3, 3, "De_Aztec")]
@@ -86,77 +58,66 @@ public class MapCarouselTests : EngineFixture
     [InlineData("Previous", 4, 0, " City ")]
     public void Next_and_previous_wrap_round_the_maps(string button, int presses, int index, string heading)
     {
-        OpenScreen();
-        for (var i = 0; i < presses; i++) screen.BtnController(button);
+        OpenStore();
+        for (var i = 0; i < presses; i++) Press(button);
 
-        Assert.Equal(index, PlayerSelection_Script.BIKEIndex);
-        Assert.Equal(heading, screen.headingText!.Text);
-        Assert.Equal("dog" + (index + 1), screen.animation_name);
-        for (var i = 0; i < maps.Length; i++) Assert.Equal(i == index, maps[i].ActiveSelf);
-        Frames(1);
-        Assert.Equal(new[] { "Only_de_city", "Only_de_dust", "Only_de_nuke", "Only_de_aztec" }[index], PlayerSelection_Script.loadedLevelName);
+        Assert.Equal(heading, Text("BIKE Heading"));
+        Assert.Equal(Pictures.Select((_, i) => i == index), Pictures.Select(Shown));
+        Assert.Equal("dog" + (index + 1), Menu.Find("BIKESelection")!.Get<PlayerSelection_Script>()!.animation_name);
     }
 
-    [Fact]
-    public void An_unbought_map_shows_buy_for_one_step_then_play_again()
-    {
-        OpenScreen();
-        screen.BtnController("Next");
-        Assert.True(buy.ActiveSelf);
-        Assert.False(play.ActiveSelf);
-        Assert.Equal("scene price", screen.BIKEPriceDisplayText!.Text);
-        Frames(1);
-        Assert.True(play.ActiveSelf);
-        Assert.False(buy.ActiveSelf);
-    }
-
+    // maps to browse past, with map 2 owned -> the price tag, and whether Buy is offered as the map comes up
     [Theory]
-    [InlineData(0, " ")]
-    [InlineData(2, "")]
-    public void A_free_or_bought_map_shows_play_and_clears_the_price(int index, string price)
+    [InlineData(0, "FREE", false)]
+    [InlineData(1, "3000 COINS", true)]
+    [InlineData(2, "OWNED", false)]
+    [InlineData(3, "10000 COINS", true)]
+    public void Each_map_shows_its_price_and_offers_buy_only_until_the_next_frame(int index, string tag, bool buy)
     {
-        Prefs.SetInt("isBIKE2Purchased", 1);
-        OpenScreen();
-        if (index == 0) { screen.BtnController("Next"); screen.BtnController("Previous"); }
-        else Show(index);
+        Prefs.SetInt(SaveKeys.MapPurchased(2), 1);
+        OpenStore();
+        for (var i = 0; i < index; i++) Press("Next");
 
-        Assert.True(play.ActiveSelf);
-        Assert.False(buy.ActiveSelf);
-        Assert.Equal(price, screen.BIKEPriceDisplayText!.Text);
+        Assert.Equal(tag, Text("BIKE Price Tag"));
+        Assert.True(Shown("Play"));
+        Assert.False(Shown("Buy"));
+
+        // Away and back within one frame: the map comes up again, before the screen's next step.
+        Assert.True(UiState.Press("Next"));
+        Assert.True(UiState.Press("Previous"));
+        Assert.Equal(buy, Shown("Buy"));
+        Assert.Equal(!buy, Shown("Play"));
+        Frames(1);
+        Assert.True(Shown("Play"));
+        Assert.False(Shown("Buy"));
     }
 
-    // index, balance -> which pop-up opens
+    // map, balance -> the confirmation's question, or null for the not-enough-coins pop-up
     [Theory]
-    [InlineData(1, 3000, true)]
-    [InlineData(1, 2999, false)]
-    [InlineData(2, 5000, true)]
-    [InlineData(2, 4999, false)]
-    [InlineData(3, 10000, true)]
-    [InlineData(3, 9999, false)]
-    public void Buy_opens_the_confirmation_only_when_the_coins_cover_the_price(int index, int balance, bool enough)
+    [InlineData(1, 3000, "De_Dust for 3000 coins")]
+    [InlineData(1, 2999, null)]
+    [InlineData(2, 5000, "De_Nuke for 5000 coins")]
+    [InlineData(2, 4999, null)]
+    [InlineData(3, 10000, "De_Aztec for 10000 coins")]
+    [InlineData(3, 9999, null)]
+    public void Buy_opens_the_confirmation_only_when_the_coins_cover_the_price(int index, int balance, string? question)
     {
         Prefs.SetInt(SaveKeys.TotalCoins, balance);
-        OpenScreen();
-        Show(index);
-        screen.BtnController("Buy");
+        OpenStore();
+        PressBuyOn(index);
 
-        Assert.Equal(enough, success.ActiveSelf);
-        Assert.Equal(!enough, failed.ActiveSelf);
+        Assert.Equal(question != null, Shown("buyPopUp"));
+        Assert.Equal(question == null, Shown("buyPopUpFailed"));
         Assert.Equal(balance, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Contains(Log.Recent, l => l.Contains("purchaseDog Index:" + index));
-        if (enough) Assert.Equal(new[] { 0, 3000, 5000, 10000 }[index], buyPopUP.BIKECost);
-        screen.BtnController("buyBack");
-        Assert.False(failed.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_free_map_never_opens_a_pop_up()
-    {
-        Prefs.SetInt(SaveKeys.TotalCoins, 1_000_000);
-        OpenScreen();
-        screen.BtnController("Buy");
-        Assert.False(success.ActiveSelf);
-        Assert.False(failed.ActiveSelf);
+        if (question != null)
+        {
+            Assert.Equal(question, Text("buyPopUp Question"));
+            return;
+        }
+        Press("buyBack");
+        Assert.False(Shown("buyPopUpFailed"));
+        Assert.True(Shown("BIKESelection"));
     }
 
     [Theory]
@@ -166,15 +127,15 @@ public class MapCarouselTests : EngineFixture
     public void Yes_sets_the_flag_and_takes_the_price(int index, int balance, int left)
     {
         Prefs.SetInt(SaveKeys.TotalCoins, balance);
-        OpenScreen();
-        Show(index);
-        Confirming();
-        confirm.BtnController("Yes");
+        OpenStore();
+        PressBuyOn(index);
+        Press("Yes");
 
         Assert.Equal(left, Prefs.GetInt(SaveKeys.TotalCoins));
-        Assert.Equal(1, Prefs.GetInt("isBIKE" + index + "Purchased"));
-        Assert.False(success.ActiveSelf);
-        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.MapPurchased(index)));
+        Assert.False(Shown("buyPopUp"));
+        Assert.True(Shown("BIKESelection"));
+        Assert.Equal("OWNED", Text("BIKE Price Tag"));
         Assert.Contains(Log.Recent, l => l.Contains("Yes :" + index));
     }
 
@@ -182,11 +143,10 @@ public class MapCarouselTests : EngineFixture
     public void Yes_does_not_look_at_the_balance_again()
     {
         Prefs.SetInt(SaveKeys.TotalCoins, 3000);
-        OpenScreen();
-        Show(1);
-        Confirming();
+        OpenStore();
+        PressBuyOn(1);
         Prefs.SetInt(SaveKeys.TotalCoins, 100);
-        confirm.BtnController("Yes");
+        Press("Yes");
         Assert.Equal(-2900, Prefs.GetInt(SaveKeys.TotalCoins));
     }
 
@@ -194,27 +154,129 @@ public class MapCarouselTests : EngineFixture
     public void No_closes_the_pop_up_and_changes_nothing_saved()
     {
         Prefs.SetInt(SaveKeys.TotalCoins, 6000);
-        OpenScreen();
-        Show(2);
-        Confirming();
-        confirm.BtnController("No");
-        confirm.BtnController("Maybe");
+        OpenStore();
+        PressBuyOn(2);
+        Menu.Find("buyPopUp")!.Get<buyPopUP>()!.BtnController("Maybe");
+        Assert.True(Shown("buyPopUp"));
+        Press("No");
 
-        Assert.False(success.ActiveSelf);
+        Assert.False(Shown("buyPopUp"));
+        Assert.True(Shown("BIKESelection"));
+        Assert.Equal("5000 COINS", Text("BIKE Price Tag"));
         Assert.Equal(6000, Prefs.GetInt(SaveKeys.TotalCoins));
-        Assert.Equal(0, Prefs.GetInt("isBIKE2Purchased"));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.MapPurchased(2)));
+    }
+
+    static void RunUntil(Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
+        Assert.True(done(), "timed out");
+    }
+
+    // maps to browse past -> the grid Play opens, and the scene its first level loads
+    [Theory]
+    [InlineData(0, "CityLevels", SceneNames.City)]
+    [InlineData(1, "DustLevels", SceneNames.Dust)]
+    [InlineData(2, "NukeLevels", SceneNames.Nuke)]
+    [InlineData(3, "AztecLevels", SceneNames.Aztec)]
+    public void Play_opens_the_grid_of_the_map_on_show_whose_level_loads_that_map(int nexts, string grid, string scene)
+    {
+        Prefs.SetInt(SaveKeys.SelectLevel, 7);
+        OpenStore();
+        for (var i = 0; i < nexts; i++) Press("Next");
+        Log.ClearRecent();
+        Press("Play");
+
+        Assert.True(Shown("LevelSelection"));
+        Assert.False(Shown("BIKESelection"));
+        Assert.Equal(Grids.Select(g => g == grid), Grids.Select(Shown));
+        Assert.True(Log.Contains(AdBroker.NotReady));
+        Assert.True(AdCalls.Broker(Menu)!.HasRequested);
+
+        Press("LevelSelection1");
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
+        RunUntil(() => Menu.Name != SceneNames.Menu, 3f);
+        Assert.Equal(scene, Menu.Name);
+    }
+
+    // ----- the screen's own rules, on a page of its own -----
+
+    PlayerSelection_Script screen = null!;
+    GameObject page = null!, menu = null!, levels = null!, success = null!, failed = null!;
+    AdBroker broker = null!;
+
+    void OpenPage()
+    {
+        Open(s =>
+        {
+            broker = s.Create(AdBroker.ObjectName).Add<AdBroker>();
+            menu = s.Create("Menu Panel"); menu.SetActive(false);
+            levels = s.Create("LevelSelection"); levels.SetActive(false);
+            page = s.Create("BIKESelection");
+            screen = page.Add<PlayerSelection_Script>();
+            screen.menuObj = menu;
+            screen.levelSelection = levels;
+            screen.playButton = page.AddChild("Play");
+            screen.buyButton = page.AddChild("Buy");
+            screen.buyButton.SetActive(false);
+            screen.BIKEMeshObjs = Enumerable.Range(0, 4).Select(i => (GameObject?)page.AddChild("Map " + i)).ToArray();
+            screen.headingText = page.AddChild("Heading").Add<Label>();
+            screen.BIKEPriceDisplayText = page.AddChild("Price").Add<Label>();
+            screen.BIKEPriceDisplayText.Text = "scene price";
+            success = page.AddChild("buyPopUp"); success.SetActive(false);
+            success.Add<buyPopUP>().dogSelection = page;
+            failed = page.AddChild("buyPopUpFailed"); failed.SetActive(false);
+            screen.buyPopUpSuccess = success; screen.buyPopUpFailed = failed;
+        });
+        Frames(1);
     }
 
     [Fact]
-    public void Play_opens_the_level_panel_and_shows_an_interstitial_then_asks_for_the_next()
+    public void Start_up_runs_time_resets_the_index_and_preloads_an_interstitial()
     {
-        OpenScreen();
-        Log.ClearRecent();
+        PlayerSelection_Script.BIKEIndex = 2;
+        Time.TimeScale = 0f;
+        OpenPage();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, PlayerSelection_Script.BIKEIndex);
+        Assert.True(broker.HasRequested);
+        Assert.Same(screen.GameObject, screen.dogSelection);
+        // Enabling comes before the start-up's reset, so the name follows the index left from before.
+        Assert.Equal("dog3", screen.animation_name);
+    }
+
+    // map on show, with map 2 owned -> the screen's own price line, which it only ever clears
+    [Theory]
+    [InlineData(0, " ")]
+    [InlineData(1, "scene price")]
+    [InlineData(2, "")]
+    public void The_price_line_is_cleared_for_a_free_or_bought_map_and_left_for_one_to_buy(int index, string line)
+    {
+        Prefs.SetInt(SaveKeys.MapPurchased(2), 1);
+        OpenPage();
+        screen.BtnController("Next");
+        if (index == 0) screen.BtnController("Previous");
+        while (PlayerSelection_Script.BIKEIndex != index) screen.BtnController("Next");
+        Assert.Equal(line, screen.BIKEPriceDisplayText!.Text);
+    }
+
+    [Fact]
+    public void The_free_map_never_opens_a_pop_up()
+    {
+        Prefs.SetInt(SaveKeys.TotalCoins, 1_000_000);
+        OpenPage();
+        screen.BtnController("Buy");
+        Assert.False(success.ActiveSelf);
+        Assert.False(failed.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_leaves_the_screen_for_the_level_panel()
+    {
+        OpenPage();
         screen.BtnController("Play");
         Assert.True(levels.ActiveSelf);
-        Assert.False(screen.GameObject.ActiveSelf);
-        Assert.True(Log.Contains(AdBroker.NotReady));
-        Assert.True(broker.HasRequested);
+        Assert.False(page.ActiveSelf);
     }
 
     [Theory]
@@ -222,7 +284,7 @@ public class MapCarouselTests : EngineFixture
     [InlineData(null)]
     public void Back_and_the_device_back_key_return_to_the_menu(string? button)
     {
-        OpenScreen();
+        OpenPage();
         if (button != null) screen.BtnController(button);
         else
         {
@@ -231,18 +293,18 @@ public class MapCarouselTests : EngineFixture
             Frames(1);
         }
         Assert.True(menu.ActiveSelf);
-        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.False(page.ActiveSelf);
     }
 
     [Fact]
     public void Unknown_and_missing_names_do_nothing()
     {
-        OpenScreen();
+        OpenPage();
         screen.BtnController(null);
         screen.BtnController("next");
         screen.BtnController("Yes");
         Assert.Equal(0, PlayerSelection_Script.BIKEIndex);
-        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.True(page.ActiveSelf);
         Assert.False(levels.ActiveSelf || menu.ActiveSelf || success.ActiveSelf || failed.ActiveSelf);
     }
 }
