@@ -27,6 +27,13 @@ public abstract class EngineFixture : IDisposable
         for (var i = 0; i < n; i++) Runtime.Step(dt);
     }
 
+    /// <summary>Steps frames until <paramref name="done"/> holds, for at most that many seconds of play.</summary>
+    protected static void RunUntil(Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
+        Xunit.Assert.True(done(), "timed out");
+    }
+
     public virtual void Dispose()
     {
         Runtime.Reset();

@@ -31,12 +31,6 @@ public class MenuToLevelFlowTests : EngineFixture
         Frames(1);
     }
 
-    static void RunUntil(Func<bool> done, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
-        Assert.True(done(), "timed out");
-    }
-
     [Fact]
     public void The_menu_opens_on_the_main_page_with_level_one_open_only()
     {

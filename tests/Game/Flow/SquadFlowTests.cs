@@ -23,12 +23,6 @@ public class SquadFlowTests : EngineFixture
         Frames(1);
     }
 
-    static void RunUntil(Func<bool> done, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
-        Assert.True(done(), "timed out");
-    }
-
     static int ActiveSquad()
     {
         var squad = new List<FriendlySoldier>();

@@ -167,12 +167,6 @@ public class MapCarouselTests : EngineFixture
         Assert.Equal(0, Prefs.GetInt(SaveKeys.MapPurchased(2)));
     }
 
-    static void RunUntil(Func<bool> done, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && !done(); i++) Frames(1);
-        Assert.True(done(), "timed out");
-    }
-
     // maps to browse past -> the grid Play opens, and the scene its first level loads
     [Theory]
     [InlineData(0, "CityLevels", SceneNames.City)]
