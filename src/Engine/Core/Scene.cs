@@ -21,6 +21,7 @@ public sealed class Scene
     public Physics.PhysicsWorld Physics { get; }
 
     readonly List<GameObject> objects = new();
+    readonly Dictionary<Type, object> services = new();
     readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<GameObject>> activeByTag = new(StringComparer.Ordinal);
     readonly ComponentList updaters = new(), steppers = new(), laters = new(), drawers = new();
@@ -53,6 +54,18 @@ public sealed class Scene
 
     bool Lives => Phase is ScenePhase.Opening or ScenePhase.Running;
     bool Enables => Phase == ScenePhase.Running || (Phase == ScenePhase.Opening && openingEnables);
+
+    /// <summary>
+    /// The scene's one instance of <typeparamref name="T"/>, made on first use: state that belongs to a loaded
+    /// level (who was killed, which weapon is drawn) lives here, so the next scene starts without it.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        services.Add(typeof(T), made);
+        return made;
+    }
 
     // ----- lookups -----
 

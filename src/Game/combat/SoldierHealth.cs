@@ -28,6 +28,7 @@ public sealed class SoldierHealth : Component
         {
             KilledBy = hit.Attacker;
             Die();
+            Scene.Service<KillFeed>().Tell(new Kill(GameObject, hit.Attacker));
         }
     }
 

@@ -26,6 +26,20 @@ public class SceneTests : EngineFixture
         Runtime.Register("Broken", _ => throw new InvalidOperationException("builder boom"));
     }
 
+    [Fact]
+    public void A_scene_service_is_one_per_scene_and_the_next_scene_starts_without_it()
+    {
+        Register();
+        Runtime.OpenNow("Menu");
+        var first = Runtime.Current!.Service<List<string>>();
+        first.Add("kept");
+        Assert.Same(first, Runtime.Current.Service<List<string>>());
+        Runtime.LoadScene("Map");
+        Frames(1);
+        Assert.Equal("Map", Runtime.Current!.Name);
+        Assert.Empty(Runtime.Current.Service<List<string>>());
+    }
+
     [ExpectsLogError("is not in the build list")]
 
     [Fact]

@@ -32,10 +32,15 @@ public class SoldierTests : EngineFixture
         Frames(5);
         var soldier = ai.GameObject;
         var health = soldier.Get<SoldierHealth>()!;
+        var told = new List<(Kill kill, int fleshLeft)>();
+        Runtime.Current!.Service<KillFeed>().Killed += k => told.Add((k, Runtime.Current.CountWithTag(Tags.Flesh)));
         soldier.SendUp("ApplyDamage", 60f);
         Assert.Equal(1, Runtime.Current!.CountWithTag(Tags.Flesh));
+        Assert.Empty(told);
+        soldier.SendUp("ApplyDamage", 40);
         soldier.SendUp("ApplyDamage", 40);
         Assert.Equal(0, Runtime.Current!.CountWithTag(Tags.Flesh));
+        Assert.Equal([(new Kill(soldier, null), 0)], told);
         Assert.Null(soldier.Get<CharacterMover>());
         Assert.True(ai.IsRemoved);
         Assert.False(Runtime.Current.Physics.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, out _, 10f, Layers.Mask(CombatLayers.Soldiers)));
