@@ -21,7 +21,7 @@ namespace Engine;
 /// activating it again fires "enabled" again, never "created" or "started". An exception in a notification
 /// is logged and the frame goes on.
 /// <para>
-/// Schedules (<see cref="Schedule"/>) run while the component exists, even when its object is inactive or
+/// Schedules (<see cref="Schedule(string, float)"/>) run while the component exists, even when its object is inactive or
 /// it is disabled; removing it cancels them. Sequences (<see cref="StartSequence(string)"/>) run while the
 /// object is active: one started on an inactive object does not start and writes a log line, and every one
 /// of the component's sequences stops for good when its object is deactivated or removed.
@@ -84,6 +84,15 @@ public abstract class Component
     public void CancelSchedule(string operation) => GameObject.Scene?.Scheduler.Cancel(this, operation);
     public void CancelAllSchedules() => GameObject.Scene?.Scheduler.CancelAll(this);
     public bool IsScheduled(string operation) => GameObject.Scene?.Scheduler.IsPending(this, operation) ?? false;
+
+    // The typed forms, for the game's own code: the compiler checks the operation, and a lambda will do.
+    // Each call makes a delegate, so keep them off the per-frame path. Cancelling goes by the method's name,
+    // so it reaches a schedule of the same operation asked by name too.
+
+    public void Schedule(Action operation, float delay) => GameObject.Scene?.Scheduler.Add(this, operation, delay, -1f);
+    public void ScheduleRepeating(Action operation, float delay, float interval) => GameObject.Scene?.Scheduler.Add(this, operation, delay, interval);
+    public void CancelSchedule(Action operation) => CancelSchedule(operation.Method.Name);
+    public bool IsScheduled(Action operation) => IsScheduled(operation.Method.Name);
 
     // Timed sequences: the first part runs at once, inside the call; null when it did not start.
 

@@ -13,7 +13,8 @@ public sealed class Scheduler
     {
         public Component owner = null!;
         public string name = "";
-        public Action<Component> action = null!;
+        public Action<Component>? action;
+        public Action? call;
         public double due;
         public float interval;
         public long order;
@@ -48,9 +49,18 @@ public sealed class Scheduler
             Log.Warn($"'{owner.GetType().Name}' on '{owner.GameObject.Name}' has no operation '{name}' to schedule");
             return;
         }
+        Enqueue(owner, name, action, null, delay, interval);
+    }
+
+    /// <summary>A typed schedule: known at compile time, so nothing to look up; it goes by its method's name for cancelling.</summary>
+    internal void Add(Component owner, Action call, float delay, float interval) =>
+        Enqueue(owner, call.Method.Name, null, call, delay, interval);
+
+    void Enqueue(Component owner, string name, Action<Component>? action, Action? call, float delay, float interval)
+    {
         if (owner.removed) return;
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
-        e.owner = owner; e.name = name; e.action = action;
+        e.owner = owner; e.name = name; e.action = action; e.call = call;
         e.due = Time.Now + (delay > 0f ? delay : 0f);
         e.interval = interval > 0f ? Math.Max(interval, MinInterval) : -1f;
         e.order = nextOrder++;
@@ -97,7 +107,11 @@ public sealed class Scheduler
             if (e.order >= firstNew) { deferred.Add((e, key)); continue; }
             running = e;
             var t = FrameLog.Start();
-            try { e.action(e.owner); }
+            try
+            {
+                if (e.call != null) e.call();
+                else e.action!(e.owner);
+            }
             catch (Exception ex) { Log.Error($"scheduled '{e.name}' of '{e.owner.GameObject?.Name}' failed: {ex}"); }
             FrameLog.Piece(t, e.owner.GetType(), e.name);
             running = null;
@@ -115,7 +129,7 @@ public sealed class Scheduler
 
     void Recycle(Entry e)
     {
-        e.owner = null!; e.action = null!; e.name = "";
+        e.owner = null!; e.action = null; e.call = null; e.name = "";
         pool.Push(e);
     }
 

@@ -13,6 +13,8 @@ public class ScheduleTests : EngineFixture
         void Tock() => calls.Add($"tock@{Time.FrameCount}");
         void Again() { calls.Add($"again@{Time.FrameCount}"); Schedule(nameof(Again), 0f); }
         void Boom() => throw new InvalidOperationException("scheduled boom");
+        public void TypedTick() => Tick();
+        public void TypedTock() => Tock();
     }
 
     Timer Make() { Timer? t = null; Open(s => t = s.Create("t").Add<Timer>()); return t!; }
@@ -132,5 +134,35 @@ public class ScheduleTests : EngineFixture
         Frames(6);
         Assert.True(Log.Contains("scheduled boom"));
         Assert.Single(t.calls);
+    }
+
+    [Fact]
+    public void A_typed_schedule_keeps_the_due_order_of_named_ones_and_removing_the_component_ends_it()
+    {
+        var t = Make();
+        t.Schedule(t.TypedTock, 0.2f);
+        t.Schedule("Tick", 0.1f);
+        t.Schedule(() => t.calls.Add($"lambda@{Time.FrameCount}"), 0.1f);
+        t.ScheduleRepeating(t.TypedTick, 0.5f, 0.5f);
+        Frames(12);
+        Assert.Equal(new[] { "tick@6", "lambda@6", "tock@12" }, t.calls);
+        t.Remove();
+        Frames(60);
+        Assert.Equal(3, t.calls.Count);
+    }
+
+    [Fact]
+    public void A_typed_schedule_is_cancelled_and_queried_by_its_operation_whichever_form_asked()
+    {
+        var t = Make();
+        t.Schedule(t.TypedTick, 0.1f);
+        t.Schedule(nameof(Timer.TypedTick), 0.2f);
+        t.Schedule(t.TypedTock, 0.1f);
+        Assert.True(t.IsScheduled(nameof(Timer.TypedTick)));
+        Assert.True(t.IsScheduled(t.TypedTock));
+        t.CancelSchedule(t.TypedTick);
+        Assert.False(t.IsScheduled(t.TypedTick));
+        Frames(30);
+        Assert.Equal(new[] { "tock@6" }, t.calls);
     }
 }
