@@ -27,7 +27,7 @@ public sealed class MainMenu_Script : Component
     }
 
     // A level left paused must not leave the menu stopped.
-    protected override void OnUpdate() => Time.TimeScale = 1f;
+    protected override void OnUpdate() => Game.Core.TimeControl.Run(nameof(MainMenu_Script));
 
     public void BtnController(string? btnName)
     {

@@ -38,7 +38,7 @@ public sealed class PlayerSelection_Script : Component
 
     protected override void OnStart()
     {
-        Time.TimeScale = 1f;
+        TimeControl.Run(nameof(PlayerSelection_Script));
         BIKEIndex = 0;
         AdCalls.RequestInterstitial(Scene);
     }
