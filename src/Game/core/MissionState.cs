@@ -1,29 +1,31 @@
+using Game.Missions;
+
 namespace Game.Core;
 
 /// <summary>
 /// Every process-wide value of the game in one place, with one reset. The components keep their own names
-/// for them (<c>GuiController.pause</c>, <c>GameController.timeCount</c>, <c>SliderController.dogSelection</c>, ...),
-/// which read and write these fields. Nothing here is reset by a scene load: each owner clears its own
-/// values where the game's rules say so (the HUD at its start, the controller when it is enabled), so the
-/// flags that outlive a level, such as the bonuses of the last win and the menu-entry flag, do.
+/// for them (<c>GameController.timeCount</c>, <c>SliderController.dogSelection</c>, ...), which read and write
+/// these fields. Nothing here is reset by a scene load: each owner clears its own values where the game's
+/// rules say so (the HUD at its start, the controller when it is enabled), so the values that outlive a
+/// level, such as the bonuses of the last win, the last mission's flags and the menu-entry flag, do.
 /// </summary>
 public static class MissionState
 {
-    /// <summary>The mission flags as one HUD variant holds them.</summary>
-    public struct HudFlags
-    {
-        public bool pause;
-        public bool gameOver;
-        public bool missionComplete;
-        public string strGameOverReason;
+    /// <summary>The latest level's mission: the HUD flags of the design read and write it, and a run report at the menu still sees how the last level ended.</summary>
+    public static Mission Mission = new();
 
-        public readonly bool Any => pause || gameOver || missionComplete;
+    /// <summary>The HUD's three flags as code outside the missions reads them.</summary>
+    public readonly struct HudFlags
+    {
+        readonly Mission mission;
+        public HudFlags(Mission mission) => this.mission = mission;
+        public bool pause => mission.Paused;
+        public bool gameOver => mission.Lost;
+        public bool missionComplete => mission.Won;
+        public bool Any => !mission.Running;
     }
 
-    /// <summary>The first HUD variant's flags: the ones the mission controller raises and obeys.</summary>
-    public static HudFlags Gui;
-    /// <summary>The second HUD variant's flags (the nuke yard's HUD).</summary>
-    public static HudFlags Env;
+    public static HudFlags Gui => new(Mission);
 
     /// <summary>Seconds left on the mission clock.</summary>
     public static float timeCount;
@@ -33,6 +35,9 @@ public static class MissionState
     /// <summary>The bonuses of the last won mission, shown by the HUD.</summary>
     public static int missionCompleteBonus;
     public static int timeBonus;
+
+    /// <summary>The unlock steps' own bonus fields, which the game never uses.</summary>
+    public static int unlockerMissionCompleteBonus, unlockerTimeBonus;
 
     /// <summary>The menu-entry flag: false at process start, cleared by the level HUD's "Menu" buttons.</summary>
     public static bool dogSelection;
@@ -53,12 +58,12 @@ public static class MissionState
     /// <summary>Back to the values of a fresh process; the App does it at start, tests and benchmarks before each run.</summary>
     public static void Reset()
     {
-        Gui = new HudFlags { strGameOverReason = "" };
-        Env = new HudFlags { strGameOverReason = "" };
+        Mission = new Mission();
         timeCount = 0f;
         TotalEnemies = 0;
         missionCompleteBonus = 0;
         timeBonus = 0;
+        unlockerMissionCompleteBonus = unlockerTimeBonus = 0;
         dogSelection = false;
         IsHealth = IsWeapon = false;
         endStarting = false;

@@ -6,8 +6,9 @@ using Game.Platform;
 namespace Game.Missions;
 
 /// <summary>
-/// The rules of a running mission: a 480-second clock, a census of the enemies tagged "Flesh",
-/// lost at 2 hit points or below, won when no enemy is left; each end is raised 2 seconds later.
+/// The rules of a running mission: a 480-second clock, the enemies counted once as it starts and the kills
+/// the level's feed tells, lost at 2 hit points or below, won when no enemy is left; each end is decided
+/// the first time its condition is seen and raised 2 seconds later.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -26,17 +27,22 @@ public sealed class GameController : Component
     public static float timeCount { get => MissionState.timeCount; set => MissionState.timeCount = value; }
 
     IPlayerCharacter? character;
+    Mission mission = null!;
+    bool lossDecided, winDecided;
     string advertPlacement = AdPlacement.Other;
 
     protected override void OnEnable()
     {
-        timeCount = MissionSeconds;
         var scene = Scene;
+        mission = Mission.Of(scene);
+        timeCount = MissionSeconds;
         MainCam = scene.Find(Tags.MainCamera);
         Player = scene.Find(Tags.PlayerObject);
         character = Player?.Get<IPlayerCharacter>();
         Log.Info($"mission controller found player: {(Player == null ? "none" : Player.Name)}");
         TotalEnemies = scene.CountWithTag(Tags.Flesh);
+        mission.Recount();
+        lossDecided = winDecided = false;
         VideoAds.Service.Initialize(AdSettings.VideoGameId, AdSettings.TestMode);
         scene.Find(Tags.AdBroker)?.Send("RequestInterstitial");
         IsAdShown = false;
@@ -44,7 +50,7 @@ public sealed class GameController : Component
 
     protected override void OnUpdate()
     {
-        if (GuiController.gameOver || GuiController.missionComplete || GuiController.pause) return;
+        if (!mission.Running) return;
 
         if (timeCount >= 0f) timeCount -= Time.DeltaTime;
         else
@@ -53,21 +59,30 @@ public sealed class GameController : Component
             if (character != null) character.HitPoints = 0f;
         }
 
-        if (character != null && character.HitPoints <= LossHitPoints) Schedule(nameof(ShowGameOver), EndDelay);
-        if (Scene.CountWithTag(Tags.Flesh) == 0) Schedule(nameof(ShowMissionComplete), EndDelay);
+        // An end seen while the other is pending is still decided: both can be raised.
+        if (!lossDecided && character != null && character.HitPoints <= LossHitPoints)
+        {
+            lossDecided = true;
+            Schedule(ShowGameOver, EndDelay);
+        }
+        if (!winDecided && mission.Killed >= TotalEnemies)
+        {
+            winDecided = true;
+            Schedule(ShowMissionComplete, EndDelay);
+        }
     }
 
     public void ShowGameOver()
     {
-        GuiController.gameOver = true;
-        CancelSchedule(nameof(ShowGameOver));
+        mission.SetLost(true);
+        CancelSchedule(ShowGameOver);
         AskForAdvert(AdPlacement.GameOver);
     }
 
     public void ShowMissionComplete()
     {
-        GuiController.missionComplete = true;
-        CancelSchedule(nameof(ShowMissionComplete));
+        mission.SetWon(true);
+        CancelSchedule(ShowMissionComplete);
         AskForAdvert(AdPlacement.MissionComplete);
     }
 

@@ -9,7 +9,8 @@ namespace Game.Missions;
 
 /// <summary>
 /// What the two level HUD variants share: the clock, the enemy count, the bonuses and the coins; the pause,
-/// game-over and mission-complete panels and their buttons. Each variant owns three mission flags of its own.
+/// game-over and mission-complete panels and their buttons. Both speak for the level's one mission: the
+/// panels follow its phase when it changes, and the buttons ask it to pause or resume.
 /// </summary>
 public abstract class LevelHud : Component
 {
@@ -28,22 +29,25 @@ public abstract class LevelHud : Component
     public bool isMissionCompleteApear;
     public int remain;
 
-    protected abstract bool Pause { get; set; }
-    protected abstract bool GameOver { get; set; }
-    protected abstract bool MissionCompleteFlag { get; set; }
     /// <summary>The first variant shows the coin balance; the second never writes it.</summary>
     protected abstract bool ShowsCoins { get; }
     /// <summary>The first variant stops time on any press while the game-over panel shows, and runs it again for "Menu".</summary>
     protected abstract bool GameOverPressStopsTime { get; }
 
+    Mission mission = null!;
+    bool panelsDue;
     HudText timeBonusOut, missionBonusOut, coinsOut, clockOut, enemiesOut;
+
+    protected override void OnCreate()
+    {
+        mission = Mission.Of(Scene);
+        mission.Changed += _ => panelsDue = true;
+    }
 
     protected override void OnStart()
     {
-        Time.TimeScale = 1f;
-        Pause = false;
-        GameOver = false;
-        MissionCompleteFlag = false;
+        TimeControl.Run(GetType().Name + " start");
+        mission.Clear();
         isMissionCompleteApear = false;
         Prefs.SetInt(SaveKeys.MissionComplete, 0);
     }
@@ -54,7 +58,7 @@ public abstract class LevelHud : Component
         GameManager();
     }
 
-    public bool IsPaused => Pause;
+    public bool IsPaused => mission.Paused;
 
     void Readouts()
     {
@@ -73,31 +77,34 @@ public abstract class LevelHud : Component
         if (timeCount < 10f && timeText != null) timeText.Color = Color4.Red;
 
         var total = GameController.TotalEnemies;
-        remain = total - Scene.CountWithTag(Tags.Flesh);
+        remain = mission.Killed;
         enemiesOut.Set(enemiesText, ((long)total << 32) | (uint)remain, static k => (int)(k >> 32) + "/" + (int)(uint)k);
     }
 
-    protected virtual void GameManager()
+    /// <summary>The panels of the mission's phase, once per change, on the HUD's frame after it.</summary>
+    protected void GameManager()
     {
-        if (Pause)
+        if (!panelsDue) return;
+        panelsDue = false;
+        switch (mission.Phase)
         {
-            PausePanel?.SetActive(true);
-        }
-        else if (GameOver)
-        {
-            PausePanel?.SetActive(false);
-            GamePlayPanel?.SetActive(false);
-            GameOverPanel?.SetActive(true);
-        }
-        else if (MissionCompleteFlag)
-        {
-            PausePanel?.SetActive(false);
-            GamePlayPanel?.SetActive(false);
-            if (!isMissionCompleteApear)
-            {
-                isMissionCompleteApear = true;
-                Schedule(nameof(MissionCompleteDialogueApear), 1f);
-            }
+            case MissionPhase.Paused:
+                PausePanel?.SetActive(true);
+                break;
+            case MissionPhase.Lost:
+                PausePanel?.SetActive(false);
+                GamePlayPanel?.SetActive(false);
+                GameOverPanel?.SetActive(true);
+                break;
+            case MissionPhase.Won:
+                PausePanel?.SetActive(false);
+                GamePlayPanel?.SetActive(false);
+                if (!isMissionCompleteApear)
+                {
+                    isMissionCompleteApear = true;
+                    Schedule(MissionCompleteDialogueApear, 1f);
+                }
+                break;
         }
     }
 
@@ -107,52 +114,49 @@ public abstract class LevelHud : Component
         {
             GamePlayPanel?.SetActive(false);
             PausePanel?.SetActive(true);
-            Pause = true;
-            Time.TimeScale = 0f;
+            mission.Pause(Who(btnName));
         }
-        var scene = Scene;
-        if (scene.Find(Tags.PausePanel) != null)
+        if (Showing(PausePanel))
         {
             switch (btnName)
             {
                 case "Resume":
-                    Pause = false;
                     GamePlayPanel?.SetActive(true);
                     PausePanel?.SetActive(false);
-                    Time.TimeScale = 1f;
+                    mission.Resume(Who(btnName));
                     break;
                 case "Restart":
-                    Time.TimeScale = 1f;
+                    TimeControl.Run(Who(btnName));
                     Runtime.LoadScene(Runtime.CurrentIndex);
                     break;
                 case "Menu":
-                    Time.TimeScale = 1f;
+                    TimeControl.Run(Who(btnName));
                     SliderController.dogSelection = false;
                     Runtime.LoadScene(SceneNames.Menu);
                     break;
             }
         }
-        if (scene.Find(Tags.GameOverPanel) != null)
+        if (Showing(GameOverPanel))
         {
-            if (GameOverPressStopsTime) Time.TimeScale = 0f;
+            if (GameOverPressStopsTime) TimeControl.Stop(Who(btnName));
             switch (btnName)
             {
                 case "Restart":
-                    Time.TimeScale = 1f;
+                    TimeControl.Run(Who(btnName));
                     Runtime.LoadScene(Runtime.CurrentIndex);
                     break;
                 case "Menu":
-                    if (GameOverPressStopsTime) Time.TimeScale = 1f;
+                    if (GameOverPressStopsTime) TimeControl.Run(Who(btnName));
                     Runtime.LoadScene(SceneNames.Menu);
                     break;
             }
         }
-        if (scene.Find(Tags.MissionCompletePanel) != null)
+        if (Showing(MissionCompletePanel))
         {
             switch (btnName)
             {
                 case "Next":
-                    Time.TimeScale = 1f;
+                    TimeControl.Run(Who(btnName));
                     loadingPanel?.SetActive(true);
                     break;
                 case "Menu":
@@ -163,23 +167,33 @@ public abstract class LevelHud : Component
         }
     }
 
+    static bool Showing(GameObject? panel) => panel is { ActiveInHierarchy: true };
+
+    string Who(string btnName) => GetType().Name + " \"" + btnName + "\"";
+
     public void Setting()
     {
         GamePlayPanel?.SetActive(false);
         settingPannel?.SetActive(true);
-        Time.TimeScale = 0f;
+        TimeControl.Stop(GetType().Name + " " + nameof(Setting));
     }
 
     public void settingsResume()
     {
         GamePlayPanel?.SetActive(true);
         settingPannel?.SetActive(false);
-        Time.TimeScale = 1f;
+        TimeControl.Run(GetType().Name + " " + nameof(settingsResume));
     }
 
+    /// <summary>Opens the mission-complete panel and settles the win's pay and unlock with it, in one batch.</summary>
     public void MissionCompleteDialogueApear()
     {
-        // The panel's reward and unlock steps run as it opens; a kill between them must not leave a paid level locked.
-        using (Prefs.Batch()) MissionCompletePanel?.SetActive(true);
+        var panel = MissionCompletePanel;
+        if (panel == null || panel.ActiveSelf) return;
+        using (Prefs.Batch())
+        {
+            MissionComplete.Settle(panel);
+            panel.SetActive(true);
+        }
     }
 }

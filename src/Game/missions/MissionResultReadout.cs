@@ -15,6 +15,9 @@ public sealed class MissionResultReadout : Component
     public Label? reasonText, killsText, timeTakenText, balanceText;
 
     HudText reasonOut, killsOut, timeOut, balanceOut;
+    Mission mission = null!;
+
+    protected override void OnCreate() => mission = Mission.Of(Scene);
 
     /// <summary>Seconds of the mission clock spent, whole.</summary>
     public static int SecondsTaken => (int)(GameController.MissionSeconds - MathF.Max(0f, GameController.timeCount));
@@ -30,7 +33,7 @@ public sealed class MissionResultReadout : Component
         var timeRanOut = GameController.timeCount <= 0f;
         reasonOut.Set(reasonText, ((long)taken << 1) | (timeRanOut ? 1L : 0L), static k => FailureReason((int)(k >> 1), (k & 1) == 1));
         var total = GameController.TotalEnemies;
-        var killed = total - Scene.CountWithTag(Tags.Flesh);
+        var killed = mission.Killed;
         killsOut.Set(killsText, ((long)total << 32) | (uint)killed, static k => (int)(uint)k + " of " + (int)(k >> 32));
         timeOut.Set(timeTakenText, taken, static t => Clock((int)t));
         balanceOut.Set(balanceText, Prefs.GetInt(SaveKeys.TotalCoins), static v => v.ToString(CultureInfo.InvariantCulture) + " coins");

@@ -48,7 +48,7 @@ public static class LevelHudBuilder
         hud.missionBonusText = Stat(wonBox, "Mission Bonus", "MISSION BONUS", -52);
         hud.timeBonusText = Stat(wonBox, "Time Bonus", "TIME BONUS", -18);
         won.balanceText = Stat(wonBox, "Balance", "BALANCE", 16);
-        // The reward step must run before the unlock step: components are enabled in the order they were added.
+        // The win's two steps; the HUD settles them in their own order as the panel opens.
         complete.Add<MissionComplete>();
         complete.Add(map.Unlocker());
         hud.MissionCompletePanel = complete;

@@ -50,7 +50,7 @@ public class GameControllerTests : EngineFixture
     {
         var m = MissionScene.Open(enemies: 1);
         Frames(10);
-        m.Enemies[0].Tag = "Untagged";
+        m.Kill(0);
         Frames(30);
         m.Player.HitPoints = 1f;
         Frames(150);
@@ -68,6 +68,18 @@ public class GameControllerTests : EngineFixture
         Assert.False(m.Controller.IsScheduled(nameof(GameController.ShowGameOver)));
         // the broker heard one show per end, not one per frame of the condition
         Assert.Single(Log.Recent, l => l.Contains(global::Game.Ads.AdBroker.NotReady));
+    }
+
+    [Fact]
+    public void An_end_is_decided_the_first_time_its_condition_is_seen_not_again_on_every_frame()
+    {
+        var m = MissionScene.Open(enemies: 1);
+        m.Player.HitPoints = 0f;
+        Frames(60);
+        Assert.Equal(1, m.Controller.Scene.Scheduler.Pending);
+        Frames(65);
+        Assert.True(GuiController.gameOver);
+        Assert.Equal(0, m.Controller.Scene.Scheduler.Pending);
     }
 
     [Fact]
@@ -98,12 +110,16 @@ public class GameControllerTests : EngineFixture
     }
 
     [Fact]
-    public void An_enemy_stops_counting_when_deactivated_or_untagged()
+    public void The_win_follows_the_kills_the_feed_tells_and_is_raised_two_seconds_after_the_last()
     {
         var m = MissionScene.Open(enemies: 2);
-        m.Enemies[0].SetActive(false);
-        m.Enemies[1].Tag = "Untagged";
+        m.Kill(0);
         Frames(125);
+        Assert.False(GuiController.missionComplete);
+        m.Kill(1);
+        Frames(115);
+        Assert.False(GuiController.missionComplete);
+        Frames(10);
         Assert.True(GuiController.missionComplete);
     }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
+using Game.Combat;
 using Game.Core;
 using Game.Economy;
 using Game.Missions;
@@ -68,7 +69,8 @@ public class GuiControllerTests : EngineFixture
         MissionComplete.missionCompleteBonus = 100;
         Prefs.SetInt(SaveKeys.TotalCoins, 1250);
         GameController.TotalEnemies = 12;
-        for (var i = 0; i < 9; i++) Runtime.Current!.Create("e" + i).Tag = Tags.Flesh;
+        var feed = Runtime.Current!.Service<KillFeed>();
+        for (var i = 0; i < 3; i++) feed.Tell(new Kill(Runtime.Current.Create("e" + i), null));
         Frames(1);
         Assert.Equal("39$", hud.timeBonusText!.Text);
         Assert.Equal("100$", hud.missionBonusText!.Text);
@@ -98,6 +100,7 @@ public class GuiControllerTests : EngineFixture
         Assert.True(pausePanel.ActiveSelf);
         Assert.False(gameplay.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Log.Contains("time stopped by GuiController \"Pause\""));
         hud.BtnController("Resume");
         Assert.False(GuiController.pause);
         Assert.True(gameplay.ActiveSelf);

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ads;
+using Game.Combat;
 using Game.Core;
 using Game.Missions;
 using Game.Platform;
@@ -37,6 +38,14 @@ public sealed class MissionScene
             m.Controller = s.Create("GameController").Add<GameController>();
         });
         return m;
+    }
+
+    /// <summary>Enemy <paramref name="i"/> dies as a soldier does: he stops counting, then the level's feed is told.</summary>
+    public void Kill(int i)
+    {
+        var enemy = Enemies[i];
+        enemy.Tag = GameObject.Untagged;
+        enemy.Scene!.Service<KillFeed>().Tell(new Kill(enemy, null));
     }
 
     public static void ClearFlags()

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Engine.UI;
+using Game.Combat;
 using Game.Core;
 using Game.Missions;
 using Game.Player;
@@ -40,7 +41,7 @@ public class ResultPanelTests : LevelRun
         OpenLevel("Only_de_dust");
         Frames(2);
         GameController.timeCount = GameController.MissionSeconds - 75.5f;
-        foreach (var soldier in Runtime.Current!.FindAllWithTag(Tags.Flesh).ToList()) soldier.SetActive(false);
+        foreach (var soldier in Runtime.Current!.FindAllWithTag(Tags.Flesh).ToList()) soldier.Get<SoldierHealth>()!.ApplyDamage(1000f);
         PlayUntil(() => Runtime.Current!.Find(Tags.MissionCompletePanel) != null, 5f);
         Frames(2);
         Assert.Equal("8 of 8", Text("Kills"));
@@ -57,7 +58,7 @@ public class ResultPanelTests : LevelRun
     {
         OpenLevel("Only_de_dust");
         Frames(2);
-        Runtime.Current!.FindWithTag(Tags.Flesh)!.SetActive(false);
+        Runtime.Current!.FindWithTag(Tags.Flesh)!.Get<SoldierHealth>()!.ApplyDamage(1000f);
         Frames(1);
         Assert.Equal("8/1", Text("Kills"));
         Assert.Equal("ENEMIES / KILLED", Text("Kills Caption"));

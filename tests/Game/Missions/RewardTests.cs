@@ -87,4 +87,27 @@ public class RewardTests : EngineFixture
         Assert.Equal(16, Prefs.GetInt(SaveKeys.SelectLevel));
         Assert.Equal(1, Prefs.GetInt("aztec_Level17"));
     }
+
+    [Fact]
+    public void The_unlock_reads_the_advanced_level_whichever_step_the_panel_was_given_first()
+    {
+        Prefs.SetInt(SaveKeys.SelectLevel, 2);
+        GuiController hud = null!;
+        Runtime.OpenNow(s =>
+        {
+            var panel = s.Create(Tags.MissionCompletePanel);
+            panel.SetActive(false);
+            panel.Add<nukecomplete>();
+            panel.Add<MissionComplete>();
+            hud = s.Create("HUD").Add<GuiController>();
+            hud.MissionCompletePanel = panel;
+        });
+        GuiController.missionComplete = true;
+        Frames(70);
+        Assert.True(hud.MissionCompletePanel!.ActiveSelf);
+        Assert.Equal(3, Prefs.GetInt(SaveKeys.SelectLevel));
+        Assert.Equal(1, Prefs.GetInt("nuke_Level4"));
+        Assert.Equal(0, Prefs.GetInt("nuke_Level3"));
+        Assert.Equal(100, Prefs.GetInt(SaveKeys.TotalCoins));
+    }
 }
