@@ -8,8 +8,6 @@ namespace Game.Core;
 /// </summary>
 public static class TimeControl
 {
-    public static bool Stopped => Time.TimeScale == 0f;
-
     public static void Stop(string who) => Set(0f, who);
 
     public static void Run(string who) => Set(1f, who);

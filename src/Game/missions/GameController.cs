@@ -63,26 +63,26 @@ public sealed class GameController : Component
         if (!lossDecided && character != null && character.HitPoints <= LossHitPoints)
         {
             lossDecided = true;
-            Schedule(ShowGameOver, EndDelay);
+            Schedule(nameof(ShowGameOver), EndDelay);
         }
         if (!winDecided && mission.Killed >= TotalEnemies)
         {
             winDecided = true;
-            Schedule(ShowMissionComplete, EndDelay);
+            Schedule(nameof(ShowMissionComplete), EndDelay);
         }
     }
 
     public void ShowGameOver()
     {
         mission.SetLost(true);
-        CancelSchedule(ShowGameOver);
+        CancelSchedule(nameof(ShowGameOver));
         AskForAdvert(AdPlacement.GameOver);
     }
 
     public void ShowMissionComplete()
     {
         mission.SetWon(true);
-        CancelSchedule(ShowMissionComplete);
+        CancelSchedule(nameof(ShowMissionComplete));
         AskForAdvert(AdPlacement.MissionComplete);
     }
 

@@ -102,7 +102,7 @@ public abstract class LevelHud : Component
                 if (!isMissionCompleteApear)
                 {
                     isMissionCompleteApear = true;
-                    Schedule(MissionCompleteDialogueApear, 1f);
+                    Schedule(nameof(MissionCompleteDialogueApear), 1f);
                 }
                 break;
         }

@@ -101,7 +101,7 @@ public sealed class OperationNameTests : EngineFixture
         var passed = NamesPassed();
         // The reader must find the calls we know are there, or it proves nothing.
         Assert.Contains(passed, p => p.call == nameof(GameObject.Send) && p.name == "SetSpeed");
-        Assert.Contains(passed, p => p.call == nameof(Component.Schedule) && p.name == "disableAlert");
+        Assert.Contains(passed, p => p.call == nameof(Component.Schedule) && p.name == "ShowGameOver");
 
         var inScenes = ComponentsInScenes();
         var missing = passed
