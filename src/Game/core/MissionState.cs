@@ -14,14 +14,11 @@ public static class MissionState
     /// <summary>The latest level's mission: the HUD flags of the design read and write it, and a run report at the menu still sees how the last level ended.</summary>
     public static Mission Mission = new();
 
-    /// <summary>The HUD's three flags as code outside the missions reads them.</summary>
+    /// <summary>The HUD's flags as the player's own readouts ask them: is any of pause, lost or won set.</summary>
     public readonly struct HudFlags
     {
         readonly Mission mission;
         public HudFlags(Mission mission) => this.mission = mission;
-        public bool pause => mission.Paused;
-        public bool gameOver => mission.Lost;
-        public bool missionComplete => mission.Won;
         public bool Any => !mission.Running;
     }
 
