@@ -11,7 +11,7 @@ namespace Game.Core;
 /// </summary>
 public static class MissionState
 {
-    /// <summary>The latest level's mission: the HUD flags of the design read and write it, and a run report at the menu still sees how the last level ended.</summary>
+    /// <summary>The latest level's mission: the HUD classes' flags read and write it, and a run report at the menu still sees how the last level ended.</summary>
     public static Mission Mission = new();
 
     /// <summary>The HUD's flags as the player's own readouts ask them: is any of pause, lost or won set.</summary>

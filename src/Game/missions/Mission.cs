@@ -10,7 +10,7 @@ public enum MissionPhase { Playing, Paused, Lost, Won }
 /// <summary>
 /// A level's mission: paused or not, lost, won (a loss and a win raised within the same two seconds both
 /// stand), and the kills told by the level's kill feed. One per scene; the HUDs, the controller and the
-/// result panel listen to <see cref="Changed"/> or read it. The design's flags (<c>GuiController.pause</c>,
+/// result panel listen to <see cref="Changed"/> or read it. The HUD classes' static flags (<c>GuiController.pause</c>,
 /// <c>Envfourgui.gameOver</c>, ...) read and write the latest level's mission, which the one home holds.
 /// </summary>
 public sealed class Mission
@@ -32,7 +32,7 @@ public sealed class Mission
 
     public string strGameOverReason = "";
 
-    /// <summary>The scene's mission, which from now on is the one the design's flags speak for.</summary>
+    /// <summary>The scene's mission, which from now on is the one the HUD classes' flags speak for.</summary>
     public static Mission Of(Scene scene)
     {
         var mission = scene.Service<Mission>();
