@@ -76,7 +76,7 @@ public sealed class BotBrain : Component
         walking = false;
         var enemies = Scene.FindAllWithTag(Tags.Flesh);
         if (enemies.Count == 0) return;
-        routes.Refresh(Scene.Physics);
+        routes.Refresh(Scene);
         var here = Transform.Position;
 
         var seen = NearestInView(enemies);
