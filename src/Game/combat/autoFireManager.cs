@@ -18,6 +18,8 @@ public sealed class autoFireManager : Component
     public static autoFireManager? Instance;
     public static bool AutoFire { get => MissionState.AutoFire; set => MissionState.AutoFire = value; }
 
+    WeaponInHand? hand;
+
     public override int UpdateOrder => FrameOrder.AutoFire;
 
     protected override void OnEnable() => Instance = this;
@@ -29,7 +31,7 @@ public sealed class autoFireManager : Component
         var input = InputControl.instance;
         if (hit.GameObject!.CompareTag(Tags.Flesh))
         {
-            var weapon = Weapon.current;
+            var weapon = (hand ??= Scene.Service<WeaponInHand>()).Weapon;
             if (weapon == null || !weapon.GameObject.ActiveSelf) return;
             if (input != null) input.firePress = true;
             weapon.AutoFire();

@@ -55,6 +55,7 @@ public sealed class BotBrain : Component
     double crookedUntil, engagedSince, repathAt, retargetAt, shunnedUntil, sidestepUntil, stuckCheckAt, ditherCheckAt;
     Vector3 stuckFrom, ditherFrom;
     float sidestepSign = 1f;
+    WeaponInHand hand = null!;
 
     public override int UpdateOrder => FrameOrder.BotBrain;
 
@@ -64,6 +65,7 @@ public sealed class BotBrain : Component
         body = Get<PlayerCharacter>();
         arms = Get<WeaponSwitcher>();
         eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
+        hand = Scene.Service<WeaponInHand>();
         routes = new BotRoutes(clearance, WayMask);
         if (input == null || body == null || eye == null) Log.Warn("the bot needs the player's input mapping, character and camera");
     }
@@ -132,10 +134,10 @@ public sealed class BotBrain : Component
     void TakeBestWeapon()
     {
         var best = arms == null ? null : BotArms.Best(arms.weapons);
-        if (best != null && best != Weapon.current) input!.selectNextPress = true;
+        if (best != null && best != hand.Weapon) input!.selectNextPress = true;
     }
 
-    static bool RunningLow() => Weapon.current is { } w && w.bulletsLeft + w.ammo < 2 * w.stats.ClipSize;
+    bool RunningLow() => hand.Weapon is { } w && w.bulletsLeft + w.ammo < 2 * w.stats.ClipSize;
 
     GameObject? NearestAmmo(Vector3 here)
     {
@@ -145,7 +147,7 @@ public sealed class BotBrain : Component
         for (var i = 0; i < pickups.Count; i++)
         {
             var family = pickups[i].Get<Combat.AmmoPickup>()?.family;
-            if (family != null && family != Weapon.current?.stats.Kind) continue;
+            if (family != null && family != hand.Weapon?.stats.Kind) continue;
             var d = Vector3.Distance(here, pickups[i].Transform.Position);
             if (d >= bestDistance) continue;
             best = pickups[i];
@@ -332,7 +334,7 @@ public sealed class BotBrain : Component
 
     void Reload()
     {
-        var weapon = Weapon.current;
+        var weapon = hand.Weapon;
         if (weapon == null || weapon.IsReloading || weapon.ammo <= 0 || weapon.bulletsLeft >= weapon.stats.ClipSize) return;
         input!.reloadPress = true;
     }

@@ -26,8 +26,12 @@ public sealed class Weapon : Component
     /// <summary>Shown for a moment at each shot; its position is where tracers start.</summary>
     public GameObject? muzzleFlash;
 
-    /// <summary>The weapon in the player's hands.</summary>
-    public static Weapon? current;
+    /// <summary>The weapon in the player's hands, in the running level.</summary>
+    public static Weapon? current
+    {
+        get => Runtime.Current?.Service<WeaponInHand>().Weapon;
+        set { if (Runtime.Current is { } scene) scene.Service<WeaponInHand>().Weapon = value; }
+    }
 
     public const float FlashSeconds = 0.05f;
     public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
@@ -51,6 +55,8 @@ public sealed class Weapon : Component
     double reloadStartedAt;
     bool scoped;
     readonly List<MeshRenderer> model = new();
+    WeaponInHand? hand;
+    WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
 
     public override int UpdateOrder => FrameOrder.Weapon;
 
@@ -78,12 +84,12 @@ public sealed class Weapon : Component
 
     protected override void OnRemove()
     {
-        if (current == this) current = null;
+        if (Hand.Weapon == this) Hand.Weapon = null;
     }
 
     protected override void OnUpdate()
     {
-        if (current != this) return;
+        if (Hand.Weapon != this) return;
         if (input != null)
         {
             if (input.firePress || (stats.Automatic && input.fireHold)) Fire();
@@ -114,7 +120,7 @@ public sealed class Weapon : Component
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
     public bool Fire()
     {
-        if (!haveWeapon || current != this || !GameObject.ActiveInHierarchy || IsReloading) return false;
+        if (!haveWeapon || Hand.Weapon != this || !GameObject.ActiveInHierarchy || IsReloading) return false;
         var now = Time.Now;
         if (now < nextShotAt) return false;
         // Keep the rate exact while the trigger stays down; a fresh pull starts a new rhythm.
@@ -198,7 +204,7 @@ public sealed class Weapon : Component
     protected override void OnDraw()
     {
         // The sights belong to the fight, not to the pause and result panels drawn under them.
-        if (current != this || MissionState.Gui.Any) return;
+        if (Hand.Weapon != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
         var colour = new Color4(1f, 1f, 1f, 0.85f);

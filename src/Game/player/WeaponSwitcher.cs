@@ -15,6 +15,8 @@ public sealed class WeaponSwitcher : Component
 
     InputControl? input;
     bool wheelTurned;
+    WeaponInHand? hand;
+    WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
 
     public override int UpdateOrder => FrameOrder.WeaponSwitcher;
 
@@ -44,7 +46,7 @@ public sealed class WeaponSwitcher : Component
     public void Select(Weapon? weapon)
     {
         if (weapon == null || !weapon.haveWeapon) return;
-        Weapon.current = weapon;
+        Hand.Weapon = weapon;
         foreach (var w in weapons) w.GameObject.SetActive(w == weapon);
     }
 
@@ -75,5 +77,5 @@ public sealed class WeaponSwitcher : Component
         return null;
     }
 
-    int CurrentIndex() => Array.IndexOf(weapons, Weapon.current);
+    int CurrentIndex() => Array.IndexOf(weapons, Hand.Weapon);
 }
