@@ -11,8 +11,8 @@ using Game.Platform;
 namespace Game.Player;
 
 /// <summary>
-/// One of the player's weapons, on a child of the camera. It reads the input mapping's action fields each
-/// frame; <see cref="Fire"/> and <see cref="AutoFire"/> decide whether a shot actually leaves the gun.
+/// One of the player's weapons, on a child of the camera. In hand, it takes the frame's command from the
+/// player's loop; <see cref="Fire"/> and <see cref="AutoFire"/> decide whether a shot actually leaves the gun.
 /// </summary>
 public sealed class Weapon : Component
 {
@@ -47,7 +47,6 @@ public sealed class Weapon : Component
     Transform? eye;
     Camera? view;
     float defaultFov;
-    InputControl? input;
     PlayerCharacter? owner;
     AudioSource? audio;
     Vector3 restPosition;
@@ -58,8 +57,6 @@ public sealed class Weapon : Component
     WeaponInHand? hand;
     WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
 
-    public override int UpdateOrder => FrameOrder.Weapon;
-
     protected override void OnStart()
     {
         ammo = Math.Min(ammo, stats.MaxAmmo);
@@ -68,7 +65,6 @@ public sealed class Weapon : Component
         view = GameObject.GetInParents<Camera>();
         eye = view?.Transform ?? Transform;
         if (view != null) defaultFov = view.FieldOfView;
-        input = GameObject.GetInParents<InputControl>();
         owner = GameObject.GetInParents<PlayerCharacter>();
         audio = GameObject.GetInParents<AudioSource>();
         restPosition = Transform.LocalPosition;
@@ -87,15 +83,13 @@ public sealed class Weapon : Component
         if (Hand.Weapon == this) Hand.Weapon = null;
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame's work of the weapon in hand, given the player's command by the player's loop.</summary>
+    public void Step(in PlayerCommand command)
     {
         if (Hand.Weapon != this) return;
-        if (input != null)
-        {
-            if (input.firePress || (stats.Automatic && input.fireHold)) Fire();
-            if (input.reloadPress) StartSequence(nameof(Reload));
-            Zoom(input.zoomHold && !IsReloading);
-        }
+        if (command.FirePress || (stats.Automatic && command.FireHold)) Fire();
+        if (command.Reload) StartSequence(nameof(Reload));
+        Zoom(command.Aim && !IsReloading);
         if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
         kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
         Hold();
