@@ -88,7 +88,7 @@ public class AutoFireTests : EngineFixture
     }
 
     [Fact]
-    public void Auto_fires_press_lasts_its_frame_even_while_the_controls_hold_still()
+    public void Auto_fire_press_lasts_only_its_frame_even_while_the_controls_hold_still()
     {
         GameObject enemy = null!;
         Range(s => enemy = Enemy(s, 20f));
