@@ -6,77 +6,48 @@ using Game.Core;
 namespace Game.Combat;
 
 /// <summary>
-/// A patrol waypoint. All waypoints of the level form one graph: two are connected when a thin capsule swept
-/// between them meets no collider. The graph is built once the level has opened, so every wall is there.
+/// A patrol waypoint. All waypoints of the level form one graph (<see cref="WaypointGraph"/>): two are
+/// connected when a thin capsule swept between them meets no collider.
 /// </summary>
 public sealed class AutoWayPoint : Component
 {
     public const float FindRadius = 75f;
 
-    /// <summary>Every waypoint of the loaded level, in the scene's listing order.</summary>
-    public static List<AutoWayPoint> waypoints = new();
+    /// <summary>Every waypoint of the running level, in the scene's listing order.</summary>
+    public static IReadOnlyList<AutoWayPoint> waypoints => Runtime.Current?.Service<WaypointGraph>().All ?? Array.Empty<AutoWayPoint>();
     public List<AutoWayPoint> connected = new();
     public static float kLineOfSightCapsuleRadius { get => MissionState.kLineOfSightCapsuleRadius; set => MissionState.kLineOfSightCapsuleRadius = value; }
 
-    // Set while waypoints are being created as a level opens; the first reader builds the graph.
-    static Scene? pendingScene;
+    WaypointGraph Graph => Scene.Service<WaypointGraph>();
 
     protected override void OnCreate()
     {
         if (Scene.Phase == ScenePhase.Running) RebuildWaypointList();
-        else pendingScene = Scene;
+        else Graph.Defer(Scene);
     }
 
-    protected override void OnStart() => BuildIfPending();
+    protected override void OnStart() => Graph.BuildIfPending();
 
-    // A removed level's waypoints must not be found by the next one.
-    protected override void OnRemove() => waypoints.Remove(this);
+    protected override void OnRemove() => Graph.Remove(this);
 
     public void UpdateWaypoints() => RebuildWaypointList();
 
-    public void RebuildWaypointList() => Rebuild(Scene);
-
-    static void Rebuild(Scene scene)
-    {
-        pendingScene = null;
-        waypoints.Clear();
-        scene.FindComponents(waypoints);
-        for (var i = 0; i < waypoints.Count; i++) waypoints[i].RecalculateConnectedWaypoints();
-    }
+    public void RebuildWaypointList() => Graph.Rebuild(Scene);
 
     public void RecalculateConnectedWaypoints()
     {
         connected.Clear();
         var from = Transform.Position;
         var physics = Scene.Physics;
-        for (var i = 0; i < waypoints.Count; i++)
+        var all = Graph.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            var other = waypoints[i];
+            var other = all[i];
             if (other == this) continue;
             if (!physics.CheckCapsule(from, other.Transform.Position, kLineOfSightCapsuleRadius)) connected.Add(other);
         }
     }
 
-    /// <summary>The nearest waypoint closer than 75, the first in list order on a tie; null when none is.</summary>
-    public static AutoWayPoint? FindClosest(Vector3 point)
-    {
-        BuildIfPending();
-        AutoWayPoint? best = null;
-        var bestDistance = FindRadius;
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            var d = Vector3.Distance(waypoints[i].Transform.Position, point);
-            if (d < bestDistance)
-            {
-                best = waypoints[i];
-                bestDistance = d;
-            }
-        }
-        return best;
-    }
-
-    static void BuildIfPending()
-    {
-        if (pendingScene != null) Rebuild(pendingScene);
-    }
+    /// <summary>The running level's nearest waypoint closer than 75, the first in list order on a tie; null when none is.</summary>
+    public static AutoWayPoint? FindClosest(Vector3 point) => Runtime.Current?.Service<WaypointGraph>().FindClosest(point);
 }

@@ -61,7 +61,7 @@ public sealed class FriendlySoldier : Component
     const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f, FlashSeconds = 0.05f;
     const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
     const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
-    static readonly BotRoutes routes = new(BodyRadius, WallMask);
+    BotRoutes routes = null!;
 
     Transform? player;
     CharacterMover? mover;
@@ -75,6 +75,7 @@ public sealed class FriendlySoldier : Component
 
     protected override void OnStart()
     {
+        routes = Scene.Service<RouteTables>().For(BodyRadius, WallMask);
         var p = Scene.Find(Tags.PlayerObject);
         player = p?.Transform;
         mover = Get<CharacterMover>();
@@ -211,7 +212,7 @@ public sealed class FriendlySoldier : Component
         straight = Flat(goal - here).Length() < ShortWay || Clear(here, goal);
         hop = goalWaypoint = BotRoutes.None;
         if (straight) return;
-        routes.Refresh(Scene.Physics);
+        routes.Refresh(Scene);
         if (routes.Count == 0) return;
         var bestGoal = float.PositiveInfinity;
         for (var i = 0; i < routes.Count; i++)

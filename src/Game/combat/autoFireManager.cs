@@ -7,8 +7,9 @@ using Game.Controls;
 namespace Game.Combat;
 
 /// <summary>
-/// Fires the current weapon by itself while the view's first collider is an enemy, and raises the fire
-/// press so the weapon sees it this frame; aiming at anything else clears the press.
+/// Fires the current weapon by itself while the view's first collider is an enemy: a filter on the player's
+/// command that adds a fire press, which the weapon then takes like any other. It never takes a press away:
+/// the command is made afresh each frame, so its own press of a frame ends with that frame.
 /// </summary>
 public sealed class autoFireManager : Component
 {
@@ -18,23 +19,18 @@ public sealed class autoFireManager : Component
     public static autoFireManager? Instance;
     public static bool AutoFire { get => MissionState.AutoFire; set => MissionState.AutoFire = value; }
 
-    public override int UpdateOrder => FrameOrder.AutoFire;
+    WeaponInHand? hand;
 
     protected override void OnEnable() => Instance = this;
 
-    protected override void OnUpdate()
+    /// <summary>The aim test of the frame, along the view the character has just turned.</summary>
+    public void Filter(ref PlayerCommand command)
     {
         if (!AutoFire) return;
         if (!Scene.Physics.Raycast(Transform.Position, Transform.Forward, out hit, Range)) return;
-        var input = InputControl.instance;
-        if (hit.GameObject!.CompareTag(Tags.Flesh))
-        {
-            var weapon = Weapon.current;
-            if (weapon == null || !weapon.GameObject.ActiveSelf) return;
-            if (input != null) input.firePress = true;
-            weapon.AutoFire();
-        }
-        // Aim off the enemy clears auto-fire's own press, never a click the player made at a wall.
-        else if (input != null && !input.firePressByPlayer) input.firePress = false;
+        if (!hit.GameObject!.CompareTag(Tags.Flesh)) return;
+        var weapon = (hand ??= Scene.Service<WeaponInHand>()).Weapon;
+        if (weapon == null || !weapon.GameObject.ActiveSelf) return;
+        command.FirePress = true;
     }
 }

@@ -1,22 +1,20 @@
 using System.Numerics;
 using Engine;
-using Game.Combat;
 using Game.Platform;
 using In = Engine.Input.Input;
 
 namespace Game.Controls;
 
 /// <summary>
-/// The one place the player's controls are read. Every frame the named buttons and axes become plain
-/// action fields that the character framework reads; auto-fire writes <see cref="firePress"/> too.
+/// The one place the player's controls are read. Every frame (<see cref="PlayerLoop"/> asks) the named buttons
+/// and axes become plain action fields; the ones the character acts on make the devices' <see cref="PlayerCommand"/>,
+/// and after the loop has chosen and filtered the frame's command those fields show it, auto-fire's press included.
 /// </summary>
 public sealed class InputControl : Component
 {
     public IPlayerCharacter? playerComponent;
     public bool fireHold;
     public bool firePress;
-    /// <summary>The fire press of this frame came from the player's own controls; auto-fire leaves such a press alone.</summary>
-    public bool firePressByPlayer;
     public bool reloadPress;
     public bool fireModePress;
     public bool jumpHold;
@@ -80,7 +78,8 @@ public sealed class InputControl : Component
     /// <summary>The input mapping created last; how other components reach the action fields.</summary>
     public static InputControl? instance;
 
-    public override int UpdateOrder => FrameOrder.InputControl;
+    // What the devices said at the last full read: a restart holds it, and auto-fire's press never joins it.
+    PlayerCommand devices;
 
     protected override void OnCreate() => instance = this;
 
@@ -94,12 +93,13 @@ public sealed class InputControl : Component
     /// <summary>Stick look speed: quadratic in the deflection, so small movements aim finely.</summary>
     public float AccelerateInput(float input) => input * 0.25f * (MathF.Abs(input) * 4f) * Time.SmoothDeltaTime * 60f;
 
-    protected override void OnUpdate()
+    /// <summary>Reads the devices into the action fields, and returns the command they give.</summary>
+    public PlayerCommand Read()
     {
         if (playerComponent == null || playerComponent.Restarting)
         {
-            fireHold = false;
-            return;
+            fireHold = devices.FireHold = false;
+            return devices;
         }
 
         leftHold = In.GetButton(ControlNames.Left);
@@ -126,7 +126,7 @@ public sealed class InputControl : Component
 
         mouseWheel = In.GetAxis(ControlNames.ScrollWheel);
 
-        firePress = firePressByPlayer = In.GetButtonDown(ControlNames.Fire);
+        firePress = In.GetButtonDown(ControlNames.Fire);
         zoomPress = In.GetButtonDown(ControlNames.Zoom);
         reloadPress = In.GetButtonDown(ControlNames.Reload);
         fireModePress = In.GetButtonDown(ControlNames.FireMode);
@@ -166,10 +166,71 @@ public sealed class InputControl : Component
         selectWeap8Press = In.GetButtonDown(slot[7]);
         selectWeap9Press = In.GetButtonDown(slot[8]);
         selectWeap0Press = In.GetButtonDown(slot[9]);
+        return devices = Command();
+    }
+
+    PlayerCommand Command()
+    {
+        var slots = 0;
+        for (var k = 1; k <= 10; k++)
+            if (SlotPressed(k)) slots |= 1 << k;
+        return new PlayerCommand
+        {
+            Move = new Vector2(moveX, moveY),
+            Look = new Vector2(lookX, lookY),
+            FireHold = fireHold,
+            FirePress = firePress,
+            Aim = zoomHold,
+            Reload = reloadPress,
+            Jump = jumpPress,
+            Crouch = crouchHold,
+            Prone = proneHold,
+            Sprint = sprintHold,
+            LeanLeft = leanLeftHold,
+            LeanRight = leanRightHold,
+            Use = usePress,
+            SelectNext = selectNextPress,
+            SelectPrevious = selectPrevPress,
+            Slots = slots,
+            Wheel = mouseWheel,
+        };
+    }
+
+    /// <summary>Shows the command the character acts on this frame in the action fields it is made of.</summary>
+    public void Show(in PlayerCommand c)
+    {
+        moveX = c.Move.X;
+        moveY = c.Move.Y;
+        lookX = c.Look.X;
+        lookY = c.Look.Y;
+        fireHold = c.FireHold;
+        firePress = c.FirePress;
+        zoomHold = c.Aim;
+        reloadPress = c.Reload;
+        jumpPress = c.Jump;
+        crouchHold = c.Crouch;
+        proneHold = c.Prone;
+        sprintHold = c.Sprint;
+        leanLeftHold = c.LeanLeft;
+        leanRightHold = c.LeanRight;
+        usePress = c.Use;
+        selectNextPress = c.SelectNext;
+        selectPrevPress = c.SelectPrevious;
+        selectWeap1Press = c.SlotPressed(1);
+        selectWeap2Press = c.SlotPressed(2);
+        selectWeap3Press = c.SlotPressed(3);
+        selectWeap4Press = c.SlotPressed(4);
+        selectWeap5Press = c.SlotPressed(5);
+        selectWeap6Press = c.SlotPressed(6);
+        selectWeap7Press = c.SlotPressed(7);
+        selectWeap8Press = c.SlotPressed(8);
+        selectWeap9Press = c.SlotPressed(9);
+        selectWeap0Press = c.SlotPressed(10);
+        mouseWheel = c.Wheel;
     }
 
     /// <summary>Whether the slot key (1 to 9, then 0 as 10) was pressed this frame.</summary>
-    public bool SlotPressed(int slot) => slot switch
+    bool SlotPressed(int slot) => slot switch
     {
         1 => selectWeap1Press, 2 => selectWeap2Press, 3 => selectWeap3Press, 4 => selectWeap4Press,
         5 => selectWeap5Press, 6 => selectWeap6Press, 7 => selectWeap7Press, 8 => selectWeap8Press,

@@ -8,11 +8,11 @@ using Game.Controls;
 namespace Game.Player;
 
 /// <summary>
-/// Plays the player for autoplay runs (and, later, for team mates). It writes movement and look intent into
-/// the input mapping's action fields right after the mapping has read the controls, so everything after the
-/// fields is the ordinary path. It hunts the soldier nearest along the waypoints, straight at him when the way
-/// is open; with a soldier in view it turns to him, closes in to a sure range and leaves the shooting to
-/// auto-fire; between fights it reloads. When it stops making headway it steps aside and tries another way.
+/// Plays the player for autoplay runs (and, later, for team mates). Switched on, it is the one source of the
+/// player's command in the devices' place, so everything after the command is the ordinary path. It hunts
+/// the soldier nearest along the waypoints, straight at him when the way is open; with a soldier in view it
+/// turns to him, closes in to a sure range and leaves the shooting to auto-fire; between fights it reloads.
+/// When it stops making headway it steps aside and tries another way.
 /// </summary>
 public sealed class BotBrain : Component
 {
@@ -43,7 +43,6 @@ public sealed class BotBrain : Component
     // The body itself must stay out of the tests of its way: they start this far ahead of its middle.
     const float OwnBody = 0.9f;
 
-    InputControl? input;
     PlayerCharacter? body;
     WeaponSwitcher? arms;
     GameObject? fetching;
@@ -55,28 +54,28 @@ public sealed class BotBrain : Component
     double crookedUntil, engagedSince, repathAt, retargetAt, shunnedUntil, sidestepUntil, stuckCheckAt, ditherCheckAt;
     Vector3 stuckFrom, ditherFrom;
     float sidestepSign = 1f;
-
-    public override int UpdateOrder => FrameOrder.BotBrain;
+    PlayerCommand command;
+    WeaponInHand hand = null!;
 
     protected override void OnStart()
     {
-        input = Get<InputControl>();
         body = Get<PlayerCharacter>();
         arms = Get<WeaponSwitcher>();
         eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
+        hand = Scene.Service<WeaponInHand>();
         routes = new BotRoutes(clearance, WayMask);
-        if (input == null || body == null || eye == null) Log.Warn("the bot needs the player's input mapping, character and camera");
+        if (body == null || eye == null) Log.Warn("the bot needs the player's character and camera");
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame's command, made afresh: where to walk and look, and when to jump, switch and reload.</summary>
+    public PlayerCommand Think()
     {
-        if (input == null || body == null || eye == null) return;
-        input.moveX = input.moveY = input.lookX = input.lookY = 0f;
-        input.jumpPress = input.sprintHold = false;
+        command = default;
+        if (body == null || eye == null) return command;
         walking = false;
         var enemies = Scene.FindAllWithTag(Tags.Flesh);
-        if (enemies.Count == 0) return;
-        routes.Refresh(Scene.Physics);
+        if (enemies.Count == 0) return command;
+        routes.Refresh(Scene);
         var here = Transform.Position;
 
         var seen = NearestInView(enemies);
@@ -91,6 +90,7 @@ public sealed class BotBrain : Component
         }
         if (walking) Unstick(here);
         else ResetHeadway(here);
+        return command;
     }
 
     GameObject? NearestInView(IReadOnlyList<GameObject> enemies)
@@ -132,10 +132,10 @@ public sealed class BotBrain : Component
     void TakeBestWeapon()
     {
         var best = arms == null ? null : BotArms.Best(arms.weapons);
-        if (best != null && best != Weapon.current) input!.selectNextPress = true;
+        if (best != null && best != hand.Weapon) command.SelectNext = true;
     }
 
-    static bool RunningLow() => Weapon.current is { } w && w.bulletsLeft + w.ammo < 2 * w.stats.ClipSize;
+    bool RunningLow() => hand.Weapon is { } w && w.bulletsLeft + w.ammo < 2 * w.stats.ClipSize;
 
     GameObject? NearestAmmo(Vector3 here)
     {
@@ -145,7 +145,7 @@ public sealed class BotBrain : Component
         for (var i = 0; i < pickups.Count; i++)
         {
             var family = pickups[i].Get<Combat.AmmoPickup>()?.family;
-            if (family != null && family != Weapon.current?.stats.Kind) continue;
+            if (family != null && family != hand.Weapon?.stats.Kind) continue;
             var d = Vector3.Distance(here, pickups[i].Transform.Position);
             if (d >= bestDistance) continue;
             best = pickups[i];
@@ -183,7 +183,7 @@ public sealed class BotBrain : Component
         var point = Route(here, quarry.Transform.Position);
         Look(point with { Y = eye!.Position.Y });
         WalkTo(point, here);
-        input!.sprintHold = MathF.Abs(YawError(point - here)) < 20f;
+        command.Sprint = MathF.Abs(YawError(point - here)) < 20f;
     }
 
     /// <summary>Where to walk next on the way to a point: straight at it, or the next waypoint of the plan.</summary>
@@ -206,8 +206,7 @@ public sealed class BotBrain : Component
         var away = Flat(point - here);
         if (away.LengthSquared() < 0.01f) return;
         var bearing = YawError(away) * MathX.Deg2Rad;
-        input!.moveX = MathF.Sin(bearing);
-        input.moveY = MathF.Cos(bearing);
+        command.Move = new Vector2(MathF.Sin(bearing), MathF.Cos(bearing));
         walking = true;
     }
 
@@ -332,9 +331,9 @@ public sealed class BotBrain : Component
 
     void Reload()
     {
-        var weapon = Weapon.current;
+        var weapon = hand.Weapon;
         if (weapon == null || weapon.IsReloading || weapon.ammo <= 0 || weapon.bulletsLeft >= weapon.stats.ClipSize) return;
-        input!.reloadPress = true;
+        command.Reload = true;
     }
 
     // Pressing into a wall, or walking to and fro without getting anywhere: step aside, hop, and plan round it.
@@ -343,9 +342,8 @@ public sealed class BotBrain : Component
         var now = Time.Now;
         if (now < sidestepUntil)
         {
-            input!.moveX = sidestepSign;
-            input.moveY = 0.3f;
-            input.sprintHold = false;
+            command.Move = new Vector2(sidestepSign, 0.3f);
+            command.Sprint = false;
             return;
         }
         var stuck = false;
@@ -364,7 +362,7 @@ public sealed class BotBrain : Component
         if (!stuck) return;
         sidestepSign = -sidestepSign;
         sidestepUntil = now + sidestepSeconds;
-        input!.jumpPress = true;
+        command.Jump = true;
         // Stuck on the straight way: something low or thin is in it that the body test missed; keep to the waypoints a while.
         if (straight) crookedUntil = now + shunSeconds;
         else if (hop != BotRoutes.None)
@@ -384,14 +382,13 @@ public sealed class BotBrain : Component
         ditherCheckAt = now + ditherSeconds;
     }
 
-    // Turns the view part of the way toward the point, through the same look fields a player's stick fills.
+    // Turns the view part of the way toward the point, through the same look a player's stick gives.
     void Look(Vector3 point)
     {
         var to = point - eye!.Position;
         var sensitivity = body!.lookSensitivity;
         var wantedPitch = MathF.Atan2(to.Y, Flat(to).Length()) * MathX.Rad2Deg;
-        input!.lookX = YawError(to) * aimGain / sensitivity;
-        input.lookY = (wantedPitch - body.pitch) * aimGain / sensitivity;
+        command.Look = new Vector2(YawError(to) * aimGain / sensitivity, (wantedPitch - body.pitch) * aimGain / sensitivity);
     }
 
     float YawError(Vector3 direction)

@@ -16,11 +16,15 @@ public sealed class BotRoutes
 
     readonly float radius;
     readonly int mask;
+
+    public float Radius => radius;
+    public int Mask => mask;
     readonly Dictionary<AutoWayPoint, int> index = new();
     float[] distance = Array.Empty<float>();
     int[] nextHop = Array.Empty<int>();
     int count = -1;
     AutoWayPoint? first;
+    IReadOnlyList<AutoWayPoint> waypoints = Array.Empty<AutoWayPoint>();
 
     public BotRoutes(float radius, int mask)
     {
@@ -30,7 +34,7 @@ public sealed class BotRoutes
 
     public int Count => count < 0 ? 0 : count;
 
-    public Vector3 Position(int i) => AutoWayPoint.waypoints[i].Transform.Position;
+    public Vector3 Position(int i) => waypoints[i].Transform.Position;
 
     /// <summary>Length of the shortest way from one waypoint to another; infinity when there is none.</summary>
     public float Distance(int from, int to) => distance[from * count + to];
@@ -39,10 +43,12 @@ public sealed class BotRoutes
     public int Next(int from, int to) => from == to ? to : nextHop[from * count + to];
 
     /// <summary>Works the table out again when the level's waypoints have changed.</summary>
-    public void Refresh(PhysicsWorld physics)
+    public void Refresh(Scene scene)
     {
-        AutoWayPoint.FindClosest(Vector3.Zero); // builds a graph still pending from the level's opening
-        var all = AutoWayPoint.waypoints;
+        var graph = scene.Service<WaypointGraph>();
+        graph.BuildIfPending();
+        var all = waypoints = graph.All;
+        var physics = scene.Physics;
         if (all.Count == count && (count == 0 || all[0] == first)) return;
         count = all.Count;
         first = count > 0 ? all[0] : null;

@@ -13,7 +13,7 @@ namespace Game.Player;
 
 /// <summary>
 /// The first-person player on "FPS Player": walks, sprints, crouches, goes prone, jumps, leans and looks
-/// from the input mapping's action fields alone, plays footsteps, and takes damage by "ApplyDamage".
+/// from the frame's command alone, plays footsteps, and takes damage by "ApplyDamage".
 /// </summary>
 public sealed class PlayerCharacter : Component, IPlayerCharacter
 {
@@ -48,18 +48,14 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
     float IPlayerCharacter.HitPoints { get => hitPoints; set => hitPoints = value; }
     bool IPlayerCharacter.Restarting => restarting;
 
-    InputControl? input;
     CharacterMover? mover;
     Transform? eye;
     AudioSource? audio;
     float eyeHeight, lean, verticalSpeed, stepTimer, feetBelowOrigin;
 
-    public override int UpdateOrder => FrameOrder.PlayerCharacter;
-
     protected override void OnStart()
     {
         hitPoints += Prefs.GetInt(SaveKeys.Health);
-        input = Get<InputControl>();
         mover = Get<CharacterMover>();
         eye = GameObject.FindChild(Tags.MainCamera)?.Transform;
         audio = Get<AudioSource>();
@@ -67,8 +63,8 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         eyeHeight = standEyeHeight;
         if (mover != null) feetBelowOrigin = mover.Height / 2f - mover.Center.Y;
         HitDirection.Prepare();
-        if (input == null || mover == null || eye == null)
-            Log.Warn("the player needs an input mapping, a character mover and a \"Main Camera\" child to move");
+        if (mover == null || eye == null)
+            Log.Warn("the player needs a character mover and a \"Main Camera\" child to move");
     }
 
     /// <summary>Loses the hit's hit points; a hit that says which way it travelled turns the HUD's marker to its shooter.</summary>
@@ -102,34 +98,35 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
         }
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame's moving and looking, from the player's command, as the player's loop hands it on.</summary>
+    public void Step(in PlayerCommand command)
     {
-        if (input == null || mover == null || eye == null) return;
+        if (mover == null || eye == null) return;
         var dt = Time.DeltaTime;
 
-        yaw += input.lookX * lookSensitivity;
-        pitch = Math.Clamp(pitch + input.lookY * lookSensitivity, -maxPitch, maxPitch);
+        yaw += command.Look.X * lookSensitivity;
+        pitch = Math.Clamp(pitch + command.Look.Y * lookSensitivity, -maxPitch, maxPitch);
         Transform.Rotation = MathX.Yaw(yaw);
 
-        var prone = input.proneHold;
-        var crouched = !prone && input.crouchHold;
+        var prone = command.Prone;
+        var crouched = !prone && command.Crouch;
         var targetEye = prone ? proneEyeHeight : crouched ? crouchEyeHeight : standEyeHeight;
         eyeHeight += (targetEye - eyeHeight) * MathX.Clamp01(dt * 10f);
-        var leanTarget = (input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f);
+        var leanTarget = (command.LeanRight ? 1f : 0f) - (command.LeanLeft ? 1f : 0f);
         lean += (leanTarget - lean) * MathX.Clamp01(dt * 10f);
         eye.LocalPosition = new Vector3(lean * leanOffset, eyeHeight - feetBelowOrigin, 0f);
         recoil -= recoil * MathX.Clamp01(dt * recoilRecovery);
         eye.LocalRotation = MathX.Euler(-ViewPitch, 0f, -lean * leanAngle);
 
-        var sprinting = input.sprintHold && !prone && !crouched && input.moveY > 0f;
+        var sprinting = command.Sprint && !prone && !crouched && command.Move.Y > 0f;
         var speed = prone ? proneSpeed : crouched ? crouchSpeed : sprinting ? sprintSpeed : walkSpeed;
-        var wish = Transform.Right * input.moveX + Transform.Forward * input.moveY;
+        var wish = Transform.Right * command.Move.X + Transform.Forward * command.Move.Y;
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
         var velocity = wish * speed;
 
         if (mover.IsGrounded)
         {
-            verticalSpeed = input.jumpPress && !prone && !crouched ? jumpSpeed : -1f;
+            verticalSpeed = command.Jump && !prone && !crouched ? jumpSpeed : -1f;
         }
         else verticalSpeed += Scene.Physics.Gravity.Y * dt;
         mover.Move(new Vector3(velocity.X, verticalSpeed, velocity.Z) * dt);

@@ -11,7 +11,7 @@ namespace Game.Player;
 
 /// <summary>
 /// Builds the player a map places: "FPS Player" (tagged "Player", with its capsule, input mapping, character,
-/// weapon switcher and an idle bot brain) and its "Main Camera" child with auto-fire and every weapon of
+/// weapon switcher, an idle bot brain and the loop that steps them) and its "Main Camera" child with auto-fire and every weapon of
 /// the catalogue, the free pistol carried; and the impact effects every shot needs. The player's origin is the middle of its capsule, so the soldiers'
 /// sight and aim lines, drawn to the origin and a little above it, meet the body rather than graze the feet.
 /// </summary>
@@ -33,6 +33,7 @@ public static class PlayerRig
         var switcher = player.Add<WeaponSwitcher>();
         player.Add<PickupNotice>();
         player.Add<BotBrain>().Enabled = false;
+        player.Add<PlayerLoop>();
 
         var camera = player.AddChild(Tags.MainCamera);
         camera.Transform.LocalPosition = new Vector3(0f, character.standEyeHeight - Height / 2f, 0f);

@@ -11,8 +11,8 @@ using Game.Platform;
 namespace Game.Player;
 
 /// <summary>
-/// One of the player's weapons, on a child of the camera. It reads the input mapping's action fields each
-/// frame; <see cref="Fire"/> and <see cref="AutoFire"/> decide whether a shot actually leaves the gun.
+/// One of the player's weapons, on a child of the camera. In hand, it takes the frame's command from the
+/// player's loop; <see cref="Fire"/> and <see cref="AutoFire"/> decide whether a shot actually leaves the gun.
 /// </summary>
 public sealed class Weapon : Component
 {
@@ -26,8 +26,12 @@ public sealed class Weapon : Component
     /// <summary>Shown for a moment at each shot; its position is where tracers start.</summary>
     public GameObject? muzzleFlash;
 
-    /// <summary>The weapon in the player's hands.</summary>
-    public static Weapon? current;
+    /// <summary>The weapon in the player's hands, in the running level.</summary>
+    public static Weapon? current
+    {
+        get => Runtime.Current?.Service<WeaponInHand>().Weapon;
+        set { if (Runtime.Current is { } scene) scene.Service<WeaponInHand>().Weapon = value; }
+    }
 
     public const float FlashSeconds = 0.05f;
     public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
@@ -43,7 +47,6 @@ public sealed class Weapon : Component
     Transform? eye;
     Camera? view;
     float defaultFov;
-    InputControl? input;
     PlayerCharacter? owner;
     AudioSource? audio;
     Vector3 restPosition;
@@ -51,8 +54,8 @@ public sealed class Weapon : Component
     double reloadStartedAt;
     bool scoped;
     readonly List<MeshRenderer> model = new();
-
-    public override int UpdateOrder => FrameOrder.Weapon;
+    WeaponInHand? hand;
+    WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
 
     protected override void OnStart()
     {
@@ -62,7 +65,6 @@ public sealed class Weapon : Component
         view = GameObject.GetInParents<Camera>();
         eye = view?.Transform ?? Transform;
         if (view != null) defaultFov = view.FieldOfView;
-        input = GameObject.GetInParents<InputControl>();
         owner = GameObject.GetInParents<PlayerCharacter>();
         audio = GameObject.GetInParents<AudioSource>();
         restPosition = Transform.LocalPosition;
@@ -78,18 +80,16 @@ public sealed class Weapon : Component
 
     protected override void OnRemove()
     {
-        if (current == this) current = null;
+        if (Hand.Weapon == this) Hand.Weapon = null;
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame's work of the weapon in hand, given the player's command by the player's loop.</summary>
+    public void Step(in PlayerCommand command)
     {
-        if (current != this) return;
-        if (input != null)
-        {
-            if (input.firePress || (stats.Automatic && input.fireHold)) Fire();
-            if (input.reloadPress) StartSequence(nameof(Reload));
-            Zoom(input.zoomHold && !IsReloading);
-        }
+        if (Hand.Weapon != this) return;
+        if (command.FirePress || (stats.Automatic && command.FireHold)) Fire();
+        if (command.Reload) StartSequence(nameof(Reload));
+        Zoom(command.Aim && !IsReloading);
         if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
         kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
         Hold();
@@ -114,7 +114,7 @@ public sealed class Weapon : Component
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
     public bool Fire()
     {
-        if (!haveWeapon || current != this || !GameObject.ActiveInHierarchy || IsReloading) return false;
+        if (!haveWeapon || Hand.Weapon != this || !GameObject.ActiveInHierarchy || IsReloading) return false;
         var now = Time.Now;
         if (now < nextShotAt) return false;
         // Keep the rate exact while the trigger stays down; a fresh pull starts a new rhythm.
@@ -198,7 +198,7 @@ public sealed class Weapon : Component
     protected override void OnDraw()
     {
         // The sights belong to the fight, not to the pause and result panels drawn under them.
-        if (current != this || MissionState.Gui.Any) return;
+        if (Hand.Weapon != this || MissionState.Gui.Any) return;
         var cx = Screen.Width * 0.5f;
         var cy = Screen.Height * 0.5f;
         var colour = new Color4(1f, 1f, 1f, 0.85f);

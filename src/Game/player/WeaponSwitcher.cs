@@ -1,5 +1,4 @@
 using Engine;
-using Game.Combat;
 using Game.Controls;
 
 namespace Game.Player;
@@ -13,12 +12,9 @@ public sealed class WeaponSwitcher : Component
     /// <summary>The player's weapons in catalogue order.</summary>
     public Weapon[] weapons = Array.Empty<Weapon>();
 
-    InputControl? input;
     bool wheelTurned;
-
-    public override int UpdateOrder => FrameOrder.WeaponSwitcher;
-
-    protected override void OnStart() => input = Get<InputControl>();
+    WeaponInHand? hand;
+    WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
 
     /// <summary>The weapon sold as this shop entry, for the loadout's references.</summary>
     public Weapon? ByShopEntry(int entry)
@@ -27,24 +23,24 @@ public sealed class WeaponSwitcher : Component
         return null;
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame's switching, from the player's command, as the player's loop hands it on.</summary>
+    public void Step(in PlayerCommand command)
     {
         // Until one of ours is in hand, take the first carried, so weapons granted in the first frame count too.
         if (CurrentIndex() < 0) Select(FirstCarried());
-        if (input == null) return;
         for (var slot = 1; slot <= Slots; slot++)
-            if (input.SlotPressed(slot)) Select(Carried(slot));
-        var wheel = input.mouseWheel;
+            if (command.SlotPressed(slot)) Select(Carried(slot));
+        var wheel = command.Wheel;
         // The wheel axis is smoothed: one notch lasts several frames but must step once.
-        var step = input.selectNextPress || (wheel > 0f && !wheelTurned) ? 1 : input.selectPrevPress || (wheel < 0f && !wheelTurned) ? -1 : 0;
+        var step = command.SelectNext || (wheel > 0f && !wheelTurned) ? 1 : command.SelectPrevious || (wheel < 0f && !wheelTurned) ? -1 : 0;
         wheelTurned = wheel != 0f;
-        if (step != 0) Step(step);
+        if (step != 0) StepBy(step);
     }
 
     public void Select(Weapon? weapon)
     {
         if (weapon == null || !weapon.haveWeapon) return;
-        Weapon.current = weapon;
+        Hand.Weapon = weapon;
         foreach (var w in weapons) w.GameObject.SetActive(w == weapon);
     }
 
@@ -59,7 +55,7 @@ public sealed class WeaponSwitcher : Component
         return null;
     }
 
-    void Step(int direction)
+    void StepBy(int direction)
     {
         var start = Math.Max(CurrentIndex(), 0);
         for (var i = 1; i < weapons.Length; i++)
@@ -75,5 +71,5 @@ public sealed class WeaponSwitcher : Component
         return null;
     }
 
-    int CurrentIndex() => Array.IndexOf(weapons, Weapon.current);
+    int CurrentIndex() => Array.IndexOf(weapons, Hand.Weapon);
 }

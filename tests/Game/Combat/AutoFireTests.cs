@@ -75,7 +75,7 @@ public class AutoFireTests : EngineFixture
     }
 
     [Fact]
-    public void A_click_at_a_wall_fires_the_semi_automatic_weapon_and_auto_fire_clears_only_its_own_press()
+    public void A_click_at_a_wall_fires_the_semi_automatic_weapon_and_auto_fire_leaves_the_press_alone()
     {
         Range(s => Box(s, "Wall", Eye + new Vector3(0f, 0f, 5f), new Vector3(10f, 10f, 0.5f)));
         Frames(1);
@@ -85,11 +85,18 @@ public class AutoFireTests : EngineFixture
         Assert.True(input.firePress);
         Assert.Equal(1, pistol.ShotsFired);
         Assert.Equal(clip - 1, pistol.bulletsLeft);
+    }
 
-        // A press the controls did not make (left over while the player is restarting) is auto-fire's to clear.
+    [Fact]
+    public void Auto_fire_press_lasts_only_its_frame_even_while_the_controls_hold_still()
+    {
+        GameObject enemy = null!;
+        Range(s => enemy = Enemy(s, 20f));
         player.Get<PlayerCharacter>()!.restarting = true;
-        input.firePress = true;
-        input.firePressByPlayer = false;
+        Frames(1);
+        Assert.True(input.firePress);
+        // The aim now meets something that is not an enemy.
+        enemy.Tag = "Untagged";
         Frames(1);
         Assert.False(input.firePress);
     }
@@ -112,11 +119,8 @@ public class AutoFireTests : EngineFixture
     }
 
     [Fact]
-    public void Auto_fire_runs_after_the_input_mapping_and_before_the_weapons()
+    public void The_press_auto_fire_raises_is_the_one_the_input_mapping_shows_for_the_frame()
     {
-        var order = new Component[] { new InputControl(), new BotBrain(), new PlayerCharacter(), new WeaponSwitcher(), new autoFireManager(), new Weapon() };
-        for (var i = 1; i < order.Length; i++) Assert.True(order[i - 1].UpdateOrder < order[i].UpdateOrder, $"{order[i - 1].GetType().Name} before {order[i].GetType().Name}");
-
         PressProbe probe = null!;
         Range(s =>
         {

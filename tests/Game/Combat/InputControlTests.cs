@@ -25,6 +25,7 @@ public class InputControlTests : EngineFixture
             var o = s.Create(Tags.PlayerObject);
             if (withCharacter) player = o.Add<FakePlayer>();
             input = o.Add<InputControl>();
+            o.Add<PlayerLoop>();
         });
     }
 
