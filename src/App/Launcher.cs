@@ -59,7 +59,7 @@ public static class Launcher
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
-        Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
+        Prefs.Use(new LimitedPrefStore(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")), Game.Core.SaveKeys.Limits));
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 

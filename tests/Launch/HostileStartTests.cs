@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 using Engine.Storage;
 using Tests.Engine.Storage;
@@ -99,5 +100,45 @@ public sealed class HostileStartTests : EngineFixture
         Assert.Equal("", errors);
         Assert.True(File.Exists(Path.Combine(real, "prefs.db")));
         Assert.True(File.Exists(folder.File("from-variable/prefs.db")));
+    }
+
+    [Theory]
+    // Key, the value in the save, the value the run uses.
+    [InlineData("Health", int.MinValue, 0)]
+    [InlineData("Health", -1, 0)]
+    [InlineData("Health", int.MaxValue, 100_000)]
+    [InlineData("SelectLevel", -5, 0)]
+    [InlineData("SelectLevel", 1_000_000, 16)]
+    public void A_saved_value_far_out_of_range_is_read_as_the_nearest_usable_one_with_one_line(string key, int stored, int used)
+    {
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        using (var store = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"))) store.SetInt(key, stored);
+        var report = folder.File("r.json");
+
+        Assert.Equal(0, Run(["--headless", "--scene", "Only_de_dust", "--frames", "120", "--ads", "off", "--data-dir", data, "--report", report], out _));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        if (key == "SelectLevel") Assert.Equal(used, root.GetProperty("SelectLevel").GetInt32());
+        // The player starts alive with the clamped bonus on top of its own hit points.
+        Assert.False(root.GetProperty("gameOver").GetBoolean());
+        Assert.True(root.GetProperty("hitPoints").GetDouble() > 2);
+        Assert.Single(Log.Recent, l => l.Contains($"saved '{key}' = {stored}") && l.Contains($"{used} is used"));
+        // Only the reading is mended: the save keeps what it held until the game writes the key.
+        using var after = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"));
+        Assert.Equal(stored, after.GetInt(key));
+    }
+
+    [Fact]
+    public void Clamped_reads_feed_the_game_a_usable_level_when_it_counts_from_it()
+    {
+        var store = new global::App.LimitedPrefStore(new MemoryPrefStore(), global::Game.Core.SaveKeys.Limits);
+        Prefs.Use(store);
+        Prefs.SetInt("SelectLevel", -5);
+        Prefs.SetInt("TotalCoins", -5);
+        // A win adds one to the level it reads: from the clamped 0, never to -4 and a key "dust_Level-3".
+        Assert.Equal(1, Prefs.Add("SelectLevel", 1));
+        Assert.Equal(-5, Prefs.GetInt("TotalCoins"));
+        Assert.True(Prefs.GetInt("SelectLevel", 7) == 1);
+        Assert.False(store.TryGetInt("Health", out _));
     }
 }
