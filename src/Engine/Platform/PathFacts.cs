@@ -19,9 +19,13 @@ public static partial class PathFacts
             try
             {
                 var buffer = new byte[StatxSize];
-                if (statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return Kind.Missing;
-                var mode = BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask;
-                return mode switch { RegularType => Kind.Regular, FolderType => Kind.Folder, _ => Kind.Other };
+                if (statx(AtCurrentFolder, path, 0, StatxType, buffer) == 0)
+                {
+                    var mode = BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask;
+                    return mode switch { RegularType => Kind.Regular, FolderType => Kind.Folder, _ => Kind.Other };
+                }
+                // Any other failure (a kernel without the call, a folder that may not be searched) is left to .NET.
+                if (Marshal.GetLastPInvokeError() is NoSuchEntry or NotAFolder) return Kind.Missing;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
@@ -61,8 +65,10 @@ public static partial class PathFacts
     const int TypeMask = 0xF000;
     const int RegularType = 0x8000;
     const int FolderType = 0x4000;
+    const int NoSuchEntry = 2;
+    const int NotAFolder = 20;
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
