@@ -46,7 +46,8 @@ public static class DataFolderChecks
         }
         if (PathFacts.KindOf(existing) != PathFacts.Kind.Folder) return $"'{existing}' is not a folder";
         var real = PathFacts.Resolve(existing) ?? existing;
-        if (SystemFolders.Any(f => PathFacts.IsWithin(real, f))) return $"'{dataDir}' is inside the system folder '{real}', where nothing is kept";
+        if (SystemFolders.FirstOrDefault(f => PathFacts.IsWithin(real, f)) is { } system)
+            return $"'{dataDir}' is in the system folder {system}, where nothing written is kept";
         if (existing != dataDir) return null;
         var log = Path.Combine(dataDir, LogFileName);
         return PathFacts.KindOf(log) is PathFacts.Kind.Regular or PathFacts.Kind.Missing ? null : $"its log '{log}' is not a regular file";

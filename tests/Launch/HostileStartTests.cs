@@ -46,6 +46,7 @@ public sealed class HostileStartTests : EngineFixture
     [InlineData("option", "/proc/self/fd", "system folder")]
     [InlineData("option", "link-to-proc/x", "system folder")]
     [InlineData("option", "has-a-piped-log", "is not a regular file")]
+    [InlineData("option", "has-a-folder-log", "is not a regular file")]
     [InlineData("own variable", "plain-file", "is not a folder")]
     [InlineData("own variable", "/dev/null", "is not a folder")]
     [InlineData("own variable", "relative/data", "is not a full path")]
@@ -56,6 +57,7 @@ public sealed class HostileStartTests : EngineFixture
     {
         File.WriteAllText(folder.File("plain-file"), "kept");
         File.CreateSymbolicLink(folder.File("link-to-proc"), "/proc/self");
+        Directory.CreateDirectory(folder.File("has-a-folder-log/game.log"));
         var piped = Directory.CreateDirectory(folder.File("has-a-piped-log")).FullName;
         if (SpecialFiles.CanMakePipes) SpecialFiles.Pipe(Path.Combine(piped, "game.log"));
         else if (name == "has-a-piped-log") return;
