@@ -84,11 +84,13 @@ public static class Cli
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
         var problems = PathChecks.Problems(options).ToList();
+        if (DataFolderChecks.Problem(options.DataDir) is { } folderProblem) problems.Add(folderProblem);
         if (problems.Count > 0)
         {
             foreach (var p in problems) errors.WriteLine($"error: {p}");
             return BadUsage;
         }
+        if (!StartChecks.SceneAndView(options)) return BadUsage;
         return Launcher.Run(options, errors);
     }
 

@@ -54,31 +54,25 @@ public static class Launcher
 
     static int RunWithFolder(LaunchOptions o, string dataDir, string? lockProblem)
     {
-        Log.OpenFile(Path.Combine(dataDir, "game.log"));
+        if (!Log.OpenFile(Path.Combine(dataDir, DataFolderChecks.LogFileName))) return Cli.BadUsage;
+        using var stopSignals = new StopSignals();
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
-        Prefs.Use(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")));
+        Prefs.Use(new LimitedPrefStore(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")), Game.Core.SaveKeys.Limits));
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 
         GameScenes.RegisterAll();
         Bindings.Apply();
         if (o.Autoplay) Autoplay.Enable();
-        // After the view spot, so the crowd stands in front of the spot the player is put on.
-        if ((o.View != null && !ViewSpot.Use(o.View)) || !Crowd.UseInView(o.Soldiers))
+        // The view spot was taken before the run began, so the crowd stands in front of the spot the player is put on.
+        if (!Crowd.UseInView(o.Soldiers))
         {
             Log.CloseFile();
             return Cli.BadUsage;
         }
         var sceneName = o.Scene ?? GameScenes.Menu;
-        if (Runtime.IndexOf(sceneName) < 0)
-        {
-            Log.Error($"scene '{sceneName}' is not in the build list; known: {string.Join(", ", Runtime.BuildList)}");
-            Prefs.UseMemory();
-            Log.CloseFile();
-            return Cli.BadUsage;
-        }
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
         MissionReport.Install();

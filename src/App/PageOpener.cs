@@ -23,7 +23,7 @@ public static class PageOpener
         }
         try
         {
-            var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var psi = HelperProgram.StartInfo(opener);
             psi.ArgumentList.Add(uri.AbsoluteUri);
             Process.Start(psi)?.Dispose();
         }

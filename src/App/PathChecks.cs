@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace App;
 
 /// <summary>The files named by the options, checked before the run: one line for each that cannot be used.</summary>
@@ -14,8 +16,13 @@ public static class PathChecks
 
     static string? CannotRead(string path)
     {
-        if (Directory.Exists(path)) return "is a folder, not a file";
-        if (!File.Exists(path)) return "does not exist";
+        switch (PathFacts.KindOf(path))
+        {
+            case PathFacts.Kind.Folder: return "is a folder, not a file";
+            case PathFacts.Kind.Missing: return "does not exist";
+            // A pipe would hang the start waiting for a writer, a device would never end.
+            case PathFacts.Kind.Other: return "is not a regular file";
+        }
         try
         {
             using var _ = File.OpenRead(path);

@@ -194,4 +194,67 @@ public class InputScriptTests : EngineFixture
         Assert.Null(InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "x.txt")));
         Assert.Single(Log.Recent, l => l.Contains("cannot be read"));
     }
+
+    /// <summary>A reader that never ends: the same text again and again, as a device or an endless pipe gives it.</summary>
+    sealed class Endless(string text) : TextReader
+    {
+        int at;
+        public long Given { get; private set; }
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            for (var i = 0; i < count; i++) buffer[index + i] = text[at++ % text.Length];
+            Given += count;
+            return count;
+        }
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0.1 key 27\n")]
+    public void A_script_that_never_ends_stops_at_the_size_limit_with_one_line(string repeated)
+    {
+        var source = new Endless(repeated);
+        var script = InputScript.Read(source);
+        Assert.True(source.Given <= InputScript.MaxLength + 4096 * 2, $"read {source.Given} characters");
+        Assert.Single(Log.Recent, l => l.Contains($"script longer than {InputScript.MaxLength} characters"));
+        if (repeated == "0") Assert.Equal(0, script.Count);
+        else Assert.True(script.Count > 100_000);
+    }
+
+    [Fact]
+    public void A_file_with_an_overlong_line_loses_that_line_only_and_the_log_stays_small()
+    {
+        using var folder = new Storage.TempFolder();
+        var path = folder.File("in.txt");
+        // A million characters without an end of line, as a bad generator or random bytes give.
+        File.WriteAllText(path, "0.1 key 27\n" + new string('x', 1_000_000) + "\n0.2 key 28\n");
+        var script = InputScript.Load(path)!;
+
+        Assert.Equal(2, script.Count);
+        Assert.Single(Log.Recent, l => l.Contains("script line 2:") && l.Contains($"longer than {InputScript.MaxLineLength} characters"));
+        Assert.All(Log.Recent, l => Assert.True(l.Length < 2 * InputScript.MaxLineLength, $"a log line of {l.Length} characters"));
+    }
+
+    [Fact]
+    public void A_flood_of_bad_lines_logs_a_hundred_and_one_line_for_the_rest_and_the_good_lines_still_run()
+    {
+        var text = string.Concat(Enumerable.Repeat("soon press Play\n", 5000)) + "0.1 key 27\n";
+        var script = InputScript.Parse(text);
+
+        Assert.Equal(1, script.Count);
+        Assert.Equal(100, Log.Recent.Count(l => l.Contains("the line must start with a time")));
+        Assert.Single(Log.Recent, l => l.Contains("4900 more bad lines"));
+    }
+
+    [ExpectsLogError("is not a regular file")]
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_device_gives_no_script_and_one_log_line(string path)
+    {
+        if (!File.Exists(path)) return;
+        Assert.Null(InputScript.Load(path));
+        Assert.Single(Log.Recent, l => l.Contains("is not a regular file"));
+    }
 }

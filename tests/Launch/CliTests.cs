@@ -56,6 +56,27 @@ public sealed class CliTests : EngineFixture
         Assert.False(File.Exists(folder.File("shot.txt")));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("/dev/null")]
+    public void A_script_that_is_a_pipe_or_a_device_is_refused_with_one_line_and_no_wait(string name)
+    {
+        if (name == "pipe" && !SpecialFiles.CanMakePipes) return;
+        if (name == "pipe") SpecialFiles.Pipe(folder.File(name));
+        var data = folder.File("data");
+        var path = Path.Combine(folder.Path, name);
+
+        var err = new StringWriter();
+        var code = SpecialFiles.Within(60, () => global::App.Cli.Run(["--headless", "--frames", "100000", "--data-dir", data, "--script", path], new StringWriter(), err));
+        Assert.Equal(global::App.Cli.BadUsage, code);
+        var line = Assert.Single(ErrorLines(err.ToString()));
+        Assert.Contains("--script", line);
+        Assert.Contains("is not a regular file", line);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Fact]
     public void Usable_paths_run_and_an_existing_report_is_replaced_at_the_end()
     {

@@ -50,6 +50,43 @@ public sealed class HelperProgramTests : EngineFixture
         Assert.Null(HelperProgram.Find("no-such-helper"));
     }
 
+    [Fact]
+    public void The_working_folder_is_not_searched_however_the_path_spells_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var start = Folder("start");
+        var bin = Folder("bin");
+        Script(start, "helper", "exit 0");
+        var real = Path.Combine(PathFacts.Resolve(bin)!, "helper");
+        Script(bin, "helper", "exit 0");
+        File.CreateSymbolicLink(folder.File("link-to-start"), start);
+        Environment.CurrentDirectory = start;
+
+        foreach (var entry in new[] { "/proc/self/cwd", $"/proc/{Environment.ProcessId}/cwd", folder.File("link-to-start"), start, start + "/.", folder.File("bin/../start") })
+        {
+            Environment.SetEnvironmentVariable("PATH", entry + Path.PathSeparator + bin);
+            Assert.True(real == HelperProgram.Find("helper"), $"PATH entry '{entry}' gave {HelperProgram.Find("helper")}");
+        }
+    }
+
+    [Fact]
+    public void A_helper_runs_with_only_the_trusted_folders_as_its_path()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var start = Folder("start");
+        var bin = Folder("bin");
+        var seen = folder.File("seen-path");
+        File.WriteAllText(folder.File("plain"), "");
+        Script(bin, "fc-match", $"echo \"$PATH\" > '{seen}'\nprintf '%s' '{seen}'");
+        Environment.CurrentDirectory = start;
+        Environment.SetEnvironmentVariable("PATH", string.Join(Path.PathSeparator,
+            "", ".", "rel", "/proc/self/cwd", start, folder.File("no-such-folder"), folder.File("plain"), bin, bin + "/", "/proc"));
+
+        // The font look-up answers with the file the stand-in wrote, so its answer shows that it ran.
+        Assert.Equal(seen, SystemFont.Find("sans:bold"));
+        Assert.Equal(PathFacts.Resolve(bin), File.ReadAllText(seen).Trim());
+    }
+
     [WindowFact]
     public void A_game_started_from_a_folder_holding_decoys_runs_the_real_helpers()
     {

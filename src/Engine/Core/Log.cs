@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine;
 
 /// <summary>Diagnostic lines for developers: standard error and a log file, never the player.</summary>
@@ -16,28 +18,58 @@ public static class Log
     public static readonly List<string> Errors = new();
     const int ErrorLimit = 200;
 
-    /// <summary>Appends later lines to <paramref name="path"/>, creating its folder. A file that cannot be opened costs one line on standard error.</summary>
-    public static void OpenFile(string path)
+    /// <summary>Size at which the file is set aside as its one previous copy (".1") and a new one begun.</summary>
+    public static long FileCap { get; set; } = 4 << 20;
+
+    static string? filePath;
+    static long fileBytes;
+
+    /// <summary>
+    /// Appends later lines to <paramref name="path"/>, creating its folder. A file that cannot be opened costs
+    /// one line on standard error; so does a path naming a pipe, a device or a folder, and then the answer is false.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
             file = null;
+            filePath = null;
+            // Opening a pipe for writing waits for a reader that may never come.
+            var kind = PathFacts.KindOf(path);
+            if (kind is not (PathFacts.Kind.Regular or PathFacts.Kind.Missing))
+            {
+                Write("error", $"log file '{path}' is not a regular file");
+                return false;
+            }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                if (kind == PathFacts.Kind.Regular && new FileInfo(path).Length >= FileCap) SetAside(path);
+                Begin(path);
             }
             catch (Exception e) when (IsFileError(e))
             {
                 Write("warn", $"log file '{path}' cannot be opened: {e.Message}");
             }
+            return true;
         }
     }
 
+    static void Begin(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file = new StreamWriter(stream) { AutoFlush = true };
+        filePath = path;
+        fileBytes = stream.Length;
+    }
+
+    // One previous file is kept; the one before it goes.
+    static void SetAside(string path) => File.Move(path, path + ".1", overwrite: true);
+
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) { file?.Dispose(); file = null; filePath = null; }
     }
 
     public static void Info(string line) => Write("info", line);
@@ -54,13 +86,25 @@ public static class Log
             if (level == "error" && Errors.Count < ErrorLimit) Errors.Add(text);
             if (EchoToStderr) Console.Error.WriteLine(text);
             if (file == null) return;
-            try { file.WriteLine($"{DateTime.UtcNow:O} {text}"); }
+            try
+            {
+                var stamped = $"{DateTime.UtcNow:O} {text}";
+                file.WriteLine(stamped);
+                fileBytes += System.Text.Encoding.UTF8.GetByteCount(stamped) + 1;
+                if (fileBytes >= FileCap && filePath is { } path)
+                {
+                    file.Dispose();
+                    file = null;
+                    SetAside(path);
+                    Begin(path);
+                }
+            }
             catch (Exception e) when (IsFileError(e))
             {
                 // A full disk must not take the game down with it; the rest of the run logs to standard error.
                 var broken = file;
                 file = null;
-                try { broken.Dispose(); }
+                try { broken?.Dispose(); }
                 catch (IOException) { } // the handle is released even when the last flush fails
                 Write("warn", $"log file stopped: {e.Message}");
             }
@@ -94,8 +138,10 @@ public static class Log
         return b.ToString();
     }
 
-    // Control characters, and the two separators some viewers break lines at.
-    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    // Control characters, the two separators some viewers break lines at, and the direction controls that
+    // make a line read other than it is written.
+    static bool NeedsEscape(char c) =>
+        char.IsControl(c) || c is '\u2028' or '\u2029' or '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 

@@ -40,23 +40,82 @@ public sealed class InputScript
     /// <summary>Lines that will act, after the bad ones were left out.</summary>
     public int Count => steps.Length;
 
-    public static InputScript Parse(string text)
+    /// <summary>Longest line read; the rest of a longer one is left out with it.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>Characters read at most; a script goes no further than this.</summary>
+    public const long MaxLength = 8 << 20;
+
+    /// <summary>Bad lines logged one by one; after these, one line says how many more were left out.</summary>
+    const int BadLinesLogged = 100;
+
+    public static InputScript Parse(string text) => Read(new StringReader(text));
+
+    /// <summary>
+    /// Reads line by line, holding no more than one line of text: a script that never ends a line or never
+    /// ends at all (a device, a huge file) costs a line of the log, not the process's memory.
+    /// </summary>
+    public static InputScript Read(TextReader reader)
     {
         var list = new List<Step>();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var line = new System.Text.StringBuilder();
+        var buffer = new char[4096];
+        int number = 0, bad = 0;
+        long read = 0;
+        var tooLong = false;
+        void Take()
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            if (TryParseLine(i + 1, line, out var step, out var error)) list.Add(step);
-            else Log.Warn($"script line {i + 1}: {error}: '{line}'");
+            number++;
+            if (tooLong) Bad(number, $"longer than {MaxLineLength} characters", line.ToString(0, Math.Min(line.Length, 40)) + "...");
+            else Add(line.ToString().Trim());
+            line.Clear();
+            tooLong = false;
         }
+        void Add(string text)
+        {
+            if (text.Length == 0 || text[0] == '#') return;
+            if (TryParseLine(number, text, out var step, out var error)) list.Add(step);
+            else Bad(number, error, text);
+        }
+        void Bad(int n, string error, string text)
+        {
+            if (++bad <= BadLinesLogged) Log.Warn($"script line {n}: {error}: '{text}'");
+        }
+        for (int got; (got = reader.Read(buffer)) > 0;)
+        {
+            if (read + got > MaxLength)
+            {
+                Log.Warn($"script longer than {MaxLength} characters; it stops at line {number}");
+                line.Clear();
+                tooLong = false;
+                break;
+            }
+            read += got;
+            foreach (var c in buffer.AsSpan(0, got))
+            {
+                if (c == '\n') Take();
+                else if (line.Length < MaxLineLength) line.Append(c);
+                else tooLong = true;
+            }
+        }
+        if (line.Length > 0 || tooLong) Take();
+        if (bad > BadLinesLogged) Log.Warn($"script: {bad - BadLinesLogged} more bad lines left out unlogged");
         return new InputScript(list.OrderBy(s => s.At).ToArray());
     }
 
+    /// <summary>The script in a file, or null with one line when it is a pipe, a device or a folder, or cannot be read.</summary>
     public static InputScript? Load(string path)
     {
-        try { return Parse(File.ReadAllText(path)); }
+        if (Platform.PathFacts.KindOf(path) is Platform.PathFacts.Kind.Folder or Platform.PathFacts.Kind.Other)
+        {
+            Log.Error($"script '{path}' is not a regular file");
+            return null;
+        }
+        try
+        {
+            using var reader = new StreamReader(path);
+            return Read(reader);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"script '{path}' cannot be read: {e.Message}");

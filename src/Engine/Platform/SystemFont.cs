@@ -20,12 +20,7 @@ public static class SystemFont
     {
         var program = HelperProgram.Find("fc-match");
         if (program == null) return null;
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = HelperProgram.StartInfo(program);
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{file}");
         info.ArgumentList.Add(pattern);

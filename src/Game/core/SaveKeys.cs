@@ -26,4 +26,14 @@ public static class SaveKeys
 
     /// <summary>Shop entry 6 is the ammunition upgrade, read by each weapon itself.</summary>
     public static readonly string AmmoUpgrade = WeaponPurchased(6);
+
+    /// <summary>
+    /// What the game can use of a key whose value is a quantity: a save edited or damaged far out of range
+    /// would spawn the player dead or have a win write a level key below 1. Reads are clamped to these.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Limits = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
+    {
+        [SelectLevel] = (0, 16),
+        [Health] = (0, 100_000),
+    };
 }
