@@ -58,7 +58,7 @@ public sealed class FriendlySoldier : Component
 
     const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, CoverArrive = 0.2f, WaypointReach = 1.3f;
     const float FallenBelow = 15f, ShortWay = 8f;
-    const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f, FlashSeconds = 0.05f;
+    const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f;
     const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
     const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
     static readonly BotRoutes routes = new(BodyRadius, WallMask);
@@ -68,7 +68,8 @@ public sealed class FriendlySoldier : Component
     SoldierAnimation? pose;
     Animator? anim;
     AudioSource? audio;
-    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, flashUntil, stuckCheckAt, sidestepUntil;
+    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, stuckCheckAt, sidestepUntil;
+    MuzzleFlash flash;
     int shotsLeftInBurst, hop = BotRoutes.None, goalWaypoint = BotRoutes.None;
     bool straight;
     Vector3 coverPoint, stuckFrom, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
@@ -82,6 +83,7 @@ public sealed class FriendlySoldier : Component
         anim = Get<Animator>();
         audio = Get<AudioSource>();
         shotsLeftInBurst = burstShots;
+        Scene.Service<KillFeed>().Killed += Counted;
         // Spread the squad's thinking over the frames instead of all on one.
         thinkAt = Time.Now + ThinkSeconds * (slot % 5) / 5f;
         if (player == null || mover == null)
@@ -98,6 +100,13 @@ public sealed class FriendlySoldier : Component
             Rejoin();
     }
 
+    protected override void OnRemove() => Scene.Service<KillFeed>().Killed -= Counted;
+
+    void Counted(Kill kill)
+    {
+        if (kill.Attacker == GameObject) Kills++;
+    }
+
     // Into his place beside the player at once: when his start is cut off, and should he ever fall out of the world.
     void Rejoin()
     {
@@ -108,7 +117,7 @@ public sealed class FriendlySoldier : Component
 
     protected override void OnUpdate()
     {
-        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
+        flash.Fade(muzzleFlash);
         if (player == null || mover == null || Time.DeltaTime <= 0f) return;
         if (GuiController.gameOver || GuiController.missionComplete)
         {
@@ -331,10 +340,8 @@ public sealed class FriendlySoldier : Component
         var eye = Transform.Position + Vector3.UnitY * EyeHeight;
         var aim = Target!.Transform.Position + Vector3.UnitY * ChestHeight - eye;
         if (MathX.Angle(Flat(aim), Flat(Transform.Forward)) > FireCone) return;
-        var direction = Scatter(Vector3.Normalize(aim), spread);
-        var physics = Scene.Physics;
-        var range = sightRange + 5f;
-        var hitSomething = physics.Raycast(eye, direction, out var hit, range);
+        var direction = Gunshot.Scatter(Vector3.Normalize(aim), spread);
+        var hitSomething = Gunshot.Cast(Scene, eye, direction, sightRange + 5f, out var hit, out var end);
         // The player and the squad are never in the way of a round that is fired.
         if (hitSomething && IsFriend(hit.GameObject)) return;
 
@@ -344,21 +351,10 @@ public sealed class FriendlySoldier : Component
             shotsLeftInBurst = burstShots;
             nextShotAt += burstPause * (0.7f + 0.6f * Rng.Value);
         }
-        var end = hitSomething ? hit.Point : eye + direction * range;
-        var muzzle = muzzleFlash?.Transform.Position ?? eye;
-        Tracer.Spawn(muzzle, end, Weapon.TracerColour, 0.02f, 0.05f);
+        Gunshot.Trace(muzzleFlash?.Transform.Position ?? eye, end);
         audio?.PlayOneShot(fireClip);
-        if (muzzleFlash != null)
-        {
-            muzzleFlash.SetActive(true);
-            flashUntil = now + FlashSeconds;
-        }
-        if (!hitSomething) return;
-        var struck = hit.GameObject!;
-        var flesh = struck.CompareTag(Tags.Flesh);
-        struck.SendUp("ApplyDamage", Hit.Shot(damage, GameObject, eye, hit.Point));
-        ImpactEffects.Show(hit.Point, hit.Normal, flesh);
-        if (struck.GetInParents<SoldierHealth>() is { IsDead: true } victim && victim.KilledBy == GameObject && flesh) Kills++;
+        flash.Show(muzzleFlash);
+        if (hitSomething) Gunshot.Land(Scene, hit, Hit.Shot(damage, GameObject, eye, hit.Point));
     }
 
     void Turn(Vector3 towards)
@@ -392,16 +388,6 @@ public sealed class FriendlySoldier : Component
         for (; o != null; o = o.Parent)
             if (o.CompareTag(Tags.Player) || o.Get<FriendlySoldier>() != null) return true;
         return false;
-    }
-
-    static Vector3 Scatter(Vector3 forward, float degrees)
-    {
-        var right = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, forward));
-        if (right == Vector3.Zero) right = Vector3.UnitX;
-        var up = Vector3.Cross(forward, right);
-        var angle = Rng.Range(0f, MathF.Tau);
-        var radius = MathF.Tan(degrees * MathX.Deg2Rad) * MathF.Sqrt(Rng.Value);
-        return Vector3.Normalize(forward + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
