@@ -280,7 +280,7 @@ public sealed class FriendlySoldier : Component
     {
         var now = Time.Now;
         if (InCover || now < calmUntil) return;
-        if (!Gunfire.PassedNear(Scene, here + Vector3.UnitY * ChestHeight, nearMissRadius, NearMissWindow, out var shot)) return;
+        if (!Scene.Service<Gunfire>().PassedNear(here + Vector3.UnitY * ChestHeight, nearMissRadius, NearMissWindow, out var shot)) return;
         calmUntil = now + coverSeconds + coverRecoverySeconds;
         if (FindCover(here, shot.From, out coverPoint))
         {

@@ -34,7 +34,7 @@ public sealed class SoldierWeapon : Component
         var target = ai?.target;
         if (target == null) return;
         Gunshot.Trace(from, target.Position + TargetRaise, 0.025f, 0.06f);
-        Gunfire.Note(Scene, from, target.Position + TargetRaise);
+        Scene.Service<Gunfire>().Note(from, target.Position + TargetRaise);
     }
 
     protected override void OnUpdate() => flash.Fade(muzzleFlash);

@@ -112,7 +112,7 @@ public class FriendlySoldierTests : EngineFixture
         Assert.False(friend.InCover);
         Assert.False(Hidden(friend, shooter));
 
-        Gunfire.Note(Runtime.Current!, shooter, new Vector3(0.5f, 1.2f, -2f));
+        Runtime.Current!.Service<Gunfire>().Note(shooter, new Vector3(0.5f, 1.2f, -2f));
         Frames(60 * 2);
 
         Assert.True(friend.InCover);
@@ -131,7 +131,7 @@ public class FriendlySoldierTests : EngineFixture
             friend = Friend(s, Vector3.Zero);
         });
         Frames(10);
-        Gunfire.Note(Runtime.Current!, new Vector3(40f, 1.4f, 30f), new Vector3(40f, 1.2f, -2f));
+        Runtime.Current!.Service<Gunfire>().Note(new Vector3(40f, 1.4f, 30f), new Vector3(40f, 1.2f, -2f));
         Frames(60);
         Assert.False(friend.InCover);
     }
