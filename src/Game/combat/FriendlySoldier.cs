@@ -68,11 +68,12 @@ public sealed class FriendlySoldier : Component
     SoldierAnimation? pose;
     Animator? anim;
     AudioSource? audio;
-    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, stuckCheckAt, sidestepUntil;
+    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, sidestepUntil;
     MuzzleFlash flash;
+    Headway headway;
     int shotsLeftInBurst, hop = BotRoutes.None, goalWaypoint = BotRoutes.None;
     bool straight;
-    Vector3 coverPoint, stuckFrom, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
+    Vector3 coverPoint, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
 
     protected override void OnStart()
     {
@@ -134,7 +135,7 @@ public sealed class FriendlySoldier : Component
         if (now >= thinkAt)
         {
             thinkAt = now + ThinkSeconds;
-            Target = NearestInView(here);
+            Target = Lookout.NearestInView(Scene, Scene.FindAllWithTag(Tags.Flesh), here + Vector3.UnitY * EyeHeight, ChestHeight, sightRange, SightMask);
             WatchForNearMisses(here);
         }
         FollowLead();
@@ -243,15 +244,12 @@ public sealed class FriendlySoldier : Component
     // No headway for a while although he means to walk: a short step to one side frees him from a corner.
     void Unstick(Vector3 here, double now)
     {
-        if (now < stuckCheckAt) return;
-        if (stuckCheckAt > 0 && Flat(here - stuckFrom).Length() < 0.3f)
-        {
-            var side = Rng.Value < 0.5f ? -1f : 1f;
-            sidestep = Transform.Right * side;
-            sidestepUntil = now + 0.5f;
-        }
-        stuckFrom = here;
-        stuckCheckAt = now + 1.5f;
+        // His first look only marks where he stands.
+        var looked = headway.Started;
+        if (!headway.Stalled(here, now, 0.3f, 1.5f) || !looked) return;
+        var side = Rng.Value < 0.5f ? -1f : 1f;
+        sidestep = Transform.Right * side;
+        sidestepUntil = now + 0.5f;
     }
 
     /// <summary>Out of the player's path and out of the lane he aims down.</summary>
@@ -312,26 +310,6 @@ public sealed class FriendlySoldier : Component
             if (best < float.PositiveInfinity) return true;
         }
         return false;
-    }
-
-    GameObject? NearestInView(Vector3 here)
-    {
-        var enemies = Scene.FindAllWithTag(Tags.Flesh);
-        var eye = here + Vector3.UnitY * EyeHeight;
-        GameObject? best = null;
-        var bestDistance = sightRange;
-        var physics = Scene.Physics;
-        for (var i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            var chest = e.Transform.Position + Vector3.UnitY * ChestHeight;
-            var d = Vector3.Distance(eye, chest);
-            if (d > bestDistance) continue;
-            if (!physics.Linecast(eye, chest, out var hit, SightMask) || hit.GameObject?.GetInParents<SoldierHealth>()?.GameObject != e) continue;
-            best = e;
-            bestDistance = d;
-        }
-        return best;
     }
 
     void Shoot(double now)
