@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Core;
 using Game.Missions;
 using Game.Platform;
