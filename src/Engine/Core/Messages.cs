@@ -55,6 +55,30 @@ public static class Messages
         return heard;
     }
 
+    /// <summary>
+    /// The typed form, for the code's own calls: every <typeparamref name="TReceiver"/> (a component type or an
+    /// interface) on the target and everything above it hears <paramref name="argument"/> through
+    /// <paramref name="receive"/>, with the reach and the rules of the named <see cref="SendUp{T}"/>. True when
+    /// any receiver answered true. A static lambda keeps the call free of allocation.
+    /// </summary>
+    public static bool SendUp<TReceiver, TArg>(GameObject target, TArg argument, Func<TReceiver, TArg, bool> receive)
+        where TReceiver : class
+    {
+        var answered = false;
+        for (var o = target; o != null; o = o.Parent)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            var list = o.components;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not TReceiver receiver || list[i].removed) continue;
+                try { answered |= receive(receiver, argument); }
+                catch (Exception e) { Scene.Fail(list[i], $"message to {typeof(TReceiver).Name}", e); }
+            }
+        }
+        return answered;
+    }
+
     static bool Down(GameObject o, string message)
     {
         var heard = SendOne(o, message);

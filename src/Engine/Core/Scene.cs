@@ -30,6 +30,7 @@ public sealed class Scene
     readonly PriorityQueue<object, (double, long)> delayedRemovals = new();
     readonly List<GameObject> componentsRemovedFrom = new();
     readonly List<GameObject> changed = new();
+    readonly Stack<List<GameObject>> spareChanged = new();
     long delayedOrder;
     bool anyRemoved;
     // While opening, "enabled" waits until every "created" has run.
@@ -234,24 +235,35 @@ public sealed class Scene
         changed.Clear();
         Recompute(root);
         if (changed.Count == 0 || !Lives) return;
-        var cap = changed.ToArray();
-        if (root.activeInHierarchy)
+        // A copy, as the notifications may switch other objects; copies are kept, for a gun's flash goes on
+        // and off with every shot.
+        var cap = spareChanged.Count > 0 ? spareChanged.Pop() : new List<GameObject>();
+        cap.AddRange(changed);
+        try
         {
-            foreach (var o in cap)
-                for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++) Create(o.components[j]);
-            if (!Enables) return;
-            foreach (var o in cap)
-                for (var j = 0; j < o.components.Count; j++) UpdateLive(o.components[j]);
+            if (root.activeInHierarchy)
+            {
+                foreach (var o in cap)
+                    for (var j = 0; j < o.components.Count && o.ActiveInHierarchy; j++) Create(o.components[j]);
+                if (!Enables) return;
+                foreach (var o in cap)
+                    for (var j = 0; j < o.components.Count; j++) UpdateLive(o.components[j]);
+            }
+            else
+            {
+                foreach (var o in cap)
+                    for (var j = 0; j < o.components.Count; j++)
+                    {
+                        var c = o.components[j];
+                        Sequences.StopAll(c);
+                        UpdateLive(c);
+                    }
+            }
         }
-        else
+        finally
         {
-            foreach (var o in cap)
-                for (var j = 0; j < o.components.Count; j++)
-                {
-                    var c = o.components[j];
-                    Sequences.StopAll(c);
-                    UpdateLive(c);
-                }
+            cap.Clear();
+            spareChanged.Push(cap);
         }
     }
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Core;
 using Game.Missions;
 using Game.Platform;
@@ -58,7 +57,7 @@ public sealed class FriendlySoldier : Component
 
     const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, CoverArrive = 0.2f, WaypointReach = 1.3f;
     const float FallenBelow = 15f, ShortWay = 8f;
-    const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f, FlashSeconds = 0.05f;
+    const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f;
     const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
     const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
     BotRoutes routes = null!;
@@ -68,10 +67,12 @@ public sealed class FriendlySoldier : Component
     SoldierAnimation? pose;
     Animator? anim;
     AudioSource? audio;
-    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, flashUntil, stuckCheckAt, sidestepUntil;
+    double thinkAt, routeAt, coverUntil, calmUntil, nextShotAt, sidestepUntil;
+    MuzzleFlash flash;
+    Headway headway;
     int shotsLeftInBurst, hop = BotRoutes.None, goalWaypoint = BotRoutes.None;
     bool straight;
-    Vector3 coverPoint, stuckFrom, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
+    Vector3 coverPoint, sidestep, lastPlayerAt, lead = Vector3.UnitZ;
 
     protected override void OnStart()
     {
@@ -83,6 +84,7 @@ public sealed class FriendlySoldier : Component
         anim = Get<Animator>();
         audio = Get<AudioSource>();
         shotsLeftInBurst = burstShots;
+        Scene.Service<KillFeed>().Killed += Counted;
         // Spread the squad's thinking over the frames instead of all on one.
         thinkAt = Time.Now + ThinkSeconds * (slot % 5) / 5f;
         if (player == null || mover == null)
@@ -99,6 +101,13 @@ public sealed class FriendlySoldier : Component
             Rejoin();
     }
 
+    protected override void OnRemove() => Scene.Service<KillFeed>().Killed -= Counted;
+
+    void Counted(Kill kill)
+    {
+        if (kill.Attacker == GameObject) Kills++;
+    }
+
     // Into his place beside the player at once: when his start is cut off, and should he ever fall out of the world.
     void Rejoin()
     {
@@ -109,7 +118,7 @@ public sealed class FriendlySoldier : Component
 
     protected override void OnUpdate()
     {
-        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
+        flash.Fade(muzzleFlash);
         if (player == null || mover == null || Time.DeltaTime <= 0f) return;
         if (GuiController.gameOver || GuiController.missionComplete)
         {
@@ -126,7 +135,7 @@ public sealed class FriendlySoldier : Component
         if (now >= thinkAt)
         {
             thinkAt = now + ThinkSeconds;
-            Target = NearestInView(here);
+            Target = Lookout.NearestInView(Scene, Scene.FindAllWithTag(Tags.Flesh), here + Vector3.UnitY * EyeHeight, ChestHeight, sightRange, SightMask);
             WatchForNearMisses(here);
         }
         FollowLead();
@@ -235,15 +244,12 @@ public sealed class FriendlySoldier : Component
     // No headway for a while although he means to walk: a short step to one side frees him from a corner.
     void Unstick(Vector3 here, double now)
     {
-        if (now < stuckCheckAt) return;
-        if (stuckCheckAt > 0 && Flat(here - stuckFrom).Length() < 0.3f)
-        {
-            var side = Rng.Value < 0.5f ? -1f : 1f;
-            sidestep = Transform.Right * side;
-            sidestepUntil = now + 0.5f;
-        }
-        stuckFrom = here;
-        stuckCheckAt = now + 1.5f;
+        // His first look only marks where he stands.
+        var looked = headway.Started;
+        if (!headway.Stalled(here, now, 0.3f, 1.5f) || !looked) return;
+        var side = Rng.Value < 0.5f ? -1f : 1f;
+        sidestep = Transform.Right * side;
+        sidestepUntil = now + 0.5f;
     }
 
     /// <summary>Out of the player's path and out of the lane he aims down.</summary>
@@ -272,7 +278,7 @@ public sealed class FriendlySoldier : Component
     {
         var now = Time.Now;
         if (InCover || now < calmUntil) return;
-        if (!Gunfire.PassedNear(Scene, here + Vector3.UnitY * ChestHeight, nearMissRadius, NearMissWindow, out var shot)) return;
+        if (!Scene.Service<Gunfire>().PassedNear(here + Vector3.UnitY * ChestHeight, nearMissRadius, NearMissWindow, out var shot)) return;
         calmUntil = now + coverSeconds + coverRecoverySeconds;
         if (FindCover(here, shot.From, out coverPoint))
         {
@@ -306,36 +312,14 @@ public sealed class FriendlySoldier : Component
         return false;
     }
 
-    GameObject? NearestInView(Vector3 here)
-    {
-        var enemies = Scene.FindAllWithTag(Tags.Flesh);
-        var eye = here + Vector3.UnitY * EyeHeight;
-        GameObject? best = null;
-        var bestDistance = sightRange;
-        var physics = Scene.Physics;
-        for (var i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            var chest = e.Transform.Position + Vector3.UnitY * ChestHeight;
-            var d = Vector3.Distance(eye, chest);
-            if (d > bestDistance) continue;
-            if (!physics.Linecast(eye, chest, out var hit, SightMask) || hit.GameObject?.GetInParents<SoldierHealth>()?.GameObject != e) continue;
-            best = e;
-            bestDistance = d;
-        }
-        return best;
-    }
-
     void Shoot(double now)
     {
         if (now < nextShotAt) return;
         var eye = Transform.Position + Vector3.UnitY * EyeHeight;
         var aim = Target!.Transform.Position + Vector3.UnitY * ChestHeight - eye;
         if (MathX.Angle(Flat(aim), Flat(Transform.Forward)) > FireCone) return;
-        var direction = Scatter(Vector3.Normalize(aim), spread);
-        var physics = Scene.Physics;
-        var range = sightRange + 5f;
-        var hitSomething = physics.Raycast(eye, direction, out var hit, range);
+        var direction = Gunshot.Scatter(Vector3.Normalize(aim), spread);
+        var hitSomething = Gunshot.Cast(Scene, eye, direction, sightRange + 5f, out var hit, out var end);
         // The player and the squad are never in the way of a round that is fired.
         if (hitSomething && IsFriend(hit.GameObject)) return;
 
@@ -345,21 +329,10 @@ public sealed class FriendlySoldier : Component
             shotsLeftInBurst = burstShots;
             nextShotAt += burstPause * (0.7f + 0.6f * Rng.Value);
         }
-        var end = hitSomething ? hit.Point : eye + direction * range;
-        var muzzle = muzzleFlash?.Transform.Position ?? eye;
-        Tracer.Spawn(muzzle, end, Weapon.TracerColour, 0.02f, 0.05f);
+        Gunshot.Trace(muzzleFlash?.Transform.Position ?? eye, end);
         audio?.PlayOneShot(fireClip);
-        if (muzzleFlash != null)
-        {
-            muzzleFlash.SetActive(true);
-            flashUntil = now + FlashSeconds;
-        }
-        if (!hitSomething) return;
-        var struck = hit.GameObject!;
-        var flesh = struck.CompareTag(Tags.Flesh);
-        struck.SendUp("ApplyDamage", Hit.Shot(damage, GameObject, eye, hit.Point));
-        ImpactEffects.Show(hit.Point, hit.Normal, flesh);
-        if (struck.GetInParents<SoldierHealth>() is { IsDead: true } victim && victim.KilledBy == GameObject && flesh) Kills++;
+        flash.Show(muzzleFlash);
+        if (hitSomething) Gunshot.Land(Scene, hit, Hit.Shot(damage, GameObject, eye, hit.Point));
     }
 
     void Turn(Vector3 towards)
@@ -393,16 +366,6 @@ public sealed class FriendlySoldier : Component
         for (; o != null; o = o.Parent)
             if (o.CompareTag(Tags.Player) || o.Get<FriendlySoldier>() != null) return true;
         return false;
-    }
-
-    static Vector3 Scatter(Vector3 forward, float degrees)
-    {
-        var right = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, forward));
-        if (right == Vector3.Zero) right = Vector3.UnitX;
-        var up = Vector3.Cross(forward, right);
-        var angle = Rng.Range(0f, MathF.Tau);
-        var radius = MathF.Tan(degrees * MathX.Deg2Rad) * MathF.Sqrt(Rng.Value);
-        return Vector3.Normalize(forward + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

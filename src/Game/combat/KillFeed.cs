@@ -7,8 +7,9 @@ public readonly record struct Kill(GameObject Victim, GameObject? Attacker);
 
 /// <summary>
 /// The level's one "killed" notification. A soldier tells it once, when his hit points run out and he has
-/// already stopped counting (no "Flesh" tag); the enemy count, the squad's tally, the hit marker and the
-/// rewards listen here instead of watching tags. One per scene (<c>Scene.Service&lt;KillFeed&gt;()</c>).
+/// already stopped counting (no "Flesh" tag); the enemy count, the squad's tally and the rewards listen
+/// here instead of watching tags (the crosshair's kill mark has the answer of the hit itself). One per
+/// scene (<c>Scene.Service&lt;KillFeed&gt;()</c>).
 /// </summary>
 public sealed class KillFeed
 {

@@ -8,7 +8,7 @@ namespace Game.Combat;
 /// A soldier's hit points. At death the soldier stops counting at once (no "Flesh" tag, no collider for
 /// aim rays, no behaviour), falls, and is removed a few seconds later.
 /// </summary>
-public sealed class SoldierHealth : Component
+public sealed class SoldierHealth : Component, IDamageReceiver
 {
     public float hitPoints = 100f;
     public float removeDelay = 4f;
@@ -16,23 +16,21 @@ public sealed class SoldierHealth : Component
     public bool IsDead { get; private set; }
     public double LastHitTime { get; private set; } = double.NegativeInfinity;
 
-    /// <summary>Who dealt the killing hit; null while alive or for a bare amount.</summary>
-    public GameObject? KilledBy { get; private set; }
+    /// <summary>The "ApplyDamage" message: the hit, whoever sent it.</summary>
+    public void ApplyDamage(Hit hit) => TakeHit(hit);
 
-    public void ApplyDamage(Hit hit)
+    public void ApplyDamage(float amount) => TakeHit(Hit.Of(amount));
+
+    public bool TakeHit(Hit hit)
     {
-        if (IsDead) return;
+        if (IsDead) return false;
         hitPoints -= hit.Amount;
         LastHitTime = Time.Now;
-        if (hitPoints <= 0f)
-        {
-            KilledBy = hit.Attacker;
-            Die();
-            Scene.Service<KillFeed>().Tell(new Kill(GameObject, hit.Attacker));
-        }
+        if (!(hitPoints <= 0f)) return false;
+        Die();
+        Scene.Service<KillFeed>().Tell(new Kill(GameObject, hit.Attacker));
+        return true;
     }
-
-    public void ApplyDamage(float amount) => ApplyDamage(Hit.Of(amount));
 
     void Die()
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Rendering;
-using Game.Player;
 
 namespace Game.Combat;
 
-/// <summary>What a soldier's shot looks and sounds like: the receiver of "Fire" on the soldier.</summary>
+/// <summary>
+/// What a soldier's shot looks and sounds like: the receiver of "Fire" on the soldier. Its damage is the
+/// "ApplyDamage" that the soldier's behaviour sends the player.
+/// </summary>
 public sealed class SoldierWeapon : Component
 {
     /// <summary>Shown for a moment at each shot, at the rifle's muzzle.</summary>
@@ -17,7 +18,7 @@ public sealed class SoldierWeapon : Component
 
     AI? ai;
     AudioSource? audio;
-    double flashUntil;
+    MuzzleFlash flash;
 
     protected override void OnStart()
     {
@@ -29,19 +30,12 @@ public sealed class SoldierWeapon : Component
     {
         var from = muzzleFlash?.Transform.Position ?? Transform.Position + Chest;
         audio?.PlayOneShot(fireClip);
-        if (muzzleFlash != null)
-        {
-            muzzleFlash.SetActive(true);
-            flashUntil = Time.Now + Weapon.FlashSeconds;
-        }
+        flash.Show(muzzleFlash);
         var target = ai?.target;
         if (target == null) return;
-        Tracer.Spawn(from, target.Position + TargetRaise, Weapon.TracerColour, 0.025f, 0.06f);
-        Gunfire.Note(Scene, from, target.Position + TargetRaise);
+        Gunshot.Trace(from, target.Position + TargetRaise, 0.025f, 0.06f);
+        Scene.Service<Gunfire>().Note(from, target.Position + TargetRaise);
     }
 
-    protected override void OnUpdate()
-    {
-        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
-    }
+    protected override void OnUpdate() => flash.Fade(muzzleFlash);
 }

@@ -4,8 +4,9 @@ using Engine;
 namespace Game.Platform;
 
 /// <summary>
-/// What the "ApplyDamage" message carries: how much, who fired, where the shot struck and which way it
-/// travelled. A bare number sent by older callers arrives as a hit with no attacker.
+/// One hit: how much, who fired, where the shot struck and which way it travelled. The "ApplyDamage" message
+/// carries it, and so does a bullet of ours to an <see cref="IDamageReceiver"/>. A bare number sent by older
+/// callers arrives as a hit with no attacker.
 /// </summary>
 public readonly record struct Hit(float Amount, GameObject? Attacker, Vector3 Point, Vector3 Direction)
 {

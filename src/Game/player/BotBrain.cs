@@ -51,8 +51,8 @@ public sealed class BotBrain : Component
     GameObject? quarry;
     int hop = BotRoutes.None, goal = BotRoutes.None, shunned = BotRoutes.None;
     bool straight, walking;
-    double crookedUntil, engagedSince, repathAt, retargetAt, shunnedUntil, sidestepUntil, stuckCheckAt, ditherCheckAt;
-    Vector3 stuckFrom, ditherFrom;
+    double crookedUntil, engagedSince, repathAt, retargetAt, shunnedUntil, sidestepUntil;
+    Headway stuckWatch, ditherWatch;
     float sidestepSign = 1f;
     PlayerCommand command;
     WeaponInHand hand = null!;
@@ -78,7 +78,7 @@ public sealed class BotBrain : Component
         routes.Refresh(Scene);
         var here = Transform.Position;
 
-        var seen = NearestInView(enemies);
+        var seen = Lookout.NearestInView(Scene, enemies, eye.Position, Chest.Y, sightRange, Layers.DefaultMask);
         TakeBestWeapon();
         if (seen != null) Engage(seen, here);
         else
@@ -91,23 +91,6 @@ public sealed class BotBrain : Component
         if (walking) Unstick(here);
         else ResetHeadway(here);
         return command;
-    }
-
-    GameObject? NearestInView(IReadOnlyList<GameObject> enemies)
-    {
-        GameObject? best = null;
-        var bestDistance = sightRange;
-        var from = eye!.Position;
-        for (var i = 0; i < enemies.Count; i++)
-        {
-            var aim = enemies[i].Transform.Position + Chest;
-            var d = Vector3.Distance(from, aim);
-            if (d > bestDistance) continue;
-            if (!Scene.Physics.Linecast(from, aim, out var hit) || hit.GameObject != enemies[i]) continue;
-            best = enemies[i];
-            bestDistance = d;
-        }
-        return best;
     }
 
     void Engage(GameObject enemy, Vector3 here)
@@ -346,19 +329,8 @@ public sealed class BotBrain : Component
             command.Sprint = false;
             return;
         }
-        var stuck = false;
-        if (now >= stuckCheckAt)
-        {
-            stuck = Flat(here - stuckFrom).Length() < stuckDistance;
-            stuckFrom = here;
-            stuckCheckAt = now + stuckSeconds;
-        }
-        if (now >= ditherCheckAt)
-        {
-            stuck |= Flat(here - ditherFrom).Length() < ditherDistance;
-            ditherFrom = here;
-            ditherCheckAt = now + ditherSeconds;
-        }
+        var stuck = stuckWatch.Stalled(here, now, stuckDistance, stuckSeconds);
+        stuck |= ditherWatch.Stalled(here, now, ditherDistance, ditherSeconds);
         if (!stuck) return;
         sidestepSign = -sidestepSign;
         sidestepUntil = now + sidestepSeconds;
@@ -377,9 +349,8 @@ public sealed class BotBrain : Component
     void ResetHeadway(Vector3 here)
     {
         var now = Time.Now;
-        stuckFrom = ditherFrom = here;
-        stuckCheckAt = now + stuckSeconds;
-        ditherCheckAt = now + ditherSeconds;
+        stuckWatch.Restart(here, now, stuckSeconds);
+        ditherWatch.Restart(here, now, ditherSeconds);
     }
 
     // Turns the view part of the way toward the point, through the same look a player's stick gives.

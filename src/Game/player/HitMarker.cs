@@ -13,28 +13,19 @@ public sealed class HitMarker : Component
 {
     public float showSeconds = 0.22f;
 
-    static double lastHit = double.NegativeInfinity;
-    static bool lastWasKill;
-
-    /// <summary>One of the player's bullets met a soldier; <paramref name="kill"/> when it was the last it needed.</summary>
-    public static void Note(bool kill)
-    {
-        lastHit = Time.Now;
-        lastWasKill = kill;
-    }
+    PlayerHits? hits;
+    PlayerHits Hits => hits ??= Scene.Service<PlayerHits>();
 
     /// <summary>0 to 1: how strongly the marker shows now.</summary>
-    public float Strength => MathX.Clamp01(1f - (float)(Time.Now - lastHit) / showSeconds);
-
-    protected override void OnStart() => lastHit = double.NegativeInfinity;
+    public float Strength => MathX.Clamp01(1f - (float)(Time.Now - Hits.LastAt) / showSeconds);
 
     protected override void OnDraw()
     {
         var s = Strength;
         if (s <= 0f || MissionState.Gui.Any) return;
         var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        var size = lastWasKill ? 16f : 11f;
-        var colour = lastWasKill ? new Color4(1f, 0.25f, 0.2f, s) : new Color4(1f, 1f, 1f, 0.95f * s);
+        var size = Hits.LastKilled ? 16f : 11f;
+        var colour = Hits.LastKilled ? new Color4(1f, 0.25f, 0.2f, s) : new Color4(1f, 1f, 1f, 0.95f * s);
         var saved = Draw.Matrix;
         // Four short strokes on the diagonals, clear of the crosshair's own arms.
         for (var k = 0; k < 4; k++)

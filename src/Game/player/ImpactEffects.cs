@@ -5,33 +5,26 @@ using Engine.Rendering;
 namespace Game.Player;
 
 /// <summary>
-/// Where bullets land: sparks off hard surfaces, dust off the ground, blood off flesh. One emitter of each
-/// kind is moved to the impact and bursts there; its particles stay where they were born.
+/// Where bullets land: sparks off hard surfaces, dust off the ground, blood off flesh, and a hole left in
+/// walls and ground. One emitter of each kind is moved to the impact and bursts there; its particles stay
+/// where they were born. One per scene (<c>Scene.Service&lt;ImpactEffects&gt;()</c>); a scene that never
+/// built the emitters shows nothing.
 /// </summary>
-public sealed class ImpactEffects : Component
+public sealed class ImpactEffects
 {
     public ParticleEmitter? sparks, dust, blood;
-
-    static ImpactEffects? active;
-
-    static readonly Color4 DustTint = new(0.75f, 0.65f, 0.5f), BloodTint = new(0.7f, 0.05f, 0.03f);
-
-    protected override void OnEnable() => active = this;
-
-    protected override void OnDisable()
-    {
-        if (active == this) active = null;
-    }
-
-    /// <summary>A bullet met something at this point; the normal faces back toward the shooter's side.</summary>
-    public static void Show(Vector3 point, Vector3 normal, bool flesh) => active?.Burst(point, normal, flesh);
-
     /// <summary>How long a bullet hole stays on a wall or the ground before it fades.</summary>
     public float markSeconds = 25f;
+
+    static readonly Color4 DustTint = new(0.75f, 0.65f, 0.5f), BloodTint = new(0.7f, 0.05f, 0.03f);
     static readonly Color4 MarkTint = new(1f, 1f, 1f, 0.9f);
 
-    void Burst(Vector3 point, Vector3 normal, bool flesh)
+    bool built;
+
+    /// <summary>A bullet met something at this point; the normal faces back toward the shooter's side.</summary>
+    public void Show(Vector3 point, Vector3 normal, bool flesh)
     {
+        if (!built) return;
         if (!flesh) Decals.Spawn(point, normal, Rng.Range(0.11f, 0.16f), MarkTint, markSeconds);
         var emitter = flesh ? blood : normal.Y > 0.7f ? dust : sparks;
         if (emitter == null) return;
@@ -40,14 +33,15 @@ public sealed class ImpactEffects : Component
         emitter.Emit(flesh ? 10 : 8);
     }
 
-    /// <summary>The three emitters under a new object of the scene.</summary>
+    /// <summary>The scene's effects, with their three emitters under a new object.</summary>
     public static ImpactEffects Build(Scene scene)
     {
+        var effects = scene.Service<ImpactEffects>();
         var o = scene.Create("Impact Effects");
-        var effects = o.Add<ImpactEffects>();
         effects.sparks = Emitter(o, "Sparks", ParticlePreset.Sparks, 0.6f, Color4.White);
         effects.dust = Emitter(o, "Dust", ParticlePreset.Smoke, 0.25f, DustTint);
         effects.blood = Emitter(o, "Blood", ParticlePreset.Smoke, 0.15f, BloodTint);
+        effects.built = true;
         return effects;
     }
 

@@ -15,7 +15,7 @@ namespace Game.Player;
 /// The first-person player on "FPS Player": walks, sprints, crouches, goes prone, jumps, leans and looks
 /// from the frame's command alone, plays footsteps, and takes damage by "ApplyDamage".
 /// </summary>
-public sealed class PlayerCharacter : Component, IPlayerCharacter
+public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiver
 {
     public float hitPoints = 100f;
     /// <summary>While true the input mapping holds still.</summary>
@@ -78,6 +78,14 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter
 
     /// <summary>A bare amount, an int or a float, as the message has always allowed.</summary>
     public void ApplyDamage(float amount) => ApplyDamage(Hit.Of(amount));
+
+    /// <summary>The hit; true when it brought him down to where the mission is lost.</summary>
+    public bool TakeHit(Hit hit)
+    {
+        var alive = hitPoints > Missions.GameController.LossHitPoints;
+        ApplyDamage(hit);
+        return alive && hitPoints <= Missions.GameController.LossHitPoints;
+    }
 
     /// <summary>Recoil: the view climbs by this many degrees, then settles back to where the player aims.</summary>
     public void Kick(float degrees) => recoil += degrees;

@@ -33,9 +33,6 @@ public sealed class Weapon : Component
         set { if (Runtime.Current is { } scene) scene.Service<WeaponInHand>().Weapon = value; }
     }
 
-    public const float FlashSeconds = 0.05f;
-    public static readonly Color4 TracerColour = new(1f, 0.85f, 0.5f, 0.8f);
-
     public bool IsReloading { get; private set; }
     /// <summary>The most spare ammunition a pickup tops up to: the maximum, and the upgrade's extra round.</summary>
     public int MaxSpare => stats.MaxAmmo + (upgraded ? 1 : 0);
@@ -43,7 +40,9 @@ public sealed class Weapon : Component
     /// <summary>Shots that left the gun, for the HUD and the tests.</summary>
     public int ShotsFired { get; private set; }
 
-    double nextShotAt = double.NegativeInfinity, flashUntil;
+    double nextShotAt = double.NegativeInfinity;
+    MuzzleFlash flash;
+    PlayerHits? hits;
     Transform? eye;
     Camera? view;
     float defaultFov;
@@ -90,7 +89,7 @@ public sealed class Weapon : Component
         if (command.FirePress || (stats.Automatic && command.FireHold)) Fire();
         if (command.Reload) StartSequence(nameof(Reload));
         Zoom(command.Aim && !IsReloading);
-        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashUntil) muzzleFlash.SetActive(false);
+        flash.Fade(muzzleFlash);
         kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
         Hold();
     }
@@ -131,11 +130,7 @@ public sealed class Weapon : Component
         var origin = eye!.Position;
         for (var i = 0; i < stats.Pellets; i++) Pellet(origin, i == 0);
         audio?.PlayOneShot(fireClip);
-        if (muzzleFlash != null)
-        {
-            muzzleFlash.SetActive(true);
-            flashUntil = now + FlashSeconds;
-        }
+        flash.Show(muzzleFlash);
         kick = 1f;
         owner?.Kick(stats.Recoil);
         return true;
@@ -160,26 +155,13 @@ public sealed class Weapon : Component
 
     void Pellet(Vector3 origin, bool withTracer)
     {
-        var direction = Scatter(eye!, stats.Spread);
-        var end = origin + direction * stats.Range;
-        if (Scene.Physics.Raycast(origin, direction, out var hit, stats.Range))
+        var direction = Gunshot.Scatter(eye!.Forward, eye.Right, eye.Up, stats.Spread);
+        if (Gunshot.Cast(Scene, origin, direction, stats.Range, out var hit, out var end))
         {
-            end = hit.Point;
-            var flesh = hit.GameObject!.CompareTag(Tags.Flesh);
-            hit.GameObject.SendUp("ApplyDamage", Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
-            ImpactEffects.Show(hit.Point, hit.Normal, flesh);
-            if (flesh) HitMarker.Note(kill: !hit.GameObject.CompareTag(Tags.Flesh));
+            var landed = Gunshot.Land(Scene, hit, Hit.Shot(stats.Damage, owner?.GameObject ?? GameObject, origin, hit.Point));
+            if (landed.Flesh) (hits ??= Scene.Service<PlayerHits>()).Note(landed.Killed);
         }
-        if (withTracer) Tracer.Spawn(muzzleFlash?.Transform.Position ?? origin, end, TracerColour, 0.02f, 0.05f);
-    }
-
-    // A direction inside a cone around the view, spread evenly over its disc.
-    static Vector3 Scatter(Transform eye, float spreadDegrees)
-    {
-        var angle = Rng.Range(0f, MathF.Tau);
-        var radius = MathF.Tan(spreadDegrees * MathX.Deg2Rad) * MathF.Sqrt(Rng.Value);
-        var offset = (eye.Right * MathF.Cos(angle) + eye.Up * MathF.Sin(angle)) * radius;
-        return Vector3.Normalize(eye.Forward + offset);
+        if (withTracer) Gunshot.Trace(muzzleFlash?.Transform.Position ?? origin, end);
     }
 
     void Zoom(bool on)

@@ -92,4 +92,66 @@ public class MessageTests : EngineFixture
         Assert.True(s.Find("root")!.Send("Boom"));
         Assert.True(Log.Contains("receiver boom"));
     }
+
+    interface IHurt
+    {
+        bool Hurt(float amount);
+    }
+
+    // Answers true once its points run out; the named receivers of the same object stay as they are.
+    sealed class Armour : Component, IHurt
+    {
+        public string id = "";
+        public float points = 3;
+        public bool fails;
+        public bool Hurt(float amount)
+        {
+            if (fails) throw new InvalidOperationException("armour boom");
+            log.Add($"{id} hurt {amount}");
+            points -= amount;
+            return points <= 0;
+        }
+    }
+
+    static bool Hurt(GameObject o, float amount) => Messages.SendUp<IHurt, float>(o, amount, static (r, a) => r.Hurt(a));
+
+    [Fact]
+    public void A_typed_message_goes_up_to_every_receiver_of_the_type_and_answers_whether_any_said_yes()
+    {
+        var s = Open(s =>
+        {
+            var (root, mid, leaf) = Tree(s);
+            leaf.Add(new Armour { id = "leaf", points = 10 });
+            mid.Add(new Armour { id = "mid", points = 2 });
+            root.Add(new Armour { id = "root", points = 10 });
+        });
+        var leaf = s.Find("leaf")!;
+        Assert.False(Hurt(leaf, 1));
+        Assert.Equal(new[] { "leaf hurt 1", "mid hurt 1", "root hurt 1" }, log);
+        Assert.True(Hurt(leaf, 1));
+        // A component without the type hears nothing of it.
+        Assert.Equal(10f, leaf.Get<Health>()!.hp);
+        log.Clear();
+        // Below a switched-off object nobody hears, as with a named message; above it they still do.
+        s.Find("mid")!.SetActive(false);
+        Assert.False(Hurt(leaf, 1));
+        Assert.Equal(new[] { "root hurt 1" }, log);
+    }
+
+    [ExpectsLogError("armour boom")]
+
+    [Fact]
+    public void A_typed_receiver_that_throws_is_logged_and_the_others_still_hear()
+    {
+        var s = Open(s =>
+        {
+            var (root, mid, leaf) = Tree(s);
+            leaf.Add(new Armour { id = "leaf", points = 10 });
+            mid.Add(new Armour { id = "mid", fails = true });
+            root.Add(new Armour { id = "root", points = 1 });
+        });
+        Assert.True(Hurt(s.Find("leaf")!, 1));
+        Assert.True(Log.Contains("armour boom"));
+        Assert.Equal(new[] { "leaf hurt 1", "root hurt 1" }, log);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Combat;
 using Game.Platform;
 using Game.Player;
 using Xunit;
@@ -38,5 +39,46 @@ public class CombatAllocationTests : EngineFixture
         var before = GC.GetAllocatedBytesForCurrentThread();
         Walk(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Shots_of_the_squad_and_the_player_landing_on_a_soldier_and_a_wall_allocate_nothing()
+    {
+        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
+        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
+        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        SoldierHealth enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            Ground(s);
+            Box(s, "Wall", new Vector3(0f, 1.5f, -8f), new Vector3(8f, 3f, 0.3f));
+            PlayerRig.Build(s, new Vector3(0f, 0f, 0f), 180f);
+            enemy = Soldier(s, new Vector3(3f, 0f, 14f), yaw: 180f, tune: ai => ai.shootRange = 0f).Get<SoldierHealth>()!;
+            friend = FriendlySoldierTemplate.Build(s, "Squad Soldier", 0, null).Get<FriendlySoldier>()!;
+            friend.Transform.Position = new Vector3(3f, 0f, 0f);
+            friend.runSpeed = friend.walkSpeed = 0f;
+        });
+        enemy.hitPoints = 1e6f;
+        Frames(1);
+        var weapon = Weapon.current!;
+        void Fight(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                weapon.bulletsLeft = weapon.stats.ClipSize;
+                weapon.Fire();
+                Runtime.Step(Dt);
+                Runtime.Current!.RunDrawPass();
+            }
+        }
+        Fight(120);
+        var shots = weapon.ShotsFired;
+        var soaked = enemy.hitPoints;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(weapon.ShotsFired > shots, "the player fired nothing");
+        Assert.True(enemy.hitPoints < soaked, "the squad landed nothing");
     }
 }

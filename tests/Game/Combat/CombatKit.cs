@@ -7,12 +7,21 @@ using Game.Platform;
 
 namespace Tests.Game.Combat;
 
-/// <summary>Remembers every "ApplyDamage" it hears, as the hit it came in (a bare number has no attacker).</summary>
-public sealed class DamageRecorder : Component
+/// <summary>
+/// Remembers every hit it takes, by "ApplyDamage" or from a bullet of ours, as the hit it came in (a bare
+/// number has no attacker). It never dies.
+/// </summary>
+public sealed class DamageRecorder : Component, IDamageReceiver
 {
     public readonly List<(double time, Hit hit)> Hits = new();
     public void ApplyDamage(Hit hit) => Hits.Add((Time.Now, hit));
     public void ApplyDamage(float amount) => Hits.Add((Time.Now, Hit.Of(amount)));
+
+    public bool TakeHit(Hit hit)
+    {
+        ApplyDamage(hit);
+        return false;
+    }
 }
 
 /// <summary>Small battlefield pieces the combat tests build from.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Combat;
 using Game.Core;
+using Game.Platform;
 using Xunit;
 
 namespace Tests.Game.Combat;
@@ -42,14 +43,35 @@ public class FriendlySoldierTests : EngineFixture
         friend.Transform.Position = Vector3.Zero;
         var kills = FriendlySoldier.Kills;
         var health = enemy.Get<SoldierHealth>()!;
+        var told = new List<Kill>();
+        Runtime.Current!.Service<KillFeed>().Killed += told.Add;
 
         for (var i = 0; i < 60 * 30 && !health.IsDead; i++) Frames(1);
 
         Assert.True(health.IsDead, $"the enemy has {health.hitPoints} hit points left");
-        Assert.Same(friend.GameObject, health.KilledBy);
+        Assert.Equal(new Kill(enemy.GameObject, friend.GameObject), Assert.Single(told));
         Assert.Equal(kills + 1, FriendlySoldier.Kills);
         Assert.Equal(0, Runtime.Current!.CountWithTag(Tags.Flesh));
         Assert.Empty(player.Hits);
+    }
+
+    [Fact]
+    public void A_kill_by_anyone_else_is_not_the_squads()
+    {
+        DamageRecorder player = null!;
+        AI enemy = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            player = CombatKit.Player(s, new Vector3(0f, 0f, 6f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => ai.shootRange = 0f);
+            Friend(s, new Vector3(30f, 0f, 0f), RootedToTheSpot);
+        });
+        Frames(1);
+        var kills = FriendlySoldier.Kills;
+        enemy.GameObject.SendUp("ApplyDamage", Hit.Shot(1000f, player.GameObject, Vector3.Zero, enemy.Transform.Position));
+        Assert.True(enemy.Get<SoldierHealth>()!.IsDead);
+        Assert.Equal(kills, FriendlySoldier.Kills);
     }
 
     [Fact]
@@ -90,7 +112,7 @@ public class FriendlySoldierTests : EngineFixture
         Assert.False(friend.InCover);
         Assert.False(Hidden(friend, shooter));
 
-        Gunfire.Note(Runtime.Current!, shooter, new Vector3(0.5f, 1.2f, -2f));
+        Runtime.Current!.Service<Gunfire>().Note(shooter, new Vector3(0.5f, 1.2f, -2f));
         Frames(60 * 2);
 
         Assert.True(friend.InCover);
@@ -109,7 +131,7 @@ public class FriendlySoldierTests : EngineFixture
             friend = Friend(s, Vector3.Zero);
         });
         Frames(10);
-        Gunfire.Note(Runtime.Current!, new Vector3(40f, 1.4f, 30f), new Vector3(40f, 1.2f, -2f));
+        Runtime.Current!.Service<Gunfire>().Note(new Vector3(40f, 1.4f, 30f), new Vector3(40f, 1.2f, -2f));
         Frames(60);
         Assert.False(friend.InCover);
     }
