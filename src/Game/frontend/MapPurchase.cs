@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Game.Core;
+using Game.Economy;
 
 namespace Game.Frontend;
 
@@ -8,10 +9,7 @@ public static class MapPurchase
 {
     public static void Commit(int index)
     {
-        using (Prefs.Batch())
-        {
-            Prefs.SetInt(SaveKeys.MapPurchased(index), 1);
-            if (CarouselMap.ForSale(index)) Prefs.Add(SaveKeys.TotalCoins, -(long)CarouselMap.All[index].Price);
-        }
+        if (CarouselMap.At(index)?.Sale is { } sale) Wallet.Pay(sale);
+        else Prefs.SetInt(SaveKeys.MapPurchased(index), 1);
     }
 }
