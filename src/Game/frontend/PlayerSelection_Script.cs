@@ -24,11 +24,12 @@ public sealed class PlayerSelection_Script : Component
     public GameObject? MyCamera;
     public string animation_name = "";
     public GameObject? menuObj;
-    public static int BIKEIndex;
+    /// <summary>Index of the map on show, shared with the confirmation pop-up.</summary>
+    public static int BIKEIndex { get => MissionState.BIKEIndex; set => MissionState.BIKEIndex = value; }
     public GameObject?[] BIKEMeshObjs = Array.Empty<GameObject?>();
     public Label? BIKEPriceDisplayText;
     public Label? headingText;
-    public static string loadedLevelName = "";
+    public static string loadedLevelName { get => MissionState.loadedLevelName; set => MissionState.loadedLevelName = value; }
 
     const int BackKey = Keys.Escape;
 

@@ -12,7 +12,7 @@ public sealed class buyPopUP : Component
 {
     public GameObject? dogSelection;
     public Label? dogPriceText;
-    public static int BIKECost;
+    public static int BIKECost { get => MissionState.BIKECost; set => MissionState.BIKECost = value; }
 
     bool started;
 
