@@ -57,8 +57,8 @@ public static class MapCarouselPage
         // Play opens the grid of the map on show, then the screen does its own part.
         play.OnPress = () =>
         {
-            var shown = PlayerSelection_Script.BIKEIndex;
-            if (shown >= 0 && shown < maps.Length) selection.ShowGrid(rows.ToList().IndexOf(maps[shown]) + 1);
+            var grid = GridNumber(rows, PlayerSelection_Script.BIKEIndex);
+            if (grid >= 1) selection.ShowGrid(grid);
             screen.BtnController("Play");
         };
         screen.playButton = play.GameObject;
@@ -102,6 +102,14 @@ public static class MapCarouselPage
         var shelf = page.Add<CarouselMiniatures>();
         shelf.pictures = pictures;
         shelf.models = models;
+    }
+
+    /// <summary>The number of the menu's grid for the map at a carousel index, or 0 when the menu has none.</summary>
+    static int GridNumber(IReadOnlyList<MapInfo> rows, int index)
+    {
+        if (MapInfo.CardAt(index) == null) return 0;
+        for (var i = 0; i < rows.Count; i++) if (rows[i] == MapInfo.Carousel[index]) return i + 1;
+        return 0;
     }
 
     static GameObject ConfirmPopUp(GameObject page)
