@@ -183,11 +183,11 @@ public static class KillTrials
     /// <summary>Every purchase flag the game stores, with the price its purchase takes off the balance.</summary>
     static IEnumerable<(string flag, int price)> Purchases()
     {
-        for (var n = 1; n < ShopPage.WeaponPrices.Length; n++) yield return (SaveKeys.WeaponPurchased(n), ShopPage.WeaponPrices[n]);
-        for (var n = 0; n < ShopPage.HealthPrices.Length; n++) yield return (SaveKeys.HealthPurchased(n), ShopPage.HealthPrices[n]);
-        foreach (var team in TeamOffer.All) yield return (team.OwnedKey, team.Price);
-        for (var n = 0; n < CarouselMap.All.Length; n++)
-            if (CarouselMap.ForSale(n)) yield return (SaveKeys.MapPurchased(n), CarouselMap.All[n].Price);
+        // Weapon entry 0 is free and never sold.
+        foreach (var item in Catalogue.Weapons.Skip(1)) yield return (item.Key, item.Price);
+        foreach (var item in Catalogue.Healths) yield return (item.Key, item.Price);
+        foreach (var team in Catalogue.Teams) yield return (team.Sale.Key, team.Price);
+        foreach (var item in Catalogue.Maps) if (item != null) yield return (item.Key, item.Price);
     }
 
     static void Check(string dataDir, int trial, KillTally tally, ref int lastLevel, HashSet<string> owned)

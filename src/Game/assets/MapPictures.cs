@@ -11,10 +11,15 @@ public static class MapPictures
 {
     const int PixelsPerCell = MapCells.PictureCell;
 
-    static readonly Dictionary<MapInfo, Lazy<TextureData>> pictures =
-        MapInfo.All.ToDictionary(m => m, m => new Lazy<TextureData>(() => Render(m.DisplayName.ToLowerInvariant(), m.Layout, m.Palette)));
+    // Drawn on first use, so a map added as a row has its picture too.
+    static readonly Dictionary<MapInfo, TextureData> pictures = new();
 
-    public static TextureData For(MapInfo map) => pictures[map].Value;
+    public static TextureData For(MapInfo map)
+    {
+        if (!pictures.TryGetValue(map, out var picture))
+            pictures[map] = picture = Render(map.DisplayName.ToLowerInvariant(), map.Layout, map.Palette);
+        return picture;
+    }
 
     public static TextureData Render(string name, MapLayout layout, MapPalette palette)
     {

@@ -16,7 +16,7 @@ public sealed class MapKeys
     // Built once: the level grids read every key on every frame.
     readonly string[] keys;
 
-    MapKeys(string prefix, string level1Key, int gridLevels)
+    public MapKeys(string prefix, string level1Key, int gridLevels)
     {
         Prefix = prefix;
         Level1Key = level1Key;

@@ -42,6 +42,11 @@ public static class MissionState
     /// <summary>The armory's chosen tab (health or weapons), kept for the whole run.</summary>
     public static bool IsHealth, IsWeapon;
 
+    /// <summary>The map purchase screen's map on show, the scene name it keeps for it, and the price of the last confirmation opened.</summary>
+    public static int BIKEIndex;
+    public static string loadedLevelName = "";
+    public static int BIKECost;
+
     /// <summary>The auto-fire switch; nothing in the game turns it off.</summary>
     public static bool AutoFire;
     /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
@@ -63,6 +68,9 @@ public static class MissionState
         unlockerMissionCompleteBonus = unlockerTimeBonus = 0;
         dogSelection = false;
         IsHealth = IsWeapon = false;
+        BIKEIndex = 0;
+        loadedLevelName = "";
+        BIKECost = 0;
         endStarting = false;
         friendlyKills = 0;
         AutoFire = true;

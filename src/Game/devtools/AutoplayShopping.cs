@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Game.Core;
-using Game.Scenes;
+using Game.Economy;
 
 namespace Game.DevTools;
 
@@ -16,9 +16,9 @@ public static class AutoplayShopping
     public static string? NextBuy()
     {
         var coins = Prefs.GetInt(SaveKeys.TotalCoins);
-        var weapon = Cheapest(ShopPage.WeaponPrices, SaveKeys.WeaponPurchased, first: 1, coins);
+        var weapon = Cheapest(Catalogue.Weapons, first: 1, coins);
         if (weapon >= 0) return "BuyWeapon" + weapon;
-        var health = Cheapest(ShopPage.HealthPrices, SaveKeys.HealthPurchased, first: 0, coins);
+        var health = Cheapest(Catalogue.Healths, first: 0, coins);
         return health >= 0 ? "BuyHealth" + health : null;
     }
 
@@ -47,11 +47,11 @@ public static class AutoplayShopping
         return press(want.StartsWith("BuyWeapon", StringComparison.Ordinal) ? "Weapon" : "Health");
     }
 
-    static int Cheapest(int[] prices, Func<int, string> flag, int first, int coins)
+    static int Cheapest(ForSale[] items, int first, int coins)
     {
         var best = -1;
-        for (var n = first; n < prices.Length; n++)
-            if (Prefs.GetInt(flag(n)) == 0 && prices[n] <= coins && (best < 0 || prices[n] < prices[best])) best = n;
+        for (var n = first; n < items.Length; n++)
+            if (Prefs.GetInt(items[n].Key) == 0 && items[n].Price <= coins && (best < 0 || items[n].Price < items[best].Price)) best = n;
         return best;
     }
 }

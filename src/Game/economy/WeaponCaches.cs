@@ -91,25 +91,9 @@ public sealed class WeaponCaches : Component
         WeaponIndex = n;
         Log.Info("Weapon Index:" + n);
         if (n < 1 || n > LastWeapon) return;
-        var flag = SaveKeys.WeaponPurchased(n);
-        if (Prefs.GetInt(flag) != 0) return;
+        if (Prefs.GetInt(Catalogue.Weapons[n].Key) != 0) return;
         if (!TryPrice(WeaponPrice, n, out var price)) return;
-        if (Prefs.GetInt(SaveKeys.TotalCoins) < price)
-        {
-            Alert(NotEnoughCash);
-            return;
-        }
-        // The payment and what it buys are saved together or not at all.
-        using (Prefs.Batch())
-        {
-            Prefs.Add(SaveKeys.TotalCoins, -(long)price);
-            ShowAlert(BuySuccessfully);
-            Prefs.SetInt(flag, 1);
-            Prefs.SetInt(SaveKeys.Gun, n);
-        }
-        SetText(WeaponText, n, Purchased);
-        Schedule(nameof(HideAlert), AlertSeconds);
-        FindButtonClickedName(pressed);
+        Sell(Catalogue.Weapons[n] with { Price = price }, WeaponText, n, pressed);
     }
 
     public void PurchaseHealths(string? btnHealthIndex)
@@ -119,23 +103,21 @@ public sealed class WeaponCaches : Component
         HealthIndex = n;
         Log.Info("Health Index:" + n);
         if (n < 0 || n > LastHealth) return;
-        var flag = SaveKeys.HealthPurchased(n);
-        if (Prefs.GetInt(flag) != 0) return;
+        if (Prefs.GetInt(Catalogue.Healths[n].Key) != 0) return;
         if (!TryPrice(HealthPrice, n, out var price)) return;
-        if (Prefs.GetInt(SaveKeys.TotalCoins) < price)
+        Sell(Catalogue.Healths[n] with { Price = price }, HealthText, n, pressed);
+    }
+
+    // The scene's price for the entry, the catalogue's grant.
+    void Sell(ForSale item, Label?[] labels, int n, GameObject? pressed)
+    {
+        if (!Wallet.Buy(item))
         {
             Alert(NotEnoughCash);
             return;
         }
-        using (Prefs.Batch())
-        {
-            Prefs.Add(SaveKeys.TotalCoins, -(long)price);
-            ShowAlert(BuySuccessfully);
-            Prefs.SetInt(flag, 1);
-            if (n == 0) Prefs.SetInt(SaveKeys.Health, 10);
-            else Prefs.Add(SaveKeys.Health, n == 1 ? 30 : 50);
-        }
-        SetText(HealthText, n, Purchased);
+        ShowAlert(BuySuccessfully);
+        SetText(labels, n, Purchased);
         Schedule(nameof(HideAlert), AlertSeconds);
         FindButtonClickedName(pressed);
     }

@@ -46,14 +46,12 @@ public sealed class botManager : Component
     public void botControl(int numberOfBots)
     {
         if (TeamOffer.ByNumber(numberOfBots) is not { } offer) return;
-        var balance = Prefs.GetInt(SaveKeys.TotalCoins);
-        if (balance >= offer.Price && !Owned(offer))
+        if (!Owned(offer) && Wallet.Buy(offer.Sale))
         {
             Say(offer.BoughtMessage, BoughtMessageSeconds);
             SetOwned(offer, true);
             Equipped(offer);
             MarkOnly(MarkOf(offer));
-            TeamPurchase.Commit(offer);
         }
         else if (Owned(offer))
         {

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Engine.UI;
-using Game.Core;
+using Game.Maps;
 
 namespace Game.Frontend;
 
@@ -19,13 +19,13 @@ public sealed class CarouselPriceTag : Component
     protected override void OnUpdate()
     {
         var index = PlayerSelection_Script.BIKEIndex;
-        if (CarouselMap.At(index) is not { } map) return;
-        var flag = CarouselMap.ForSale(index) ? Prefs.GetInt(SaveKeys.MapPurchased(index)) : 1;
+        if (MapInfo.CardAt(index) is not { } map) return;
+        var flag = map.Sale is { } sale ? Prefs.GetInt(sale.Key) : 1;
         if (index == shownIndex && flag == shownFlag) return;
         shownIndex = index;
         shownFlag = flag;
         if (priceLine != null)
-            priceLine.Text = !CarouselMap.ForSale(index) ? "FREE" : flag == 1 ? "OWNED" : map.Price + " COINS";
+            priceLine.Text = map.Sale == null ? "FREE" : flag == 1 ? "OWNED" : map.Price + " COINS";
         if (question != null) question.Text = map.Heading.Trim() + " for " + map.Price + " coins";
     }
 }

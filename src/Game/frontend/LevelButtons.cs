@@ -22,9 +22,9 @@ public static class LevelButtons
         buttonName != null && numbers.TryGetValue(buttonName, out var n) ? n : 0;
 
     /// <summary>Switches each unlocked level to its unlocked look; never back to locked.</summary>
-    public static void Refresh(MapKeys map, GameObject?[]? unlocked, GameObject?[]? locked)
+    public static void Refresh(MapKeys? map, GameObject?[]? unlocked, GameObject?[]? locked)
     {
-        if (unlocked == null || locked == null) return;
+        if (map == null || unlocked == null || locked == null) return;
         var last = Math.Min(map.GridLevels, Math.Min(unlocked.Length, locked.Length));
         for (var n = 1; n <= last; n++)
         {

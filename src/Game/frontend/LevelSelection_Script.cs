@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.Frontend;
 
 /// <summary>The aztec map's grid of sixteen levels, and the back buttons of the map panels.</summary>
-public sealed class LevelSelection_Script : Component
+public sealed class LevelSelection_Script : LevelGrid
 {
     public GameObject?[] de_aztec_UnLockedButton = new GameObject?[16];
     public GameObject?[] de_aztec_LockedButton = new GameObject?[16];
@@ -23,18 +23,32 @@ public sealed class LevelSelection_Script : Component
     public GameObject? de_nuke;
     public GameObject? sceneselection;
 
-    protected override void OnUpdate() => De_Aztec_LevelHandler();
+    protected override MapKeys Map => MapKeys.Aztec;
+    protected override int LastLevel => 16;
+    protected override GameObject?[]? Unlocked => de_aztec_UnLockedButton;
+    protected override GameObject?[]? Locked => de_aztec_LockedButton;
+    protected override GameObject? LoadingScreen => loading;
+    protected override GameObject? LevelPanel => levelObj;
 
-    public void De_Aztec_LevelHandler() => LevelButtons.Refresh(MapKeys.Aztec, de_aztec_UnLockedButton, de_aztec_LockedButton);
-
-    public void BtnController(string? btnName)
+    public override void Wire(LevelGridParts parts)
     {
-        var n = LevelButtons.LevelOf(btnName);
-        if (n >= 1)
-        {
-            LevelButtons.Choose(n, loading, levelObj);
-            return;
-        }
+        de_aztec_UnLockedButton = parts.Unlocked;
+        de_aztec_LockedButton = parts.Locked;
+        loading = parts.Loading;
+        levelObj = parts.LevelPanel;
+        menuObj = parts.Menu;
+        sceneselection = parts.MapSelection;
+        deaztec = parts.GridOf(MapKeys.Aztec);
+        de_dust = parts.GridOf(MapKeys.Dust);
+        de_city = parts.GridOf(MapKeys.City);
+        de_nuke = parts.GridOf(MapKeys.Nuke);
+    }
+
+    public void De_Aztec_LevelHandler() => Refresh();
+
+    public override void BtnController(string? btnName)
+    {
+        base.BtnController(btnName);
         if (btnName == "Back")
         {
             menuObj?.SetActive(true);

@@ -5,27 +5,28 @@ namespace Game.Frontend;
 /// <summary>The map-selection panel: each map button opens the level panel with that map's grid alone.</summary>
 public sealed class NewSceneSelection : Component
 {
-    public GameObject? level1;
-    public GameObject? level2;
-    public GameObject? level3;
-    public GameObject? level4;
+    /// <summary>The grid panels in the order of the map buttons; <c>level1</c> to <c>level4</c> are the first four.</summary>
+    public GameObject?[] grids = new GameObject?[4];
     public GameObject? sceneselection;
     public GameObject? levelselection;
     public GameObject? mainmenu;
+
+    public GameObject? level1 { get => GridPanel(1); set => SetGrid(1, value); }
+    public GameObject? level2 { get => GridPanel(2); set => SetGrid(2, value); }
+    public GameObject? level3 { get => GridPanel(3); set => SetGrid(3, value); }
+    public GameObject? level4 { get => GridPanel(4); set => SetGrid(4, value); }
 
     public void newlevel1() => ShowGrid(1);
     public void newlevel2() => ShowGrid(2);
     public void newlevel3() => ShowGrid(3);
     public void newlevel4() => ShowGrid(4);
 
-    void ShowGrid(int n)
+    /// <summary>Opens the level panel on grid n (from 1) alone.</summary>
+    public void ShowGrid(int n)
     {
         sceneselection?.SetActive(false);
         levelselection?.SetActive(true);
-        level1?.SetActive(n == 1);
-        level2?.SetActive(n == 2);
-        level3?.SetActive(n == 3);
-        level4?.SetActive(n == 4);
+        for (var i = 0; i < grids.Length; i++) grids[i]?.SetActive(i == n - 1);
     }
 
     public void levelback()
@@ -38,5 +39,13 @@ public sealed class NewSceneSelection : Component
     {
         sceneselection?.SetActive(false);
         mainmenu?.SetActive(true);
+    }
+
+    GameObject? GridPanel(int n) => n <= grids.Length ? grids[n - 1] : null;
+
+    void SetGrid(int n, GameObject? panel)
+    {
+        if (grids.Length < n) Array.Resize(ref grids, n);
+        grids[n - 1] = panel;
     }
 }

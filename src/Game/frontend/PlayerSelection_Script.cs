@@ -4,6 +4,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Ads;
 using Game.Core;
+using Game.Economy;
+using Game.Maps;
 
 namespace Game.Frontend;
 
@@ -22,18 +24,19 @@ public sealed class PlayerSelection_Script : Component
     public GameObject? MyCamera;
     public string animation_name = "";
     public GameObject? menuObj;
-    public static int BIKEIndex;
+    /// <summary>Index of the map on show, shared with the confirmation pop-up.</summary>
+    public static int BIKEIndex { get => MissionState.BIKEIndex; set => MissionState.BIKEIndex = value; }
     public GameObject?[] BIKEMeshObjs = Array.Empty<GameObject?>();
     public Label? BIKEPriceDisplayText;
     public Label? headingText;
-    public static string loadedLevelName = "";
+    public static string loadedLevelName { get => MissionState.loadedLevelName; set => MissionState.loadedLevelName = value; }
 
     const int BackKey = Keys.Escape;
 
     protected override void OnEnable()
     {
         dogSelection = GameObject;
-        if (CarouselMap.At(BIKEIndex) is { } map) animation_name = map.AnimationName;
+        if (MapInfo.CardAt(BIKEIndex) is { } map) animation_name = map.AnimationName;
     }
 
     protected override void OnStart()
@@ -50,7 +53,7 @@ public sealed class PlayerSelection_Script : Component
             menuObj?.SetActive(true);
             GameObject.SetActive(false);
         }
-        if (CarouselMap.At(BIKEIndex) is { } map) loadedLevelName = map.SceneName;
+        if (MapInfo.CardAt(BIKEIndex) is { } map) loadedLevelName = map.SceneName;
         // Every map stays playable whatever its flag: the Buy state lasts until this frame's step.
         if (BIKEIndex != 0)
         {
@@ -105,7 +108,7 @@ public sealed class PlayerSelection_Script : Component
 
     void showBIKEINFO()
     {
-        if (CarouselMap.At(BIKEIndex) is not { } map) return;
+        if (MapInfo.CardAt(BIKEIndex) is not { } map) return;
         animation_name = map.AnimationName;
         if (headingText != null) headingText.Text = map.Heading;
         if (BIKEIndex == 0)
@@ -130,11 +133,10 @@ public sealed class PlayerSelection_Script : Component
     void purchaseBIKEs()
     {
         Log.Info("purchaseDog Index:" + BIKEIndex);
-        if (!CarouselMap.ForSale(BIKEIndex)) return;
-        var price = CarouselMap.All[BIKEIndex].Price;
-        if (Prefs.GetInt(SaveKeys.TotalCoins) >= price)
+        if (MapInfo.CardAt(BIKEIndex)?.Sale is not { } sale) return;
+        if (Wallet.CanAfford(sale.Price))
         {
-            buyPopUP.BIKECost = price;
+            buyPopUP.BIKECost = sale.Price;
             buyPopUpSuccess?.SetActive(true);
         }
         else buyPopUpFailed?.SetActive(true);

@@ -1,5 +1,9 @@
 using Engine;
 using Engine.UI;
+using Engine.Storage;
+using Game.Core;
+using Game.Economy;
+using Game.Maps;
 
 namespace Game.Frontend;
 
@@ -8,7 +12,7 @@ public sealed class buyPopUP : Component
 {
     public GameObject? dogSelection;
     public Label? dogPriceText;
-    public static int BIKECost;
+    public static int BIKECost { get => MissionState.BIKECost; set => MissionState.BIKECost = value; }
 
     bool started;
 
@@ -21,7 +25,7 @@ public sealed class buyPopUP : Component
         {
             case "Yes":
                 var index = PlayerSelection_Script.BIKEIndex;
-                MapPurchase.Commit(index);
+                Buy(index);
                 Log.Info("Yes :" + index);
                 Close();
                 break;
@@ -29,6 +33,13 @@ public sealed class buyPopUP : Component
                 Close();
                 break;
         }
+    }
+
+    // The screen looked at the balance when it opened the pop-up; a confirmed map is not checked again.
+    static void Buy(int index)
+    {
+        if (MapInfo.CardAt(index)?.Sale is { } sale) Wallet.Pay(sale);
+        else Prefs.SetInt(SaveKeys.MapPurchased(index), 1);
     }
 
     void Close()

@@ -16,4 +16,12 @@ public sealed class decitylevel : TenLevelGrid
     protected override GameObject?[]? Locked => de_city_LockedButton;
     protected override GameObject? LoadingScreen => loading2;
     protected override GameObject? LevelPanel => levelselection;
+
+    public override void Wire(LevelGridParts parts)
+    {
+        de_city_UnLockedButton = parts.Unlocked;
+        de_city_LockedButton = parts.Locked;
+        loading2 = parts.Loading;
+        levelselection = parts.LevelPanel;
+    }
 }

@@ -16,4 +16,12 @@ public sealed class dedustlevel : TenLevelGrid
     protected override GameObject?[]? Locked => de_dust_LockedButton;
     protected override GameObject? LoadingScreen => loading1;
     protected override GameObject? LevelPanel => levelselection;
+
+    public override void Wire(LevelGridParts parts)
+    {
+        de_dust_UnLockedButton = parts.Unlocked;
+        de_dust_LockedButton = parts.Locked;
+        loading1 = parts.Loading;
+        levelselection = parts.LevelPanel;
+    }
 }

@@ -1,9 +1,10 @@
+using Game.Economy;
 using Game.Player;
 
 namespace Game.Scenes;
 
 /// <summary>
-/// The four figures the armory shows for a weapon, each as a share of the best in the catalogue, so a full
+/// The four figures the armory shows for a weapon, each as a share of the best the armory sells, so a full
 /// bar is the best there is. The weapon cards and the information panels both draw these.
 /// </summary>
 public static class ArmoryBars
@@ -18,7 +19,7 @@ public static class ArmoryBars
 
     public static readonly string[] Captions = Columns.Select(c => c.Caption).ToArray();
 
-    static readonly float[] Best = Columns.Select(c => WeaponCatalog.All.Max(c.Figure)).ToArray();
+    static readonly float[] Best = Columns.Select(c => Catalogue.Weapons.Select(w => w.Stats).OfType<WeaponStats>().Max(c.Figure)).ToArray();
 
     /// <summary>The weapon's figures, in the order of <see cref="Captions"/>, each from 0 to 1.</summary>
     public static float[] Shares(WeaponStats weapon)

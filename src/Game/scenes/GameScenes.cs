@@ -8,9 +8,12 @@ public static class GameScenes
 {
     public const string Menu = Core.SceneNames.Menu;
 
-    public static void RegisterAll()
+    public static void RegisterAll() => RegisterAll(MapInfo.All);
+
+    /// <summary>The menu around these maps, and a level scene for each.</summary>
+    public static void RegisterAll(IReadOnlyList<MapInfo> maps)
     {
-        Runtime.Register(Menu, MenuScene.Build);
-        foreach (var map in MapInfo.All) Runtime.Register(map.Scene, LevelScene.For(map));
+        Runtime.Register(Menu, MenuScene.For(maps));
+        foreach (var map in maps) Runtime.Register(map.Scene, LevelScene.For(map));
     }
 }

@@ -22,7 +22,7 @@ public static class LoadingPanelBuilder
         UiKit.Label(page, name + " tip", "TIP: " + map.Tips[tipIndex % map.Tips.Length], 0, 310, 1100, 30, UiTheme.BodySize, UiTheme.Text);
         var spinner = page.AddChild(name + " spinner").Add<LoadingSpinner>();
         spinner.CentreX = 1180; spinner.CentreY = 660;
-        page.Add(map.LoadingScreen());
+        page.Add(map.MakeLoadingScreen());
         return page;
     }
 }

@@ -16,14 +16,14 @@ namespace Game.Scenes;
 /// </summary>
 public static class MapCarouselPage
 {
-    /// <summary>The maps in carousel order, as <see cref="CarouselMap.All"/> lists them.</summary>
-    static readonly MapInfo[] Maps = { MapInfo.City, MapInfo.Dust, MapInfo.Nuke, MapInfo.Aztec };
     static readonly Vector3 ModelSpot = new(2.1f, -0.55f, 6f);
     static readonly Lazy<Engine.Assets.MeshData> Plinth = new(() =>
         Engine.Assets.MeshGen.Transform(Engine.Assets.MeshGen.Cylinder(1.75f, 0.12f, 40), Matrix4x4.CreateTranslation(0f, -0.08f, 0f)));
 
-    public static PlayerSelection_Script Build(GameObject canvas, GameObject modes, GameObject menu, GameObject levels, NewSceneSelection selection)
+    /// <summary>The screen of the maps with a card; Play opens the grid the map has among the menu's rows.</summary>
+    public static PlayerSelection_Script Build(GameObject canvas, GameObject modes, GameObject menu, GameObject levels, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
     {
+        var maps = MapInfo.Carousel;
         var page = UiKit.Page(canvas, "BIKESelection", null, active: false);
         var screen = page.Add<PlayerSelection_Script>();
         screen.menuObj = menu;
@@ -32,19 +32,19 @@ public static class MapCarouselPage
 
         var top = UiKit.Panel(page, "BIKESelection Top", 0, -300, 1280, 120, UiTheme.PanelBack);
         UiKit.Label(top, "BIKESelection Title", "MAP STORE", 0, -30, 900, 40, 26f, UiTheme.TextDim);
-        screen.headingText = UiKit.Label(top, "BIKE Heading", CarouselMap.All[0].Heading, 0, 18, 900, 60, UiTheme.HeadingSize, UiTheme.Title);
+        screen.headingText = UiKit.Label(top, "BIKE Heading", maps[0].Card!.Heading, 0, 18, 900, 60, UiTheme.HeadingSize, UiTheme.Title);
 
-        var pictures = new GameObject?[Maps.Length];
-        for (var i = 0; i < Maps.Length; i++)
+        var pictures = new GameObject?[maps.Length];
+        for (var i = 0; i < maps.Length; i++)
         {
-            var frame = UiKit.Panel(page, "BIKE " + Maps[i].DisplayName, -300, -10, 400, 400, UiTheme.PanelBack, active: i == 0);
-            var pic = UiKit.Panel(frame, "BIKE " + Maps[i].DisplayName + " Picture", 0, -14, 370, 330, Color4.White);
-            pic.Get<Picture>()!.Texture = MapPictures.For(Maps[i]);
-            UiKit.Label(frame, "BIKE " + Maps[i].DisplayName + " Tagline", Maps[i].Tagline, 0, 172, 380, 30, 20f, UiTheme.TextDim);
+            var frame = UiKit.Panel(page, "BIKE " + maps[i].DisplayName, -300, -10, 400, 400, UiTheme.PanelBack, active: i == 0);
+            var pic = UiKit.Panel(frame, "BIKE " + maps[i].DisplayName + " Picture", 0, -14, 370, 330, Color4.White);
+            pic.Get<Picture>()!.Texture = MapPictures.For(maps[i]);
+            UiKit.Label(frame, "BIKE " + maps[i].DisplayName + " Tagline", maps[i].Tagline, 0, 172, 380, 30, 20f, UiTheme.TextDim);
             pictures[i] = frame;
         }
         screen.BIKEMeshObjs = pictures;
-        AddModels(page, screen.MyCamera, pictures);
+        AddModels(page, screen.MyCamera, maps, pictures);
 
         Action<string> handler = screen.BtnController;
         UiKit.Button(page, "Previous", "<", -580, -10, 90, 140, handler, textSize: 60f);
@@ -57,7 +57,8 @@ public static class MapCarouselPage
         // Play opens the grid of the map on show, then the screen does its own part.
         play.OnPress = () =>
         {
-            OpenGrid(selection, PlayerSelection_Script.BIKEIndex);
+            var grid = GridNumber(rows, PlayerSelection_Script.BIKEIndex);
+            if (grid >= 1) selection.ShowGrid(grid);
             screen.BtnController("Play");
         };
         screen.playButton = play.GameObject;
@@ -74,17 +75,17 @@ public static class MapCarouselPage
         return screen;
     }
 
-    static void AddModels(GameObject page, GameObject? camera, GameObject?[] pictures)
+    static void AddModels(GameObject page, GameObject? camera, MapInfo[] maps, GameObject?[] pictures)
     {
         if (camera == null) return;
-        var models = new GameObject?[Maps.Length];
-        for (var i = 0; i < Maps.Length; i++)
+        var models = new GameObject?[maps.Length];
+        for (var i = 0; i < maps.Length; i++)
         {
-            var stand = camera.AddChild("Map Model " + Maps[i].DisplayName);
+            var stand = camera.AddChild("Map Model " + maps[i].DisplayName);
             stand.Transform.LocalPosition = ModelSpot;
             // Tipped toward the view so the streets show, not just the edge of the slab.
             stand.Transform.LocalRotation = MathX.Euler(-40f, 0f, 0f);
-            var model = stand.AddChild("Map Model " + Maps[i].DisplayName + " Turning");
+            var model = stand.AddChild("Map Model " + maps[i].DisplayName + " Turning");
             // A dark plinth under the model parts it from the town behind.
             var plinth = model.AddChild("Map Model Plinth").Add<MeshRenderer>();
             plinth.Mesh = Plinth.Value;
@@ -92,7 +93,7 @@ public static class MapCarouselPage
             plinth.CastShadows = false;
             model.Add<Turntable>();
             var r = model.Add<MeshRenderer>();
-            r.Mesh = MapMiniatures.For(Maps[i]);
+            r.Mesh = MapMiniatures.For(maps[i]);
             r.Material = new Material { Name = "map model" };
             r.CastShadows = false;
             stand.SetActive(false);
@@ -103,17 +104,12 @@ public static class MapCarouselPage
         shelf.models = models;
     }
 
-    static void OpenGrid(NewSceneSelection selection, int index)
+    /// <summary>The number of the menu's grid for the map at a carousel index, or 0 when the menu has none.</summary>
+    static int GridNumber(IReadOnlyList<MapInfo> rows, int index)
     {
-        if (index < 0 || index >= Maps.Length) return;
-        var n = Array.IndexOf(MapInfo.All, Maps[index]) + 1;
-        switch (n)
-        {
-            case 1: selection.newlevel1(); break;
-            case 2: selection.newlevel2(); break;
-            case 3: selection.newlevel3(); break;
-            case 4: selection.newlevel4(); break;
-        }
+        if (MapInfo.CardAt(index) == null) return 0;
+        for (var i = 0; i < rows.Count; i++) if (rows[i] == MapInfo.Carousel[index]) return i + 1;
+        return 0;
     }
 
     static GameObject ConfirmPopUp(GameObject page)

@@ -13,7 +13,12 @@ namespace Game.Scenes;
 /// <summary>The menu scene: the main menu and every screen before a level, as pages switched on and off.</summary>
 public static class MenuScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, MapInfo.All);
+
+    /// <summary>The menu built around these maps, in the order of their buttons.</summary>
+    public static Action<Scene> For(IReadOnlyList<MapInfo> rows) => scene => Build(scene, rows);
+
+    static void Build(Scene scene, IReadOnlyList<MapInfo> rows)
     {
         GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
@@ -40,9 +45,9 @@ public static class MenuScene
         UiKit.Label(modes, "Campaign Text", "Four fronts. Clear every soldier before the clock runs out.", 0, 40, 900, 30);
         UiKit.Button(modes, "ModeBack", "BACK", 0, 220, 240, 56, onPress: () => UiKit.Show(main, modes));
 
-        MapCards(maps, selection);
-        Grids(scene, canvas, levels, main, selection);
-        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection).GameObject;
+        MapCards(maps, selection, rows);
+        Grids(canvas, levels, main, selection, rows);
+        menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection, rows).GameObject;
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
         menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
@@ -80,58 +85,51 @@ public static class MenuScene
         ("Rate", "RATE US"), ("More", "MORE GAMES"), ("Exit", "QUIT"),
     };
 
-    static void MapCards(GameObject maps, NewSceneSelection selection)
+    static void MapCards(GameObject maps, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
     {
         UiKit.Label(maps, "Maps Title", "CHOOSE A FRONT", 0, -290, 900, 70, UiTheme.HeadingSize, UiTheme.Title);
-        Action[] open = { selection.newlevel1, selection.newlevel2, selection.newlevel3, selection.newlevel4 };
-        for (var i = 0; i < MapInfo.All.Length; i++)
+        // Four cards fill the width; more share it.
+        var step = Math.Min(310f, 1240f / rows.Count);
+        var scale = step / 310f;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var map = MapInfo.All[i];
-            var x = -465f + i * 310f;
-            var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290, 380, onPress: open[i]);
-            var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270, 270, Color4.White);
+            var map = rows[i];
+            var n = i + 1;
+            var x = (i - (rows.Count - 1) * 0.5f) * step;
+            var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290 * scale, 380, onPress: () => selection.ShowGrid(n));
+            var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270 * scale, 270 * scale, Color4.White);
             pic.Get<Picture>()!.Texture = MapPictures.For(map);
             pic.Add<GraphicIgnoreRaycast>();
-            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280, 44, 34f, UiTheme.Title);
-            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280, 26, 18f, UiTheme.TextDim);
+            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280 * scale, 44, 34f, UiTheme.Title);
+            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280 * scale, 26, 18f, UiTheme.TextDim);
         }
         UiKit.Button(maps, "menuback", "BACK", 0, 290, 240, 56, onPress: selection.menuback);
     }
 
-    static void Grids(Scene scene, GameObject canvas, GameObject levels, GameObject main, NewSceneSelection selection)
+    /// <summary>Each map's loading screen and level grid, from its row, with the grid at the map button's place.</summary>
+    static void Grids(GameObject canvas, GameObject levels, GameObject main, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
     {
-        var loadAztec = LoadingPanelBuilder.Build(canvas, "LoadingAztec", MapInfo.Aztec);
-        var loadDust = LoadingPanelBuilder.Build(canvas, "LoadingDust", MapInfo.Dust);
-        var loadCity = LoadingPanelBuilder.Build(canvas, "LoadingCity", MapInfo.City);
-        var loadNuke = LoadingPanelBuilder.Build(canvas, "LoadingNuke", MapInfo.Nuke);
+        var loading = new GameObject[rows.Count];
+        for (var i = 0; i < rows.Count; i++) loading[i] = LoadingPanelBuilder.Build(canvas, "Loading" + rows[i].DisplayName, rows[i]);
 
-        var aztec = Grid(levels, "AztecLevels", MapInfo.Aztec, 16, out var aztecOn, out var aztecOff);
-        var grid16 = aztec.Add<LevelSelection_Script>();
-        grid16.de_aztec_UnLockedButton = aztecOn; grid16.de_aztec_LockedButton = aztecOff;
-        grid16.loading = loadAztec; grid16.levelObj = levels; grid16.menuObj = main;
-        grid16.sceneselection = selection.sceneselection;
-        Wire(aztecOn, grid16.BtnController);
-
-        var dust = Grid(levels, "DustLevels", MapInfo.Dust, 10, out var dustOn, out var dustOff);
-        var gridDust = dust.Add<dedustlevel>();
-        gridDust.de_dust_UnLockedButton = dustOn; gridDust.de_dust_LockedButton = dustOff;
-        gridDust.loading1 = loadDust; gridDust.levelselection = levels;
-        Wire(dustOn, gridDust.BtnController);
-
-        var city = Grid(levels, "CityLevels", MapInfo.City, 10, out var cityOn, out var cityOff);
-        var gridCity = city.Add<decitylevel>();
-        gridCity.de_city_UnLockedButton = cityOn; gridCity.de_city_LockedButton = cityOff;
-        gridCity.loading2 = loadCity; gridCity.levelselection = levels;
-        Wire(cityOn, gridCity.BtnController);
-
-        var nuke = Grid(levels, "NukeLevels", MapInfo.Nuke, 10, out var nukeOn, out var nukeOff);
-        var gridNuke = nuke.Add<nukelevel>();
-        gridNuke.de_city_UnLockedButton = nukeOn; gridNuke.de_city_LockedButton = nukeOff;
-        gridNuke.loading2 = loadNuke; gridNuke.levelselection = levels;
-        Wire(nukeOn, gridNuke.BtnController);
-
-        grid16.deaztec = aztec; grid16.de_dust = dust; grid16.de_city = city; grid16.de_nuke = nuke;
-        selection.level1 = aztec; selection.level2 = dust; selection.level3 = city; selection.level4 = nuke;
+        var panels = new GameObject?[rows.Count];
+        var grids = new LevelGrid[rows.Count];
+        var buttons = new (GameObject?[] on, GameObject?[] off)[rows.Count];
+        for (var i = 0; i < rows.Count; i++)
+        {
+            panels[i] = Grid(levels, rows[i].DisplayName + "Levels", rows[i], rows[i].Keys.GridLevels, out buttons[i].on, out buttons[i].off);
+            grids[i] = panels[i]!.Add(rows[i].MakeGrid());
+            Wire(buttons[i].on, grids[i].BtnController);
+        }
+        // Wired once every panel is made: the aztec grid's back buttons close any map's panel.
+        GameObject? GridOf(Core.MapKeys keys)
+        {
+            for (var i = 0; i < rows.Count; i++) if (rows[i].Keys == keys) return panels[i];
+            return null;
+        }
+        for (var i = 0; i < rows.Count; i++)
+            grids[i].Wire(new LevelGridParts(rows[i].Keys, buttons[i].on, buttons[i].off, loading[i], levels, main, selection.sceneselection, GridOf));
+        selection.grids = panels;
         UiKit.Button(levels, "levelback", "BACK", 0, 300, 240, 56, onPress: selection.levelback);
     }
 

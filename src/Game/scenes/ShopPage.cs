@@ -18,20 +18,6 @@ namespace Game.Scenes;
 public static class ShopPage
 {
     /// <summary>
-    /// Coins per entry. A won level pays 100 to 250: the first rifle takes three or four wins, each family's second
-    /// model most of a map's campaign, its third model several maps. Health is priced by the hit points it gives.
-    /// </summary>
-    public static readonly int[] WeaponPrices = [0, 400, 600, 900, 1200, 1500, 250, 1600, 3200, 1800, 3400, 2000, 3800, 2200, 4000, 2500, 4500];
-    public static readonly int[] HealthPrices = [150, 400, 650];
-
-    static readonly (string name, string text)[] HealthItems =
-    [
-        ("FIELD DRESSING", "+10 hit points every level (replaces a bigger bonus)"),
-        ("MEDKIT", "+30 hit points every level"),
-        ("TRAUMA KIT", "+50 hit points every level"),
-    ];
-
-    /// <summary>
     /// One information panel: the weapon whose picture and figures it shows, and where its open operation takes
     /// the shared bars' figures from. The sniper panel has none: it keeps the shared bars as they were, so it carries its own.
     /// </summary>
@@ -64,8 +50,9 @@ public static class ShopPage
         var shop = root.Add<WeaponCaches>();
         shop.AttachmentSystem = root;
         shop.gos_Menu = mainMenu;
-        shop.WeaponPrice = WeaponPrices;
-        shop.HealthPrice = HealthPrices;
+        // The armory's price fields are its view of the catalogue.
+        shop.WeaponPrice = Catalogue.Weapons.Select(w => w.Price).ToArray();
+        shop.HealthPrice = Catalogue.Healths.Select(h => h.Price).ToArray();
 
         UiKit.Label(root, "Armory Title", "ARMORY", 40, 24, 300, 64, UiTheme.HeadingSize, UiTheme.Title, TextAlign.Left, Anchor.TopLeft);
         UiKit.Button(root, "Weapon", "WEAPONS", -170, -318, 240, 52, shop.Btn_Controller);
@@ -83,23 +70,23 @@ public static class ShopPage
     static GameObject WeaponTab(GameObject root, WeaponCaches shop)
     {
         var tab = UiKit.Panel(root, "WeaponSystem", 0, 0, UiKit.ReferenceWidth, UiKit.ReferenceHeight, null, Anchor.Stretch);
-        shop.WeaponText = new Label?[WeaponPrices.Length];
+        shop.WeaponText = new Label?[Catalogue.Weapons.Length];
         var open = InfoOpeners(shop);
-        for (var n = 0; n < WeaponPrices.Length; n++)
+        for (var n = 0; n < Catalogue.Weapons.Length; n++)
         {
             var col = n % 6;
             var row = n / 6;
             var x = (col - 2.5f) * 206f;
             var y = -160f + row * 180f;
-            shop.WeaponText[n] = n == 6 ? AmmoCard(tab, x, y, shop) : WeaponCard(tab, n, x, y, shop, open);
+            var item = Catalogue.Weapons[n];
+            shop.WeaponText[n] = item.Stats is { } stats ? WeaponCard(tab, n, stats, x, y, shop, open) : AmmoCard(tab, n, item, x, y, shop);
         }
         InfoPanels(tab, shop);
         return tab;
     }
 
-    static Label WeaponCard(GameObject tab, int n, float x, float y, WeaponCaches shop, Dictionary<int, Action> open)
+    static Label WeaponCard(GameObject tab, int n, WeaponStats stats, float x, float y, WeaponCaches shop, Dictionary<int, Action> open)
     {
-        var stats = WeaponCatalog.ByShopEntry(n)!;
         var card = Card(tab, "Weapon Card " + n, x, y);
         var picture = WeaponPictures.For(stats);
         if (open.TryGetValue(n, out var info))
@@ -117,26 +104,30 @@ public static class ShopPage
         return BuyButton(card, "BuyWeapon" + n, n, shop.PurchaseWeapons);
     }
 
-    static Label AmmoCard(GameObject tab, float x, float y, WeaponCaches shop)
+    // The upgrade is sold among the weapons, and told in words instead of a picture and bars.
+    static Label AmmoCard(GameObject tab, int n, ForSale item, float x, float y, WeaponCaches shop)
     {
-        var card = Card(tab, "Weapon Card 6", x, y);
-        UiKit.Label(card, "Ammo Title", "AMMO UPGRADE", 0, -62, 196, 30, 22f, UiTheme.Title);
-        UiKit.Label(card, "Ammo Text", "One more round for", 0, -20, 196, 22, 16f, UiTheme.Text);
-        UiKit.Label(card, "Ammo Text 2", "every weapon you carry", 0, 0, 196, 22, 16f, UiTheme.Text);
-        UiKit.Label(card, "Ammo Text 3", "in every level", 0, 20, 196, 22, 16f, UiTheme.TextDim);
-        return BuyButton(card, "BuyWeapon6", 6, shop.PurchaseWeapons);
+        var card = Card(tab, "Weapon Card " + n, x, y);
+        UiKit.Label(card, "Ammo Title", item.Name, 0, -62, 196, 30, 22f, UiTheme.Title);
+        for (var i = 0; i < item.Lines.Length; i++)
+        {
+            var last = i == item.Lines.Length - 1;
+            UiKit.Label(card, i == 0 ? "Ammo Text" : "Ammo Text " + (i + 1), item.Lines[i], 0, -20 + i * 20, 196, 22, 16f, last ? UiTheme.TextDim : UiTheme.Text);
+        }
+        return BuyButton(card, "BuyWeapon" + n, n, shop.PurchaseWeapons);
     }
 
     static GameObject HealthTab(GameObject root, WeaponCaches shop)
     {
         var tab = UiKit.Panel(root, "HealthSystem", 0, 0, UiKit.ReferenceWidth, UiKit.ReferenceHeight, null, Anchor.Stretch, active: false);
-        shop.HealthText = new Label?[HealthPrices.Length];
-        for (var n = 0; n < HealthPrices.Length; n++)
+        shop.HealthText = new Label?[Catalogue.Healths.Length];
+        for (var n = 0; n < Catalogue.Healths.Length; n++)
         {
+            var item = Catalogue.Healths[n];
             var card = UiKit.Panel(tab, "Health Card " + n, (n - 1) * 340f, 10, 300, 380, UiTheme.PanelBack);
             UiKit.Panel(card, "Health Picture " + n, 0, -90, 150, 150, Color4.White).Get<Picture>()!.Texture = HealthPictures.For(n);
-            UiKit.Label(card, "Health Name " + n, HealthItems[n].name, 0, 20, 290, 36, 28f, UiTheme.Title);
-            UiKit.Label(card, "Health Text " + n, HealthItems[n].text, 0, 60, 290, 40, 15f, UiTheme.Text);
+            UiKit.Label(card, "Health Name " + n, item.Name, 0, 20, 290, 36, 28f, UiTheme.Title);
+            UiKit.Label(card, "Health Text " + n, item.Lines[0], 0, 60, 290, 40, 15f, UiTheme.Text);
             var buy = UiKit.Button(card, "BuyHealth" + n, "", 0, 140, 240, 56, onPress: Pass(shop.PurchaseHealths, n));
             shop.HealthText[n] = Caption(buy);
         }
@@ -182,7 +173,7 @@ public static class ShopPage
         foreach (var p in Panels)
         {
             var panel = UiKit.Panel(tab, p.Field, 0, 10, 640, 330, UiTheme.InfoBack, active: false);
-            var weapon = WeaponCatalog.ByShopEntry(p.PictureEntry)!;
+            var weapon = Catalogue.Weapons[p.PictureEntry].Stats!;
             UiKit.Label(panel, p.Field + " Title", p.Title, 0, -130, 600, 44, 34f, UiTheme.Title);
             UiKit.Panel(panel, p.Field + " Picture", -150, -30, 300, 110, Color4.White).Get<Picture>()!.Texture = WeaponPictures.For(weapon);
             UiKit.Label(panel, p.Field + " Text", p.Text, 0, 70, 600, 30, 17f, UiTheme.Text);

@@ -15,13 +15,12 @@ public static class SquadPage
 {
     sealed record Card(string Button, string Title, int Soldiers, string Price);
 
+    // The free option first, then a card per team of the catalogue.
     static readonly Card[] Cards =
-    {
+    [
         new("Bot1", "ALONE", 0, "FREE"),
-        new("BotTeam1", "FIRE TEAM", 2, TeamOffer.All[0].Price + " COINS"),
-        new("BotTeam2", "SECTION", 3, TeamOffer.All[1].Price + " COINS"),
-        new("BotTeam3", "PLATOON", 5, TeamOffer.All[2].Price + " COINS"),
-    };
+        .. TeamOffer.All.Select(o => new Card("BotTeam" + o.Number, o.Sale.Name, o.Soldiers, o.Price + " COINS")),
+    ];
 
     public static GameObject Build(GameObject canvas, Action<string> menuButtons)
     {

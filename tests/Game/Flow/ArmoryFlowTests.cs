@@ -123,6 +123,20 @@ public class ArmoryFlowTests : EngineFixture
         Assert.Null(Runtime.Current!.Find("BuyWeapon1"));
     }
 
+    // The menu's figures for the first AK-47 and MP5, each a share of the best the armory sells (a full bar is 100):
+    // damage of 153 (the dragon shotgun's nine pellets), 860 rounds a minute, 800 m and 40 rounds.
+    [Theory]
+    [InlineData("Weapon Picture 1", 22.22f, 69.77f, 31.25f, 75f)]
+    [InlineData("Weapon Picture 2", 14.38f, 93.02f, 18.75f, 75f)]
+    public void The_information_panels_bars_are_the_weapons_figures_from_the_catalogue(string picture, float dmg, float rate, float range, float clip)
+    {
+        OpenArmory();
+        var shop = Runtime.Current!.Find("AttachmentSystem")!.Get<WeaponCaches>()!;
+        Press(picture);
+        float[] bars = [shop.slider1!.Value, shop.slider2!.Value, shop.slider3!.Value, shop.slider4!.Value];
+        Assert.Equal([dmg, rate, range, clip], bars.Select(v => MathF.Round(v, 2)));
+    }
+
     // What a caption on a weapon card stands for in the catalogue.
     static readonly Dictionary<string, Func<WeaponStats, float>> Figures = new()
     {

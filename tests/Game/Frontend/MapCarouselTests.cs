@@ -66,6 +66,19 @@ public class MapCarouselTests : EngineFixture
         Assert.Equal("dog" + (index + 1), Menu.Find("BIKESelection")!.Get<PlayerSelection_Script>()!.animation_name);
     }
 
+    // Each card keeps its own scene name, the nuke card one that no scene has; nothing loads by it.
+    [Theory]
+    [InlineData(0, "Only_de_city")]
+    [InlineData(1, "Only_de_dust")]
+    [InlineData(2, "Only_de_nuke")]
+    [InlineData(3, "Only_de_aztec")]
+    public void The_screen_keeps_the_scene_name_of_the_map_on_show(int index, string scene)
+    {
+        OpenStore();
+        for (var i = 0; i < index; i++) Press("Next");
+        Assert.Equal(scene, PlayerSelection_Script.loadedLevelName);
+    }
+
     // maps to browse past, with map 2 owned -> the price tag, and whether Buy is offered as the map comes up
     [Theory]
     [InlineData(0, "FREE", false)]
