@@ -26,6 +26,8 @@ public sealed class Blast : Component
     public float scorchFadeSeconds = 5f;
 
     float age, plumeRate = -1f;
+    // Made once: a blast is used again raid after raid.
+    Action? clearAway;
     GameObject? home;
     Vector3 homePosition;
     Quaternion homeRotation;
@@ -50,7 +52,7 @@ public sealed class Blast : Component
         debris?.Emit(36);
         smoke?.Emit(28);
         Get<AudioSource>()?.PlayOneShot(bang);
-        Schedule(nameof(ClearAway), lifeSeconds);
+        Schedule(clearAway ??= ClearAway, lifeSeconds);
     }
 
     void ClearAway()

@@ -45,7 +45,7 @@ public sealed class GameOverDogMovemet : Component
         if (!sawWin)
         {
             sawWin = true;
-            Schedule(nameof(StartWalking), 1f);
+            Schedule(StartWalking, 1f);
         }
     }
 

@@ -11,6 +11,9 @@ namespace Game.Combat;
 public sealed class Reusable : Component
 {
     int parts;
+    // Made once: a bomb is put away on every raid.
+    Action? stow;
+    Action StowLater => stow ??= Stow;
 
     /// <summary>Marks a copy the caller keeps, while all of its parts are in place.</summary>
     public static Reusable Keep(GameObject o)
@@ -28,7 +31,7 @@ public sealed class Reusable : Component
         if (delay > 0f)
         {
             // As with a removal, the first one asked for stands.
-            if (!r.IsScheduled(nameof(Stow))) r.Schedule(nameof(Stow), delay);
+            if (!r.IsScheduled(r.StowLater)) r.Schedule(r.StowLater, delay);
             return;
         }
         r.Stow();
@@ -40,7 +43,7 @@ public sealed class Reusable : Component
     /// <summary>Brings a free object back into play at a pose, at rest.</summary>
     public void Reuse(Vector3 position, Quaternion rotation)
     {
-        CancelSchedule(nameof(Stow));
+        CancelSchedule(StowLater);
         Transform.Position = position;
         Transform.Rotation = rotation;
         if (Get<RigidBody>() is { } body)
@@ -53,7 +56,7 @@ public sealed class Reusable : Component
 
     void Stow()
     {
-        CancelSchedule(nameof(Stow));
+        CancelSchedule(StowLater);
         GameObject.SetActive(false);
     }
 
