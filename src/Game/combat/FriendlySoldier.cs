@@ -12,12 +12,12 @@ namespace Game.Combat;
 
 /// <summary>
 /// A soldier of the player's squad, there to back him up, not to win his fight for him. He keeps his place in a
-/// loose formation behind the player, along the waypoints when the way is not open, and never ahead of him; stays
-/// out of the player's path, his line of fire and the camera's way; runs for cover when enemy bullets pass close.
-/// He fires in bursts only at soldiers who threaten the player (near him, or shooting at him), through the same
-/// hits as the player's own shots, and lands fewer the farther the target. A soldier he has worn down is left for
-/// the player to finish, unless the player is hurt badly enough to need saving. A shot that would meet the player
-/// or a team mate is never fired.
+/// loose formation behind the player, along the waypoints when the way is not open; stays out of the player's
+/// path, his line of fire and the camera's way; runs for cover when enemy bullets pass close. He starts no fight
+/// of his own: he fires in bursts only at soldiers who threaten the player (near him, or shooting at him), through
+/// the same hits as the player's own shots, and lands fewer the farther the target. A soldier he has worn down is
+/// left for the player to finish, unless the player is hurt badly enough to need saving. A shot that would meet
+/// the player or a team mate is never fired.
 /// </summary>
 public sealed class FriendlySoldier : Component
 {
@@ -189,7 +189,7 @@ public sealed class FriendlySoldier : Component
     }
 
     /// <summary>The chance a round fired from that far lands.</summary>
-    public float HitChance(float distance) =>
+    float HitChance(float distance) =>
         closeHitChance + (farHitChance - closeHitChance) * MathX.Clamp01((distance - SureRange) / MathF.Max(sightRange - SureRange, 1f));
 
     void Stand()
