@@ -14,10 +14,10 @@ namespace Game.Combat;
 /// A soldier of the player's squad, there to back him up, not to win his fight for him. He keeps his place in a
 /// loose formation behind the player, along the waypoints when the way is not open; stays out of the player's
 /// path, his line of fire and the camera's way; runs for cover when enemy bullets pass close. He starts no fight
-/// of his own: he fires in bursts only at soldiers who threaten the player (near him, or shooting at him), through
-/// the same hits as the player's own shots, and lands fewer the farther the target. A soldier he has worn down is
-/// left for the player to finish, unless the player is hurt badly enough to need saving. A shot that would meet
-/// the player or a team mate is never fired.
+/// of his own: he fires in bursts only at soldiers who threaten the player (shooting at him, or near him while
+/// the player is not busy with a fight of his own), through the same hits as the player's own shots, and lands
+/// fewer the farther the target. A soldier he has worn down is left for the player to finish, unless the player
+/// is hurt badly enough to need saving. A shot that would meet the player or a team mate is never fired.
 /// </summary>
 public sealed class FriendlySoldier : Component
 {
@@ -37,6 +37,8 @@ public sealed class FriendlySoldier : Component
     public float guardRadius = 12f;
     /// <summary>A soldier who fired at the player this recently is a threat wherever he stands.</summary>
     public float threatSeconds = 3f;
+    /// <summary>While the player's own rounds have met a soldier this recently he leads the fight: only those shooting at him are answered.</summary>
+    public float leadSeconds = 2f;
     /// <summary>Chance that a round lands, up close (within <see cref="SureRange"/>) and at the edge of sight; evenly between.</summary>
     public float closeHitChance = 0.55f, farHitChance = 0.08f;
     /// <summary>His rounds leave a soldier this many hit points for the player's own shot...</summary>
@@ -79,6 +81,7 @@ public sealed class FriendlySoldier : Component
 
     Transform? player, camera;
     PlayerCharacter? playerBody;
+    PlayerHits playerHits = null!;
     Predicate<GameObject> threatens = null!;
     CharacterMover? mover;
     SoldierAnimation? pose;
@@ -98,6 +101,7 @@ public sealed class FriendlySoldier : Component
         player = p?.Transform;
         playerBody = p?.Get<PlayerCharacter>();
         camera = p?.FindChild(Tags.MainCamera)?.Transform ?? player;
+        playerHits = Scene.Service<PlayerHits>();
         threatens = Threatens;
         mover = Get<CharacterMover>();
         pose = Get<SoldierAnimation>();
@@ -178,12 +182,16 @@ public sealed class FriendlySoldier : Component
     /// <summary>The one time his rounds may kill: the player's own life is at stake.</summary>
     bool PlayerInTrouble => playerBody != null && playerBody.hitPoints <= playerInTrouble;
 
-    /// <summary>Near the player or lately shooting at him, and not one worn down and left for him.</summary>
+    /// <summary>
+    /// Lately shooting at the player, or near him while he is not in a fight of his own; and not one worn down and
+    /// left for him.
+    /// </summary>
     bool Threatens(GameObject enemy)
     {
         var health = enemy.Get<SoldierHealth>();
         if (health != null && health.hitPoints <= leaveForPlayer && !PlayerInTrouble) return false;
-        if (Flat(enemy.Transform.Position - player!.Position).Length() <= guardRadius) return true;
+        var leading = Time.Now - playerHits.LastAt <= leadSeconds;
+        if (!leading && Flat(enemy.Transform.Position - player!.Position).Length() <= guardRadius) return true;
         var weapon = enemy.Get<SoldierWeapon>();
         return weapon != null && Time.Now - weapon.LastFired <= threatSeconds;
     }

@@ -3,6 +3,7 @@ using Engine;
 using Game.Combat;
 using Game.Core;
 using Game.Platform;
+using Game.Player;
 using Xunit;
 
 namespace Tests.Game.Combat;
@@ -105,6 +106,34 @@ public class FriendlySoldierTests : EngineFixture
             Frames(60);
         }
         Assert.True(health.hitPoints < 100f, "the squad mate never answered the soldier shooting at the player");
+    }
+
+    [Fact]
+    public void While_the_player_lands_hits_of_his_own_a_soldier_near_him_who_holds_fire_is_left_to_him()
+    {
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(3f, 0f, 10f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => { ai.shootRange = 0f; ai.speed = 0f; });
+            friend = Friend(s, Vector3.Zero, RootedToTheSpot);
+            s.Service<PlayerHits>().Note(killed: false);
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        var health = enemy.Get<SoldierHealth>()!;
+        var hits = Runtime.Current!.Service<PlayerHits>();
+        for (var i = 0; i < 8; i++)
+        {
+            hits.Note(killed: false);
+            Frames(60);
+        }
+        Assert.Equal(100f, health.hitPoints);
+
+        Frames(60 * 8);
+        Assert.True(health.hitPoints < 100f, "the squad mate never took up the soldier once the player left off");
     }
 
     [Fact]
