@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Storage;
+using Game.Combat;
 using Game.Core;
 using Game.DevTools;
 using Game.Missions;
@@ -9,7 +10,10 @@ using Game.Player;
 
 namespace Bench;
 
-/// <summary>A full level under fire: the bot, alone and with the five-soldier squad, against the seventeen soldiers of dust level 10, its load, and the same fights in a window.</summary>
+/// <summary>
+/// A full level under fire: the bot, alone and with the five-soldier squad, against the seventeen soldiers of dust
+/// level 10, its load, and the same fights in a window; and how much of the killing the squad does for the player.
+/// </summary>
 public static class LevelBench
 {
     const float Dt = 1f / 60f;
@@ -17,6 +21,8 @@ public static class LevelBench
 
     public static void Run()
     {
+        SquadShareStill();
+        SquadShareAutoplay();
         Fight("dust_level10", 0);
         Fight("dust_level10_squad5", 5);
         Growth();
@@ -27,6 +33,73 @@ public static class LevelBench
         if (withSquad is { } q) Program.Report("render.frame_ms.dust_level10_squad5_1280x720", q.GetProperty("frame_ms_median").GetDouble());
     }
 
+
+    /// <summary>
+    /// Dust level 2 with the five-soldier squad and a player who stands at his start for three minutes, never
+    /// firing and never falling: the share of the level's soldiers the squad kills on its own.
+    /// </summary>
+    static void SquadShareStill()
+    {
+        FreshGame.Start();
+        Prefs.SetInt(SaveKeys.SelectLevel, 1);
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        Prefs.SetInt(SaveKeys.Health, 1_000_000);
+        var scene = Runtime.OpenNow(SceneNames.Dust);
+        Runtime.Step(Dt);
+        var soldiers = scene.CountWithTag(Tags.Flesh);
+        var kills = FriendlySoldier.Kills;
+        for (var i = 0; i < 3 * Minute && !GuiController.gameOver; i++) Runtime.Step(Dt);
+        if (GuiController.gameOver) Console.Error.WriteLine("the player fell on dust level 2");
+        Program.Report("squad.kills_share.dust_level2_player_still", soldiers > 0 ? (double)(FriendlySoldier.Kills - kills) / soldiers : 0);
+        Runtime.Reset();
+    }
+
+    /// <summary>
+    /// Autoplay from the menu with the five-soldier squad in the field, until ten levels are won: of the soldiers
+    /// killed in the won levels, the share the squad killed.
+    /// </summary>
+    static void SquadShareAutoplay()
+    {
+        const int Wins = 10;
+        FreshGame.Start();
+        for (var n = 1; n <= 3; n++) Prefs.SetInt(SaveKeys.BoughtBot(n), 1);
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        int levelKills = 0, levelSquadKills = 0, kills = 0, squadKills = 0, wins = 0;
+        Scene? counted = null;
+        var won = false;
+        Runtime.OpenNow(SceneNames.Menu);
+        Autoplay.Enable();
+        // An hour of play is far more than ten wins need: only a run that stopped winning meets the cap.
+        for (var i = 0; i < 60 * Minute && wins < Wins; i++)
+        {
+            Runtime.Step(Dt);
+            var scene = Runtime.Current;
+            if (scene == null || scene.Name == SceneNames.Menu) continue;
+            if (scene != counted)
+            {
+                counted = scene;
+                won = false;
+                levelKills = levelSquadKills = 0;
+                scene.Service<KillFeed>().Killed += k =>
+                {
+                    levelKills++;
+                    if (k.Attacker?.Get<FriendlySoldier>() != null) levelSquadKills++;
+                };
+                scene.Service<Mission>().Changed += m =>
+                {
+                    if (!m.Won || won || counted != scene) return;
+                    won = true;
+                    wins++;
+                    kills += levelKills;
+                    squadKills += levelSquadKills;
+                };
+            }
+        }
+        Autoplay.Disable();
+        if (wins < Wins) Console.Error.WriteLine($"autoplay won {wins} levels of {Wins} in an hour of play");
+        Program.Report("squad.kills_share.autoplay", kills > 0 ? (double)squadKills / kills : 0);
+        Runtime.Reset();
+    }
 
     /// <summary>A minute of the bot's fight, with the squad of that many soldiers beside him.</summary>
     static void Fight(string name, int squad)

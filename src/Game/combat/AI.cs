@@ -167,12 +167,18 @@ public sealed class AI : Component
         Schedule(nameof(cfire), 0.1f);
         speedAmt = 0f;
         GameObject.Send("SetSpeed", 0f, true);
-        yield return Wait.For(delayShootTime);
+        var difficulty = Difficulty.Current;
+        var delay = delayShootTime * difficulty.Reaction;
+        yield return Wait.For(delay);
         GameObject.SendDown("Fire", true);
         // The damage does not depend on a hit now: the aim was checked when the shot began.
         if (target != null)
-            target.GameObject.SendUp("ApplyDamage", Platform.Hit.Shot(Rng.Range(2, 3), GameObject, ray_?.Transform.Position ?? Transform.Position, target.Position));
-        yield return Wait.For(0.24f - delayShootTime + Rng.Range(0f, 0.75f));
+        {
+            var amount = Rng.Range(2, 3) * difficulty.Damage;
+            if (difficulty.Lands(Vector3.Distance(myTransform.Position, target.Position), dontComeCloserRange, shootRange))
+                target.GameObject.SendUp("ApplyDamage", Platform.Hit.Shot(amount, GameObject, ray_?.Transform.Position ?? Transform.Position, target.Position));
+        }
+        yield return Wait.For(0.24f - delay + Rng.Range(0f, 0.75f));
     }
 
     // Both aim rays must meet the player himself; a wall, a crate or a team mate in either line blocks the shot.

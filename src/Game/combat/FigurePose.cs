@@ -20,10 +20,15 @@ public sealed class FigurePose : Component
     public float walkSpeed = 1.4f, runSpeed = 3.6f, aimedSpeed = 1.1f;
 
     Animator? anim;
+    Transform? camera;
     float phase;
     bool towardEnd = true;
 
-    protected override void OnStart() => anim = Get<Animator>();
+    protected override void OnStart()
+    {
+        anim = Get<Animator>();
+        camera = Scene.Find(Core.Tags.MainCamera)?.Transform;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -34,6 +39,8 @@ public sealed class FigurePose : Component
         else if (anim.GetBool(IdleRun)) Move(runSpeed, dt, aimed: false);
         else if (anim.GetBool(IdleWalk)) Move(walkSpeed, dt, aimed: false);
         else Stand(dt);
+        // Walking his beat or standing at his work, he gives way to a player who comes up to him.
+        if (camera != null) Transform.Position = CameraClearance.Outside(Transform.Position, camera.Position, CameraClearance.Metres + 0.1f);
     }
 
     void Move(float speed, float dt, bool aimed)

@@ -11,10 +11,13 @@ using Game.Player;
 namespace Game.Combat;
 
 /// <summary>
-/// A soldier of the player's squad. He keeps his place in a loose formation behind the player, along the
-/// waypoints when the way is not open; stays out of the player's path and line of fire; runs for cover when
-/// enemy bullets pass close; and shoots the enemy soldiers he sees in bursts, through the same hits as the
-/// player's own shots. A shot that would meet the player or a team mate is never fired.
+/// A soldier of the player's squad, there to back him up, not to win his fight for him. He keeps his place in a
+/// loose formation behind the player, along the waypoints when the way is not open; stays out of the player's
+/// path, his line of fire and the camera's way; runs for cover when enemy bullets pass close. He starts no fight
+/// of his own: he fires in bursts only at soldiers who threaten the player (shooting at him, or near him while
+/// the player is not busy with a fight of his own), through the same hits as the player's own shots, and lands
+/// fewer the farther the target. A soldier he has worn down is left for the player to finish, unless the player
+/// is hurt badly enough to need saving. A shot that would meet the player or a team mate is never fired.
 /// </summary>
 public sealed class FriendlySoldier : Component
 {
@@ -24,12 +27,24 @@ public sealed class FriendlySoldier : Component
     /// <summary>Degrees per second he can turn.</summary>
     public float turnRate = 540f;
     public float sightRange = 35f;
-    public float damage = 25f;
+    public float damage = 15f;
     public float shotInterval = 0.13f;
-    public int burstShots = 4;
-    public float burstPause = 0.7f;
+    public int burstShots = 3;
+    public float burstPause = 1.1f;
     /// <summary>Degrees off the aim a shot may stray.</summary>
     public float spread = 1.6f;
+    /// <summary>Soldiers this near the player are his threats whether they fire or not.</summary>
+    public float guardRadius = 12f;
+    /// <summary>A soldier who fired at the player this recently is a threat wherever he stands.</summary>
+    public float threatSeconds = 3f;
+    /// <summary>While the player's own rounds have met a soldier this recently he leads the fight: only those shooting at him are answered.</summary>
+    public float leadSeconds = 2f;
+    /// <summary>Chance that a round lands, up close (within <see cref="SureRange"/>) and at the edge of sight; evenly between.</summary>
+    public float closeHitChance = 0.55f, farHitChance = 0.08f;
+    /// <summary>His rounds leave a soldier this many hit points for the player's own shot...</summary>
+    public float leaveForPlayer = 20f;
+    /// <summary>...unless the player is down to this many himself and needs saving.</summary>
+    public float playerInTrouble = 40f;
     /// <summary>Enemy bullets passing nearer than this send him to cover.</summary>
     public float nearMissRadius = 3.5f;
     public float coverSeconds = 3f, coverRecoverySeconds = 5f, coverSearchRadius = 7f;
@@ -58,11 +73,16 @@ public sealed class FriendlySoldier : Component
     const float EyeHeight = 1.45f, ChestHeight = 1.2f, BodyRadius = 0.45f, Arrive = 0.8f, CoverArrive = 0.2f, WaypointReach = 1.3f;
     const float FallenBelow = 15f, ShortWay = 8f;
     const float ThinkSeconds = 0.2f, RouteSeconds = 0.6f, NearMissWindow = 0.6f, FireCone = 8f;
+    /// <summary>Nearer than this, every round of his that is meant to land lands; a miss passes wide by this much.</summary>
+    const float SureRange = 5f, MissSpread = 5f;
     const int WallMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground) & ~(1 << CombatLayers.Soldiers);
     const int SightMask = Layers.DefaultMask & ~(1 << CombatLayers.Ground);
     BotRoutes routes = null!;
 
-    Transform? player;
+    Transform? player, camera;
+    PlayerCharacter? playerBody;
+    PlayerHits playerHits = null!;
+    Predicate<GameObject> threatens = null!;
     CharacterMover? mover;
     SoldierAnimation? pose;
     Animator? anim;
@@ -79,6 +99,10 @@ public sealed class FriendlySoldier : Component
         routes = Scene.Service<RouteTables>().For(BodyRadius, WallMask);
         var p = Scene.Find(Tags.PlayerObject);
         player = p?.Transform;
+        playerBody = p?.Get<PlayerCharacter>();
+        camera = p?.FindChild(Tags.MainCamera)?.Transform ?? player;
+        playerHits = Scene.Service<PlayerHits>();
+        threatens = Threatens;
         mover = Get<CharacterMover>();
         pose = Get<SoldierAnimation>();
         anim = Get<Animator>();
@@ -135,7 +159,7 @@ public sealed class FriendlySoldier : Component
         if (now >= thinkAt)
         {
             thinkAt = now + ThinkSeconds;
-            Target = Lookout.NearestInView(Scene, Scene.FindAllWithTag(Tags.Flesh), here + Vector3.UnitY * EyeHeight, ChestHeight, sightRange, SightMask);
+            Target = Lookout.NearestInView(Scene, Scene.FindAllWithTag(Tags.Flesh), here + Vector3.UnitY * EyeHeight, ChestHeight, sightRange, SightMask, threatens);
             WatchForNearMisses(here);
         }
         FollowLead();
@@ -143,8 +167,8 @@ public sealed class FriendlySoldier : Component
 
         var goal = InCover ? coverPoint : Formation();
         var velocity = Steer(here, goal);
-        velocity += GiveWay(here);
-        if (Target != null && !Alive(Target)) Target = null;
+        velocity += GiveWay(here) + ClearOfCamera(here);
+        if (Target != null && !(Alive(Target) && Threatens(Target))) Target = null;
         if (Target != null) velocity *= 0.5f;   // firing on the move, steady
         mover.SimpleMove(velocity);
 
@@ -154,6 +178,27 @@ public sealed class FriendlySoldier : Component
         anim?.SetBool("fire", Target != null);
         if (Target != null) Shoot(now);
     }
+
+    /// <summary>The one time his rounds may kill: the player's own life is at stake.</summary>
+    bool PlayerInTrouble => playerBody != null && playerBody.hitPoints <= playerInTrouble;
+
+    /// <summary>
+    /// Lately shooting at the player, or near him while he is not in a fight of his own; and not one worn down and
+    /// left for him.
+    /// </summary>
+    bool Threatens(GameObject enemy)
+    {
+        var health = enemy.Get<SoldierHealth>();
+        if (health != null && health.hitPoints <= leaveForPlayer && !PlayerInTrouble) return false;
+        var leading = Time.Now - playerHits.LastAt <= leadSeconds;
+        if (!leading && Flat(enemy.Transform.Position - player!.Position).Length() <= guardRadius) return true;
+        var weapon = enemy.Get<SoldierWeapon>();
+        return weapon != null && Time.Now - weapon.LastFired <= threatSeconds;
+    }
+
+    /// <summary>The chance a round fired from that far lands.</summary>
+    float HitChance(float distance) =>
+        closeHitChance + (farHitChance - closeHitChance) * MathX.Clamp01((distance - SureRange) / MathF.Max(sightRange - SureRange, 1f));
 
     void Stand()
     {
@@ -274,6 +319,20 @@ public sealed class FriendlySoldier : Component
         return push;
     }
 
+    /// <summary>Hard away from the camera once he is nearly in its face, faster than the player walks into him.</summary>
+    Vector3 ClearOfCamera(Vector3 here)
+    {
+        var margin = CameraClearance.Metres + 0.6f;
+        var gap = CameraClearance.Gap(here, camera!.Position);
+        if (gap >= margin) return Vector3.Zero;
+        var away = Flat(here - camera.Position);
+        var way = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Flat(player!.Right);
+        // Back and to one side at once: pressed against a wall, he slides clear along it instead of standing pinned.
+        var side = new Vector3(way.Z, 0f, -way.X);
+        if (Vector3.Dot(side, Flat(player!.Forward)) < 0f) side = -side;
+        return MathX.SafeNormalize(way + side * 0.6f) * runSpeed * 2f * (1f - gap / margin + 0.25f);
+    }
+
     void WatchForNearMisses(Vector3 here)
     {
         var now = Time.Now;
@@ -318,7 +377,8 @@ public sealed class FriendlySoldier : Component
         var eye = Transform.Position + Vector3.UnitY * EyeHeight;
         var aim = Target!.Transform.Position + Vector3.UnitY * ChestHeight - eye;
         if (MathX.Angle(Flat(aim), Flat(Transform.Forward)) > FireCone) return;
-        var direction = Gunshot.Scatter(Vector3.Normalize(aim), spread);
+        var lands = Rng.Value < HitChance(aim.Length());
+        var direction = Gunshot.Scatter(Vector3.Normalize(aim), lands ? spread : MissSpread);
         var hitSomething = Gunshot.Cast(Scene, eye, direction, sightRange + 5f, out var hit, out var end);
         // The player and the squad are never in the way of a round that is fired.
         if (hitSomething && IsFriend(hit.GameObject)) return;
@@ -332,7 +392,12 @@ public sealed class FriendlySoldier : Component
         Gunshot.Trace(muzzleFlash?.Transform.Position ?? eye, end);
         audio?.PlayOneShot(fireClip);
         flash.Show(muzzleFlash);
-        if (hitSomething) Gunshot.Land(Scene, hit, Hit.Shot(damage, GameObject, eye, hit.Point));
+        if (!hitSomething) return;
+        var victim = hit.GameObject!.GetInParents<SoldierHealth>();
+        // A miss that strays onto him anyway only grazes him.
+        if (victim != null && victim.GameObject == Target && !lands) return;
+        var amount = victim == null || PlayerInTrouble ? damage : MathF.Min(damage, victim.hitPoints - leaveForPlayer);
+        if (amount > 0f) Gunshot.Land(Scene, hit, Hit.Shot(amount, GameObject, eye, hit.Point));
     }
 
     void Turn(Vector3 towards)

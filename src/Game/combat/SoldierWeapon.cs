@@ -14,6 +14,9 @@ public sealed class SoldierWeapon : Component
     public GameObject? muzzleFlash;
     public AudioClip? fireClip;
 
+    /// <summary>When he last fired at his target, the player; how the squad tells who is shooting at him.</summary>
+    public double LastFired { get; private set; } = double.NegativeInfinity;
+
     static readonly Vector3 Chest = new(0f, 1.2f, 0f), TargetRaise = new(0f, 0.5f, 0f);
 
     AI? ai;
@@ -33,6 +36,7 @@ public sealed class SoldierWeapon : Component
         flash.Show(muzzleFlash);
         var target = ai?.target;
         if (target == null) return;
+        LastFired = Time.Now;
         Gunshot.Trace(from, target.Position + TargetRaise, 0.025f, 0.06f);
         Scene.Service<Gunfire>().Note(from, target.Position + TargetRaise);
     }

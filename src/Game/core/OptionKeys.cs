@@ -13,4 +13,5 @@ public static class OptionKeys
     public const string Resolution = "opt.resolution";
     public const string VSync = "opt.vsync";
     public const string TouchControls = "opt.touchControls";
+    public const string Difficulty = "opt.difficulty";
 }

@@ -30,6 +30,7 @@ public static class MissionReport
         var player = scene?.Find(Tags.PlayerObject)?.Get<PlayerCharacter>();
         if (player != null) RunReport.Add("hitPoints", Math.Round(player.hitPoints, 2));
         RunReport.Add("friendlyKills", Combat.FriendlySoldier.Kills);
+        RunReport.Add("difficulty", Combat.Difficulty.Current.Name);
         NavigationAidsReport.Add(scene);
     }
 }

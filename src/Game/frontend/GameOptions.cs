@@ -31,6 +31,9 @@ public static class GameOptions
         OptionKind.Slider, 50, 100, 5, 60, Whole, v => FieldOfViewDegrees = v);
     public static readonly GameOption TouchControls = new("TouchControls", "TOUCH CONTROLS", OptionKeys.TouchControls,
         OptionKind.Choice, 0, 2, 1, 0, v => TouchModes[v], v => Touch = (TouchControlsMode)v);
+    public static readonly GameOption Difficulty = new("Difficulty", "DIFFICULTY", OptionKeys.Difficulty,
+        OptionKind.Choice, 0, Combat.Difficulty.All.Length - 1, 1, Array.IndexOf(Combat.Difficulty.All, Combat.Difficulty.Regular),
+        v => Combat.Difficulty.All[v].Name.ToUpperInvariant(), v => Combat.Difficulty.Current = Combat.Difficulty.All[v]);
     public static readonly GameOption MasterVolume = new("MasterVolume", "MASTER VOLUME", OptionKeys.MasterVolume,
         OptionKind.Slider, 0, 100, 10, 100, Percent, v => AudioMixer.Master = v / 100f);
     public static readonly GameOption EffectsVolume = new("EffectsVolume", "EFFECTS VOLUME", OptionKeys.EffectsVolume,
@@ -46,10 +49,10 @@ public static class GameOptions
     public static readonly GameOption VSync = new("VSync", "VSYNC", OptionKeys.VSync,
         OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => Display.Current?.SetVSync(v == 1), OnlyOnceChosen: true);
 
-    public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls };
+    public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls, Difficulty };
     public static readonly GameOption[] Volumes = { MasterVolume, EffectsVolume, MusicVolume };
     public static readonly GameOption[] DisplaySettings = { Fullscreen, Resolution, VSync };
-    public static readonly GameOption[] All = { LookSensitivity, InvertLook, FieldOfView, TouchControls, MasterVolume, EffectsVolume, MusicVolume, Fullscreen, Resolution, VSync };
+    public static readonly GameOption[] All = { LookSensitivity, InvertLook, FieldOfView, TouchControls, Difficulty, MasterVolume, EffectsVolume, MusicVolume, Fullscreen, Resolution, VSync };
 
     /// <summary>The view's angle outside a zoom, in degrees.</summary>
     public static float FieldOfViewDegrees { get; private set; } = 60f;

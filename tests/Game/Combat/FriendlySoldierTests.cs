@@ -3,6 +3,7 @@ using Engine;
 using Game.Combat;
 using Game.Core;
 using Game.Platform;
+using Game.Player;
 using Xunit;
 
 namespace Tests.Game.Combat;
@@ -26,7 +27,7 @@ public class FriendlySoldierTests : EngineFixture
     }
 
     [Fact]
-    public void He_kills_an_enemy_in_view_with_hits_of_his_own_and_never_fires_a_round_into_the_player()
+    public void Free_to_finish_he_kills_an_enemy_near_the_player_with_hits_of_his_own_and_never_fires_a_round_into_the_player()
     {
         DamageRecorder player = null!;
         AI enemy = null!;
@@ -35,9 +36,9 @@ public class FriendlySoldierTests : EngineFixture
         {
             CombatKit.Ground(s);
             // The player stands just beside the line of fire: a wide spread would put many rounds into him.
-            player = CombatKit.Player(s, new Vector3(0.65f, 0f, 6f));
+            player = CombatKit.Player(s, new Vector3(0.65f, 0f, 8f));
             enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => ai.shootRange = 0f);
-            friend = Friend(s, Vector3.Zero, f => { RootedToTheSpot(f); f.spread = 4f; });
+            friend = Friend(s, Vector3.Zero, f => { RootedToTheSpot(f); f.spread = 4f; f.leaveForPlayer = 0f; });
         });
         Frames(1);
         friend.Transform.Position = Vector3.Zero;
@@ -53,6 +54,116 @@ public class FriendlySoldierTests : EngineFixture
         Assert.Equal(kills + 1, FriendlySoldier.Kills);
         Assert.Equal(0, Runtime.Current!.CountWithTag(Tags.Flesh));
         Assert.Empty(player.Hits);
+    }
+
+    [Fact]
+    public void He_wears_a_soldier_near_the_player_down_and_leaves_the_last_hit_points_to_the_player()
+    {
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(3f, 0f, 10f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => ai.shootRange = 0f);
+            friend = Friend(s, Vector3.Zero, RootedToTheSpot);
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        var health = enemy.Get<SoldierHealth>()!;
+        Frames(60 * 30);
+
+        Assert.False(health.IsDead);
+        Assert.Equal(friend.leaveForPlayer, health.hitPoints);
+        Assert.Null(friend.Target);
+        Assert.Equal(0, FriendlySoldier.Kills);
+    }
+
+    [Fact]
+    public void A_soldier_far_from_the_player_is_left_alone_until_he_shoots_at_him()
+    {
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(0f, 0f, -6f));
+            // 20 m from the player, 14 m from the squad mate, and never firing on his own.
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 14f), yaw: 180f, tune: ai => { ai.shootRange = 0f; ai.speed = 0f; });
+            friend = Friend(s, Vector3.Zero, RootedToTheSpot);
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        var health = enemy.Get<SoldierHealth>()!;
+        Frames(60 * 8);
+        Assert.Equal(100f, health.hitPoints);
+        Assert.Null(friend.Target);
+
+        var weapon = enemy.Get<SoldierWeapon>()!;
+        for (var i = 0; i < 8; i++)
+        {
+            weapon.Fire();
+            Frames(60);
+        }
+        Assert.True(health.hitPoints < 100f, "the squad mate never answered the soldier shooting at the player");
+    }
+
+    [Fact]
+    public void While_the_player_lands_hits_of_his_own_a_soldier_near_him_who_holds_fire_is_left_to_him()
+    {
+        AI enemy = null!;
+        FriendlySoldier friend = null!;
+        Open(s =>
+        {
+            CombatKit.Ground(s);
+            CombatKit.Player(s, new Vector3(3f, 0f, 10f));
+            enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, 18f), yaw: 180f, tune: ai => { ai.shootRange = 0f; ai.speed = 0f; });
+            friend = Friend(s, Vector3.Zero, RootedToTheSpot);
+            s.Service<PlayerHits>().Note(killed: false);
+        });
+        Frames(1);
+        friend.Transform.Position = Vector3.Zero;
+        var health = enemy.Get<SoldierHealth>()!;
+        var hits = Runtime.Current!.Service<PlayerHits>();
+        for (var i = 0; i < 8; i++)
+        {
+            hits.Note(killed: false);
+            Frames(60);
+        }
+        Assert.Equal(100f, health.hitPoints);
+
+        Frames(60 * 8);
+        Assert.True(health.hitPoints < 100f, "the squad mate never took up the soldier once the player left off");
+    }
+
+    [Fact]
+    public void He_lands_fewer_rounds_the_farther_the_target()
+    {
+        float Dealt(float distance)
+        {
+            AI enemy = null!;
+            FriendlySoldier friend = null!;
+            Runtime.Reset();
+            Open(s =>
+            {
+                CombatKit.Ground(s);
+                // The player beside the target, so the target is one of his threats.
+                CombatKit.Player(s, new Vector3(3f, 0f, distance));
+                enemy = CombatKit.Soldier(s, new Vector3(0f, 0f, distance), yaw: 180f, tune: ai => ai.shootRange = 0f);
+                friend = Friend(s, Vector3.Zero, f => { RootedToTheSpot(f); f.leaveForPlayer = 0f; });
+            });
+            Frames(1);
+            friend.Transform.Position = Vector3.Zero;
+            var health = enemy.Get<SoldierHealth>()!;
+            health.hitPoints = 100_000f;
+            Frames(60 * 20);
+            return 100_000f - health.hitPoints;
+        }
+
+        var near = Dealt(6f);
+        var far = Dealt(30f);
+        Assert.True(near > 0f);
+        Assert.True(far < near / 2f, $"{far} dealt at 30 m against {near} at 6 m");
     }
 
     [Fact]

@@ -19,16 +19,14 @@ public class SquadFightTests : LevelRun
     }
 
     [Fact]
-    public void The_five_soldier_team_kills_enemies_and_never_hurts_the_player()
+    public void The_five_soldier_team_leaves_the_kills_to_a_healthy_player_and_never_hurts_him()
     {
         Prefs.SetInt(SaveKeys.Bots, 5);
         OpenLevel(SceneNames.Dust);
         Frames(2);
         Assert.Equal(5, Squad().Count);
         // The enemy holds fire: any hit point the player loses would be the squad's doing.
-        var ais = new List<AI>();
-        Runtime.Current!.FindComponents(ais);
-        foreach (var ai in ais) ai.shootRange = 0f;
+        foreach (var ai in Soldiers()) ai.shootRange = 0f;
         LetTheBotPlay();
         var player = Player.Get<PlayerCharacter>()!;
         var start = player.hitPoints;
@@ -37,8 +35,37 @@ public class SquadFightTests : LevelRun
         PlayUntil(() => GuiController.missionComplete, 240f);
 
         Assert.True(GuiController.missionComplete, $"{SoldiersLeft} soldiers left");
-        Assert.True(FriendlySoldier.Kills - kills >= 1, "the squad killed nobody");
+        Assert.Equal(kills, FriendlySoldier.Kills);
         Assert.Equal(start, player.hitPoints);
+    }
+
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(30f, true)]
+    public void Beside_a_player_who_stands_still_the_squad_wounds_the_soldiers_and_kills_only_to_save_him(float hitPoints, bool saved)
+    {
+        Prefs.SetInt(SaveKeys.Bots, 5);
+        OpenLevel(SceneNames.Dust, selectLevel: 1);
+        Frames(2);
+        // They come up to the player but never fire, so his hit points stay where the case puts them.
+        foreach (var ai in Soldiers()) ai.shootRange = 0f;
+        Player.Get<PlayerCharacter>()!.hitPoints = hitPoints;
+        var kills = FriendlySoldier.Kills;
+        var healths = new List<SoldierHealth>();
+        Runtime.Current!.FindComponents(healths);
+
+        PlayUntil(() => false, 90f);
+
+        Assert.Contains(healths, h => h.hitPoints < 100f);
+        if (saved) Assert.True(FriendlySoldier.Kills > kills, "nobody killed while the player was in trouble");
+        else Assert.Equal(kills, FriendlySoldier.Kills);
+    }
+
+    static List<AI> Soldiers()
+    {
+        var ais = new List<AI>();
+        Runtime.Current!.FindComponents(ais);
+        return ais;
     }
 
     [Theory]
