@@ -30,7 +30,8 @@ public static class FriendlySoldierTemplate
         var friend = soldier.Add<FriendlySoldier>();
         friend.slot = slot;
         friend.fireClip = fireClip;
-        friend.muzzleFlash = SoldierFigure.Build(soldier, pose, SoldierUniform.Squad);
+        // The slot is the look: the squad's five men are always five different faces.
+        friend.muzzleFlash = SoldierFigure.Build(soldier, pose, SoldierUniform.Squad, slot);
         return soldier;
     }
 }
