@@ -205,6 +205,7 @@ public static class SoldierFigure
         pose.leftArm = joints[LeftArmBone];
         pose.rightLeg = joints[RightLegBone];
         pose.leftLeg = joints[LeftLegBone];
+        pose.muzzleFlash = flash;
         return flash;
     }
 
