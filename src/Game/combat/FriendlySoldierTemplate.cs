@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
+using Game.World;
 
 namespace Game.Combat;
 
@@ -25,6 +26,7 @@ public static class FriendlySoldierTemplate
         mover.Radius = SoldierTemplate.Radius;
         mover.Center = new Vector3(0f, SoldierTemplate.Height / 2f, 0f);
         soldier.Add<Animator>();
+        soldier.Add<Wading>();
         soldier.Add<AudioSource>();
         var pose = soldier.Add<SoldierAnimation>();
         var friend = soldier.Add<FriendlySoldier>();
