@@ -15,8 +15,8 @@ public static class WaterPiece
 {
     /// <summary>Metres of one ripple tile: the sheet drifts through one tile and starts over unseen.</summary>
     public const float TileMetres = 2f;
-    const float FoamWidth = 0.3f, FoamLift = 0.006f, SkyShare = 0.4f;
-    static readonly Rgba Foam = new(226, 232, 228, 120);
+    const float FoamWidth = 0.45f, FoamLift = 0.03f, SkyShare = 0.3f;
+    static readonly Rgba Foam = new(230, 236, 232, 150);
 
     static bool Wet(char c) => c is MapLayout.Water or MapLayout.Bridge;
 
@@ -100,7 +100,7 @@ public static class WaterPiece
         return false;
     }
 
-    // Foam along every side of a water cell that meets a bank.
+    // Foam along every side of a water cell that meets a bank, above the sheet at the top of its heave so the water never covers it.
     static void Shore(MapSite site)
     {
         var layout = site.Layout;
