@@ -116,6 +116,22 @@ public class SoldierReactionTests : EngineFixture
     }
 
     [Fact]
+    public void Turning_on_the_spot_he_steps_round_and_standing_still_his_feet_stay_put()
+    {
+        var (_, pose) = Standing();
+        var legs = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            pose.Transform.Rotation = MathX.Yaw(i * 3f);
+            Frames(1);
+            legs.Add(Vector3.Transform(-Vector3.UnitY, pose.leftLeg!.LocalRotation).Z);
+        }
+        Assert.True(legs.Max() - legs.Min() > 0.1f, "his feet slide round instead of stepping");
+        Frames(10);
+        Assert.True(Vector3.Transform(-Vector3.UnitY, pose.leftLeg!.LocalRotation).Y < -0.99f, "standing still, he keeps stepping");
+    }
+
+    [Fact]
     public void After_a_magazine_of_rounds_he_changes_it_at_the_first_pause_and_a_shot_cuts_the_change_short()
     {
         var (_, pose) = Standing();
