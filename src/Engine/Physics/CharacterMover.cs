@@ -20,6 +20,8 @@ public sealed class CharacterMover : Collider
     public float StepOffset = 0.4f;
     /// <summary>Steepest walkable ground, in degrees; steeper ground is a wall.</summary>
     public float SlopeLimit = 45f;
+    /// <summary>The share of every level move it makes, 0 to 1: less where the going is heavy (wading).</summary>
+    public float Pace = 1f;
 
     public bool IsGrounded { get; internal set; }
     /// <summary>The velocity of the last move.</summary>
@@ -97,7 +99,7 @@ public sealed class CharacterMover : Collider
         {
             WorldPose(out var start, out _);
             var pos = mover.Depenetrate(start);
-            var horizontal = new Vector3(displacement.X, 0, displacement.Z);
+            var horizontal = new Vector3(displacement.X, 0, displacement.Z) * (!(Pace < 1f) ? 1f : Pace > 0f ? Pace : 0f);
             Collider? blocker = null;
             if (horizontal.LengthSquared() > 1e-12f) pos = mover.Walk(pos, horizontal, MathF.Max(0, StepOffset), out blocker);
             Blocker = blocker;

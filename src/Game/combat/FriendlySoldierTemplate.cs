@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
+using Game.World;
 
 namespace Game.Combat;
 
@@ -25,12 +26,14 @@ public static class FriendlySoldierTemplate
         mover.Radius = SoldierTemplate.Radius;
         mover.Center = new Vector3(0f, SoldierTemplate.Height / 2f, 0f);
         soldier.Add<Animator>();
+        soldier.Add<Wading>();
         soldier.Add<AudioSource>();
         var pose = soldier.Add<SoldierAnimation>();
         var friend = soldier.Add<FriendlySoldier>();
         friend.slot = slot;
         friend.fireClip = fireClip;
-        friend.muzzleFlash = SoldierFigure.Build(soldier, pose, SoldierUniform.Squad);
+        // The slot is the look: the squad's five men are always five different faces.
+        friend.muzzleFlash = SoldierFigure.Build(soldier, pose, SoldierUniform.Squad, slot);
         return soldier;
     }
 }

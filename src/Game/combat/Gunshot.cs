@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Core;
 using Game.Platform;
 using Game.Player;
+using Game.World;
 
 namespace Game.Combat;
 
@@ -52,6 +53,9 @@ public static class Gunshot
         var flesh = struck.CompareTag(Tags.Flesh);
         var killed = Messages.SendUp<IDamageReceiver, Hit>(struck, damage, static (r, h) => r.TakeHit(h));
         scene.Service<ImpactEffects>().Show(hit.Point, hit.Normal, flesh);
+        // A bullet stopped under the river's surface went through it on the way.
+        if (damage.HasDirection && scene.Service<Waters>().Entry(hit.Point, damage.Direction, out var splash))
+            scene.Service<Splashes>().Bullet(splash);
         return new Landing(flesh, killed);
     }
 

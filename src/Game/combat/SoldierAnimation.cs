@@ -5,8 +5,10 @@ using Engine.Animation;
 namespace Game.Combat;
 
 /// <summary>
-/// Poses the soldier's figure by hand each frame: idle, walk or run from the speed "SetSpeed" reports,
-/// the rifle raised while the animation parameter "fire" is on, a jolt when hit, and a fall at death.
+/// Poses the soldier's figure by hand each frame: idle, walk or run from the speed "SetSpeed" reports, a shuffle
+/// of the feet as he turns on the spot, the rifle shouldered while he fires and for a moment after, a kick at
+/// each round, a magazine changed when one is spent, a flinch the way a hit pushed him, and a fall at death
+/// that follows how he was killed and what he falls onto.
 /// </summary>
 public sealed class SoldierAnimation : Component
 {
@@ -14,17 +16,37 @@ public sealed class SoldierAnimation : Component
 
     /// <summary>The figure's pivot at the feet, and its parts, each turning about its own joint.</summary>
     public Transform? body, torso, head, leftArm, rightArm, leftLeg, rightLeg;
+    /// <summary>Lit at each round he fires, whoever fires it: the pose counts rounds by it.</summary>
+    public GameObject? muzzleFlash;
     public float runSpeed = 3f;
     public float fallSeconds = 0.7f;
+    /// <summary>Rounds to a magazine, and the time a change takes; a shot cuts a change short.</summary>
+    public int magazine = 30;
+    public float reloadSeconds = 1.2f;
+    /// <summary>How long the rifle stays at the shoulder after a shot.</summary>
+    public float aimHoldSeconds = 1.5f;
+    public float flinchSeconds = 0.3f;
+
+    const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f;
 
     Animator? anim;
     SoldierHealth? health;
-    float speed, phase;
+    SoldierDetail? look;
+    float speed, phase, stepPhase, lastYaw;
+    double lastShotAt = double.NegativeInfinity, reloadFrom = double.NegativeInfinity, deathAt;
+    int rounds;
+    bool flashWasOn, fallen;
+    DeathFall fall;
+
+    public FallKind? FallenAs => fallen ? fall.Kind : null;
+    public bool Reloading => Time.Now - reloadFrom < reloadSeconds;
 
     protected override void OnStart()
     {
         anim = Get<Animator>();
         health = Get<SoldierHealth>();
+        look = Get<SoldierDetail>();
+        lastYaw = MathX.YawDegrees(Transform.Rotation);
         anim?.Play(Idle);
     }
 
@@ -40,41 +62,168 @@ public sealed class SoldierAnimation : Component
         if (anim == null || body == null) return;
         if (health is { IsDead: true })
         {
+            if (!fallen) StartFall();
             anim.Play(Death);
-            Fall(MathX.Clamp01(anim.ClipTime / fallSeconds));
+            Fall(MathX.Clamp01((float)(Time.Now - deathAt) / (fallSeconds * SlownessOf(fall.Kind))));
             return;
         }
 
         var dt = Time.DeltaTime;
+        var now = Time.Now;
+        CountRounds(now);
+
         var pace = MathX.Clamp01(speed / 6f);
         phase += dt * (2f + speed * 1.6f);
         var swing = MathF.Sin(phase) * (10f + 30f * pace) * (speed < 0.1f ? 0f : 1f);
-        Turn(leftLeg, swing, 0f);
-        Turn(rightLeg, -swing, 0f);
+        // Turning on the spot, the feet step round instead of sliding.
+        var yaw = MathX.YawDegrees(Transform.Rotation);
+        var turning = dt > 0f && MathF.Abs(DeltaAngle(lastYaw, yaw)) / dt > TurningSpeed && speed < 0.1f;
+        lastYaw = yaw;
+        if (turning) stepPhase += dt * 12f;
+        var shuffle = turning ? MathF.Sin(stepPhase) * 14f : 0f;
+        Turn(leftLeg, swing + shuffle, 0f);
+        Turn(rightLeg, -swing - shuffle, 0f);
 
-        // The rifle rides at the hip while moving and comes up to the shoulder to fire.
         var firing = anim.GetBool("fire");
-        var armPitch = firing ? -88f : -55f - 10f * pace;
-        var recoil = firing ? 6f * MathF.Abs(MathF.Sin((float)Time.Now * 40f)) : 0f;
-        Turn(rightArm, armPitch + recoil, -8f);
-        Turn(leftArm, armPitch + recoil, 18f);
+        var aimed = firing || now - lastShotAt < aimHoldSeconds;
+        var kickAge = (float)(now - lastShotAt);
+        var kick = kickAge < KickSeconds ? 7f * (1f - kickAge / KickSeconds) : 0f;
+        if (Reloading) Reload((float)((now - reloadFrom) / reloadSeconds));
+        else
+        {
+            // The rifle rides at the hip while moving and comes up to the shoulder to fight.
+            var armPitch = aimed ? -88f : -55f - 10f * pace;
+            Turn(rightArm, armPitch + kick, -8f);
+            Turn(leftArm, armPitch + kick, 18f);
+            Turn(head, 0f, 0f);
+        }
 
-        var hitAge = health == null ? float.PositiveInfinity : (float)(Time.Now - health.LastHitTime);
-        var jolt = hitAge < 0.25f ? 15f * (1f - hitAge / 0.25f) : 0f;
-        Turn(torso, -jolt + 6f * pace, 0f);
-        Turn(head, jolt * 0.5f, 0f);
+        Flinch(now, out var lean, out var roll, out var twist);
+        if (torso != null) torso.LocalRotation = MathX.Euler(lean + 6f * pace - kick * 0.3f, twist, roll);
+        if (head != null && !Reloading) head.LocalRotation = MathX.Euler(lean * -0.5f, 0f, roll * -0.4f);
         body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * pace, 0f);
         body.LocalRotation = Quaternion.Identity;
     }
 
-    // Backwards onto the ground, arms flung out.
+    // Every time the flash lights is a round fired; a spent magazine is changed at the first pause.
+    void CountRounds(double now)
+    {
+        var on = muzzleFlash != null && muzzleFlash.ActiveSelf;
+        if (on && !flashWasOn)
+        {
+            lastShotAt = now;
+            reloadFrom = double.NegativeInfinity;
+            rounds++;
+        }
+        flashWasOn = on;
+        if (rounds >= magazine && now - lastShotAt > ReloadPause && !Reloading)
+        {
+            rounds = 0;
+            reloadFrom = now;
+        }
+    }
+
+    // The left hand drops to the vest for a fresh magazine, seats it, and comes back to the fore-end; eyes on the rifle.
+    void Reload(float t)
+    {
+        var reach = t < 0.5f ? MathF.Sin(t / 0.5f * MathF.PI) : 0f;
+        var seat = t is >= 0.5f and < 0.8f ? MathF.Sin((t - 0.5f) / 0.3f * MathF.PI) : 0f;
+        Turn(rightArm, -62f, -20f);
+        Turn(leftArm, -58f + 50f * reach - 12f * seat, 18f + 14f * reach);
+        Turn(head, 22f, 0f);
+    }
+
+    // The bullet's push, in his own frame: he bends away from where it came, twists with a hit off his middle.
+    void Flinch(double now, out float lean, out float roll, out float twist)
+    {
+        lean = roll = twist = 0f;
+        if (health == null) return;
+        var age = (float)(now - health.LastHitTime);
+        if (!(age < flinchSeconds)) return;
+        // Snaps in at once, eases back.
+        var k = 1f - age / flinchSeconds;
+        k *= k;
+        var hit = health.LastHit;
+        if (!hit.HasDirection) { lean = -15f * k; return; }
+        var inverse = Quaternion.Inverse(Transform.Rotation);
+        var d = Vector3.Transform(hit.Direction, inverse);
+        var at = Vector3.Transform(hit.Point - Transform.Position, inverse);
+        lean = 20f * k * d.Z;
+        roll = -16f * k * d.X;
+        twist = Math.Clamp((at.Z * d.X - at.X * d.Z) * 120f, -25f, 25f) * k;
+    }
+
+    void StartFall()
+    {
+        fallen = true;
+        deathAt = Time.Now;
+        fall = DeathFall.Plan(Scene, Transform, health!.LastHit, look?.seed ?? 0);
+    }
+
+    static float SlownessOf(FallKind kind) => kind switch
+    {
+        FallKind.Crumple => 1.5f,
+        FallKind.Spin => 1.3f,
+        FallKind.Forward => 1.1f,
+        _ => 1f,
+    };
+
     void Fall(float t)
     {
-        var eased = t * t * (3f - 2f * t);
-        body!.LocalRotation = MathX.Euler(-90f * eased, 0f, 0f);
-        body.LocalPosition = new Vector3(0f, 0.15f * eased, 0f);
-        Turn(leftArm, -150f * eased, 30f);
-        Turn(rightArm, -150f * eased, -30f);
+        var tilt = fall.Tilt;
+        var local = Vector3.Transform(fall.Toward, Quaternion.Inverse(Transform.Rotation));
+        var axis = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, local));
+        if (axis == Vector3.Zero) axis = Vector3.UnitX;
+        float over, spin = 0f, drop = 0f;
+        switch (fall.Kind)
+        {
+            case FallKind.Crumple:
+                // The knees go first, then he folds forward onto them.
+                var knees = Smooth(MathX.Clamp01(t / 0.4f));
+                over = Smooth(MathX.Clamp01((t - 0.3f) / 0.7f));
+                drop = -0.5f * knees * (1f - over);
+                Turn(leftLeg, -70f * knees * (1f - over * 0.6f), 0f);
+                Turn(rightLeg, -55f * knees * (1f - over * 0.6f), 0f);
+                Turn(torso, 30f * knees * (1f - over), 0f);
+                Turn(leftArm, -20f - 40f * over, 10f);
+                Turn(rightArm, -20f - 30f * over, -10f);
+                break;
+            case FallKind.Spin:
+                spin = fall.Spin * Smooth(MathX.Clamp01(t / 0.6f));
+                over = Smooth(MathX.Clamp01((t - 0.2f) / 0.8f));
+                Turn(leftArm, -90f * over, 40f + 30f * over);
+                Turn(rightArm, -40f, -50f * over);
+                Turn(leftLeg, 20f * over, 0f);
+                Turn(rightLeg, -15f * over, 0f);
+                break;
+            case FallKind.Forward:
+                over = Smooth(t);
+                Turn(leftArm, -110f * over, 20f);
+                Turn(rightArm, -95f * over, -25f);
+                Turn(leftLeg, -10f * over, 0f);
+                Turn(rightLeg, 5f * over, 0f);
+                Turn(torso, 10f * over, 0f);
+                break;
+            default:
+                over = Smooth(t);
+                Turn(leftArm, -150f * over, 30f);
+                Turn(rightArm, -150f * over, -30f);
+                Turn(leftLeg, 10f * over, 0f);
+                Turn(rightLeg, -5f * over, 0f);
+                break;
+        }
+        // Lying, the figure's middle would sink into the ground at a pivot on the soles: lift it by half his thickness.
+        var lying = MathF.Sin(MathX.Clamp01(tilt / 90f) * over * MathF.PI * 0.5f);
+        body!.LocalRotation = Quaternion.Concatenate(MathX.Yaw(spin), Quaternion.CreateFromAxisAngle(axis, tilt * over * MathX.Deg2Rad));
+        body.LocalPosition = new Vector3(0f, drop + 0.15f * lying, 0f);
+    }
+
+    static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
     }
 
     static void Turn(Transform? part, float pitch, float roll)

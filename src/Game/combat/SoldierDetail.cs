@@ -10,9 +10,15 @@ namespace Game.Combat;
 /// </summary>
 public sealed class SoldierDetail : Component
 {
+    /// <summary>A <see cref="seed"/> that asks for the scene's next look when the soldier starts.</summary>
+    public const int NextInScene = int.MinValue;
+
     public float plainDistance = 12f;
     /// <summary>The figure as seen near, and the plainer one; one of them is drawn.</summary>
     public MeshRenderer? fine, plain;
+    public SoldierUniform uniform = SoldierUniform.Enemy;
+    /// <summary>Which man he is: his skin and kit (see <see cref="SoldierLook.Of"/>).</summary>
+    public int seed = NextInScene;
 
     Transform? eye;
     bool plainShown;
@@ -22,6 +28,8 @@ public sealed class SoldierDetail : Component
     {
         eye = Camera.Main?.Transform;
         health = Get<SoldierHealth>();
+        if (seed == NextInScene) seed = Scene.Service<FigureSeeds>().Next();
+        SoldierFigure.Dress(this, uniform, SoldierLook.Of(seed));
     }
 
     protected override void OnLateUpdate()

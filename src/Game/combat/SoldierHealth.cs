@@ -15,6 +15,8 @@ public sealed class SoldierHealth : Component, IDamageReceiver
 
     public bool IsDead { get; private set; }
     public double LastHitTime { get; private set; } = double.NegativeInfinity;
+    /// <summary>The last hit taken: after death, the one that killed. His figure flinches and falls by it.</summary>
+    public Hit LastHit { get; private set; }
 
     /// <summary>The "ApplyDamage" message: the hit, whoever sent it.</summary>
     public void ApplyDamage(Hit hit) => TakeHit(hit);
@@ -26,6 +28,7 @@ public sealed class SoldierHealth : Component, IDamageReceiver
         if (IsDead) return false;
         hitPoints -= hit.Amount;
         LastHitTime = Time.Now;
+        LastHit = hit;
         if (!(hitPoints <= 0f)) return false;
         Die();
         Scene.Service<KillFeed>().Tell(new Kill(GameObject, hit.Attacker));

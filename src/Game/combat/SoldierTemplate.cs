@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Game.Core;
+using Game.World;
 
 namespace Game.Combat;
 
@@ -27,6 +28,7 @@ public static class SoldierTemplate
         mover.Radius = Radius;
         mover.Center = new Vector3(0f, Height / 2f, 0f);
         soldier.Add<Animator>();
+        soldier.Add<Wading>();
         soldier.Add<AIAnimation>();
         var ai = soldier.Add<AI>();
         ai.searchMask = CombatLayers.SoldierSight;

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Core;
+using Game.World;
 using Game.Controls;
 
 namespace Game.Player;
@@ -28,6 +29,7 @@ public static class PlayerRig
         var mover = player.Add<CharacterMover>();
         mover.Height = Height;
         player.Add<AudioSource>().Spatial = false;
+        player.Add<Wading>();
         player.Add<InputControl>();
         var character = player.Add<PlayerCharacter>();
         var switcher = player.Add<WeaponSwitcher>();

@@ -4,7 +4,7 @@ using Game.Maps;
 
 namespace Game.World;
 
-/// <summary>The ground, the river in its bed, pavements round the blocks, a paved square and the painted lines.</summary>
+/// <summary>The ground, the river's bed and its water, pavements round the blocks, a paved square and the painted lines.</summary>
 public static class GroundPiece
 {
     const float Thickness = 1f;
@@ -23,11 +23,8 @@ public static class GroundPiece
         foreach (var rect in CellRect.Cover(layout, c => !Wet(c)))
             Slab(site, Surface.Ground, rect, 0f);
         foreach (var rect in CellRect.Cover(layout, Wet))
-        {
             Slab(site, Surface.Bed, rect, BedLevel);
-            var (min, max) = rect.Extent(layout);
-            site.Batches.Box(Surface.Water, min with { Y = WaterLevel - 0.02f }, max with { Y = WaterLevel });
-        }
+        WaterPiece.Build(site);
         if (site.Theme.PavementWidth > 0)
             foreach (var rect in CellRect.Cover(layout, c => c is MapLayout.Building or MapLayout.TallBuilding))
                 Pavement(site, rect);

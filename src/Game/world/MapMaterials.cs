@@ -27,7 +27,7 @@ public static class MapMaterials
                 Color = Color4.FromBytes(colour.R, colour.G, colour.B, colour.A),
                 Texture = look.Texture?.Invoke(),
                 Tiling = new Vector2(1f / look.TileMetres),
-                Blend = surface == Surface.Water ? BlendMode.Transparent : BlendMode.Opaque,
+                Blend = surface == Surface.Shore ? BlendMode.Transparent : BlendMode.Opaque,
                 Unlit = surface == Surface.Glow,
             };
             materials[surface] = m;
@@ -49,7 +49,7 @@ public static class MapMaterials
         Surface.Foliage => p.Foliage,
         Surface.Bark => Bark,
         Surface.Rock => p.Prop,
-        Surface.Water => p.Water with { A = 190 },
+        Surface.Shore => Rgba.White,
         Surface.Marking => Marking,
         Surface.Glow => Glow,
         _ => Rgba.White,

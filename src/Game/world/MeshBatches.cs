@@ -38,7 +38,7 @@ public sealed class MeshBatches
     // Flat things would only flicker in the shadow map, and the small work on walls (frames, panes,
     // openings, lamps) hides in the shadow of the wall it sits on: leaving them out halves the shadow pass.
     static bool CastsShadow(Surface s) =>
-        s is not (Surface.Water or Surface.Marking or Surface.Ground or Surface.Bed or Surface.Trim or Surface.Glass or Surface.Opening or Surface.Glow);
+        s is not (Surface.Shore or Surface.Marking or Surface.Ground or Surface.Bed or Surface.Trim or Surface.Glass or Surface.Opening or Surface.Glow);
 
     // The ground and what is laid flat on it: most of their pixels hide behind walls and figures.
     static bool LiesUnder(Surface s) => s is Surface.Ground or Surface.Bed or Surface.Pavement;

@@ -16,7 +16,7 @@ public enum Surface
     Foliage,
     Bark,
     Rock,
-    Water,
+    Shore,
     Marking,
     Glow,
 }
