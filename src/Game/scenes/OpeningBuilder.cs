@@ -108,10 +108,10 @@ public static class OpeningBuilder
     {
         const float lineHeight = 30f;
         var canvas = UiKit.Canvas(scene, "Opening Caption", sortOrder: 5);
-        var strip = UiKit.Panel(canvas, CensorName, 0, 96, 820, 16 + lines.Length * lineHeight, new Color4(0f, 0f, 0f, 0.62f), Anchor.Top, active: false);
+        var strip = UiKit.Panel(canvas, CensorName, 0, 96, 780, 16 + lines.Length * lineHeight, new Color4(0f, 0f, 0f, 0.62f), Anchor.Top, active: false);
         strip.Add<Frontend.GraphicIgnoreRaycast>();
         for (var i = 0; i < lines.Length; i++)
-            UiKit.Label(strip, i == 0 ? "Caption" : "Caption " + (i + 1), lines[i], 0, (i - (lines.Length - 1) * 0.5f) * lineHeight, 800, lineHeight, 19f, UiTheme.Text);
+            UiKit.Label(strip, i == 0 ? "Caption" : "Caption " + (i + 1), lines[i], 0, (i - (lines.Length - 1) * 0.5f) * lineHeight, 760, lineHeight, 19f, UiTheme.Text);
         strip.Add<AlertDisable>().timeToActiveFalse = CaptionSeconds;
         return strip;
     }
