@@ -82,9 +82,16 @@ public class CaptionFitTests : LevelRun
         Screen.Width = width;
         Screen.Height = height;
         var found = new List<string>();
-        found.AddRange(Overflows(Runtime.OpenNow(SceneNames.Menu), width, height));
+        // A couple of frames in, so the readouts hold their first figures.
+        var menu = Runtime.OpenNow(SceneNames.Menu);
+        Frames(2);
+        found.AddRange(Overflows(menu, width, height));
         foreach (var map in new[] { SceneNames.Dust, SceneNames.Aztec, SceneNames.City, SceneNames.Nuke })
-            found.AddRange(Overflows(OpenLevel(map), width, height).Select(o => map + ": " + o));
+        {
+            var level = OpenLevel(map);
+            Frames(2);
+            found.AddRange(Overflows(level, width, height).Select(o => map + ": " + o));
+        }
         Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
     }
 }
