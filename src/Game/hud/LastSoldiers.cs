@@ -8,7 +8,7 @@ namespace Game.Hud;
 
 /// <summary>
 /// Helps the player find the last few soldiers of a level: once three or fewer are left, a line under the clock
-/// says so and the navigator marks each of them, on its edge when one is beyond its square. Drawn after the
+/// says so and the navigator marks each of them, on its ring when one is beyond it. Drawn after the
 /// navigator, on the same object.
 /// </summary>
 public sealed class LastSoldiers : Component
@@ -83,14 +83,16 @@ public sealed class LastSoldiers : Component
         var pivot = nav.inposition + new Vector2(size * 0.5f, size * 0.5f);
         if (nav.MapRotation) Draw.Rotate(-nav.Transform.Yaw, pivot);
         var pulse = 0.75f + 0.25f * MathF.Sin((float)Time.Now * 6f);
-        var side = MathF.Max(18f, size * 0.09f) * pulse;
-        var margin = side * 0.5f + 2f;
+        var side = MathF.Max(20f, size * 0.11f) * pulse;
+        var reach = size * 0.5f - side * 0.5f - 2f;
         var soldiers = Scene.FindAllWithTag(enemyTag);
         for (var i = 0; i < soldiers.Count; i++)
         {
             var p = nav.ConvertToNavPosition(soldiers[i].Transform.Position);
-            // One beyond the square is held on its edge, in its direction, so the player knows which way to go.
-            var edge = Vector2.Clamp(p, nav.inposition + new Vector2(margin), nav.inposition + new Vector2(size - margin));
+            // One beyond the map's ring is held on its edge, in its direction, so the player knows which way to go.
+            var off = p - pivot;
+            var far = off.Length();
+            var edge = far > reach ? pivot + off * (reach / far) : p;
             Draw.Texture(edge.X - side * 0.5f, edge.Y - side * 0.5f, side, side, ring.Value, new Color4(1f, 0.35f, 0.15f, 0.95f));
             Marked++;
         }

@@ -33,7 +33,7 @@ public class LastSoldiersTests : LevelRun
     static LastSoldiers Last(Scene s) => s.Find(Tags.PlayerObject)!.Get<LastSoldiers>()!;
 
     [Fact]
-    public void Three_or_fewer_left_are_said_under_the_clock_and_marked_on_the_map_even_beyond_its_square()
+    public void Three_or_fewer_left_are_said_under_the_clock_and_marked_on_the_map_even_beyond_its_ring()
     {
         var s = OpenLevel(SceneNames.Dust, selectLevel: 2);
         s.Find(Tags.PlayerObject)!.Get<navigation>()!.ShowNavigator(true);
@@ -50,9 +50,8 @@ public class LastSoldiersTests : LevelRun
         Assert.Equal(3, Last(s).Marked);
         Assert.Contains(draw.OfKind(DrawKind.Text), c => c.Text == "3 enemies left");
 
-        // Far ones are held inside the navigator's square, so every mark is on it.
+        // Far ones are held on the navigator's ring, so every mark is on the map.
         var nav = s.Find(Tags.PlayerObject)!.Get<navigation>()!;
-        var square = new RectF(nav.inposition.X, nav.inposition.Y, nav.Size, nav.Size);
         Kill(s.FindAllWithTag(Tags.Flesh)[0]);
         Kill(s.FindAllWithTag(Tags.Flesh)[0]);
         draw.Calls.Clear();
@@ -64,7 +63,11 @@ public class LastSoldiersTests : LevelRun
         draw.Calls.Clear();
         Frames(1);
         var mark = Assert.Single(draw.OfKind(DrawKind.Texture), c => c.Texture?.Name == "last-soldier-ring");
-        Assert.True(square.Contains(new Vector2(mark.Rect.X + mark.Rect.Width / 2, mark.Rect.Y + mark.Rect.Height / 2)), $"{mark.Rect} off {square}");
+        var centre = nav.inposition + new Vector2(nav.Size / 2);
+        var markCentre = new Vector2(mark.Rect.X + mark.Rect.Width / 2, mark.Rect.Y + mark.Rect.Height / 2);
+        Assert.InRange(Vector2.Distance(markCentre, centre), nav.Size * 0.3f, nav.Size * 0.5f - mark.Rect.Width / 2);
+        // Towards him: he is along +x of the player, to the right on the north-up map.
+        Assert.True(markCentre.X > centre.X, $"{markCentre} against {centre}");
 
         GuiController.pause = true;
         draw.Calls.Clear();
