@@ -14,5 +14,8 @@ call() { # name, words, voice, pitch
 }
 
 call go "Go! Go! Go!" en-us+m3 38
-# Level 1's opening: command on the radio as the police officer moves up the street.
-call level1 "Command to all units. Hostiles hold the town. Police are moving up with you. Clear every street." en-us+m7 45
+# Level 1's opening on each map: command on the radio as the police officer moves up ahead.
+call opening-dust "Command to all units. Hostiles hold the desert town. Police are moving up with you. Clear every street." en-us+m7 45
+call opening-aztec "Command to all units. Hostiles are dug in among the jungle ruins. Police are moving up the trail with you. Clear the temple." en-us+m7 45
+call opening-city "Command to all units. Hostiles hold the city blocks. Police are moving up with you. Clear every block." en-us+m7 45
+call opening-nuke "Command to all units. Hostiles hold the industrial yard. Police are moving up with you. Clear every building." en-us+m7 45

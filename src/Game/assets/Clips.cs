@@ -8,7 +8,7 @@ public static class Clips
 {
     static readonly Dictionary<SoundData, AudioClip> made = new(ReferenceEqualityComparer.Instance);
     static readonly Lazy<AudioClip?> go = new(() => Voice("go"));
-    static readonly Lazy<AudioClip?> levelOneCall = new(() => Voice("level1"));
+    static readonly Dictionary<string, AudioClip?> voices = new(StringComparer.Ordinal);
 
     public static AudioClip Of(SoundData sound)
     {
@@ -29,8 +29,15 @@ public static class Clips
     /// <summary>The squad's radio call at the start of a level.</summary>
     public static AudioClip? Go => go.Value;
 
-    /// <summary>Command's call over the radio as level 1 opens.</summary>
-    public static AudioClip? LevelOneCall => levelOneCall.Value;
+    /// <summary>A radio call of the game by its voice file's name, read once.</summary>
+    public static AudioClip? Call(string name)
+    {
+        lock (voices)
+        {
+            if (!voices.TryGetValue(name, out var clip)) voices[name] = clip = Voice(name);
+            return clip;
+        }
+    }
 
     static AudioClip? Voice(string name)
     {

@@ -47,7 +47,7 @@ public static class MissionState
     public static string loadedLevelName = "";
     public static int BIKECost;
 
-    /// <summary>The auto-fire switch; nothing in the game turns it off.</summary>
+    /// <summary>The auto-fire switch: on unless the player turns it off in the settings.</summary>
     public static bool AutoFire;
     /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
     public static float kLineOfSightCapsuleRadius;

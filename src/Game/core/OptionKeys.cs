@@ -14,4 +14,8 @@ public static class OptionKeys
     public const string VSync = "opt.vsync";
     public const string TouchControls = "opt.touchControls";
     public const string Difficulty = "opt.difficulty";
+    public const string AutoFire = "opt.autoFire";
+    public const string RadarRange = "opt.radarRange";
+    public const string RadarOpacity = "opt.radarOpacity";
+    public const string MapSize = "opt.mapSize";
 }

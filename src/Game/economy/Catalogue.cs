@@ -27,9 +27,9 @@ public static class Catalogue
 
     public static readonly ForSale[] Healths =
     [
-        Health(0, 150, "FIELD DRESSING", "+10 hit points every level (replaces a bigger bonus)", () => Prefs.SetInt(SaveKeys.Health, 10)),
-        Health(1, 400, "MEDKIT", "+30 hit points every level", () => Prefs.Add(SaveKeys.Health, 30)),
-        Health(2, 650, "TRAUMA KIT", "+50 hit points every level", () => Prefs.Add(SaveKeys.Health, 50)),
+        Health(0, 150, "FIELD DRESSING", ["+10 hit points every level", "(replaces a bigger bonus)"], () => Prefs.SetInt(SaveKeys.Health, 10)),
+        Health(1, 400, "MEDKIT", ["+30 hit points every level"], () => Prefs.Add(SaveKeys.Health, 30)),
+        Health(2, 650, "TRAUMA KIT", ["+50 hit points every level"], () => Prefs.Add(SaveKeys.Health, 50)),
     ];
 
     /// <summary>By the number the team buttons pass, less one.</summary>
@@ -56,8 +56,8 @@ public static class Catalogue
         Prefs.SetInt(SaveKeys.Gun, n);
     };
 
-    static ForSale Health(int n, int price, string name, string text, Action effect) =>
-        new(SaveKeys.HealthPurchased(n), price, name, [text], () =>
+    static ForSale Health(int n, int price, string name, string[] lines, Action effect) =>
+        new(SaveKeys.HealthPurchased(n), price, name, lines, () =>
         {
             Prefs.SetInt(SaveKeys.HealthPurchased(n), 1);
             effect();

@@ -21,6 +21,10 @@ public static class GameOptions
 
     static readonly string[] OffOn = { "OFF", "ON" };
     static readonly string[] TouchModes = { "AUTOMATIC", "ALWAYS", "NEVER" };
+    static readonly string[] MapSizes = { "STANDARD", "LARGE" };
+
+    /// <summary>The radar's reach at each step of its range setting; the first is its standard scale.</summary>
+    public static readonly int[] RadarRanges = { 480, 240, 120, 60 };
 
     public static readonly GameOption LookSensitivity = new("Sensitivity", "MOUSE SENSITIVITY", OptionKeys.LookSensitivity,
         OptionKind.Slider, 10, 300, 10, 100, v => (v / 100f).ToString("0.0", CultureInfo.InvariantCulture) + "x",
@@ -49,14 +53,31 @@ public static class GameOptions
     public static readonly GameOption VSync = new("VSync", "VSYNC", OptionKeys.VSync,
         OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => Display.Current?.SetVSync(v == 1), OnlyOnceChosen: true);
 
-    public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls, Difficulty };
+    public static readonly GameOption AutoFire = new("AutoFire", "AUTO FIRE", OptionKeys.AutoFire,
+        OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => MissionState.AutoFire = v == 1);
+    public static readonly GameOption RadarRange = new("RadarRange", "RADAR RANGE", OptionKeys.RadarRange,
+        OptionKind.Choice, 0, RadarRanges.Length - 1, 1, 0, v => RadarRanges[v].ToString(CultureInfo.InvariantCulture) + " M",
+        v => RadarZoom = (float)RadarRanges[0] / RadarRanges[v]);
+    public static readonly GameOption RadarOpacity = new("RadarOpacity", "RADAR OPACITY", OptionKeys.RadarOpacity,
+        OptionKind.Slider, 20, 100, 10, 100, Percent, v => RadarAlpha = v / 100f);
+    public static readonly GameOption MapSize = new("MapSize", "MAP (M) SIZE", OptionKeys.MapSize,
+        OptionKind.Choice, 0, 1, 1, 0, v => MapSizes[v], v => LargeMap = v == 1);
+
+    public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls };
     public static readonly GameOption[] Volumes = { MasterVolume, EffectsVolume, MusicVolume };
     public static readonly GameOption[] DisplaySettings = { Fullscreen, Resolution, VSync };
-    public static readonly GameOption[] All = { LookSensitivity, InvertLook, FieldOfView, TouchControls, Difficulty, MasterVolume, EffectsVolume, MusicVolume, Fullscreen, Resolution, VSync };
+    public static readonly GameOption[] Gameplay = { Difficulty, AutoFire, RadarRange, RadarOpacity, MapSize };
+    public static readonly GameOption[] All = Controls.Concat(DisplaySettings).Concat(Gameplay).Concat(Volumes).ToArray();
 
     /// <summary>The view's angle outside a zoom, in degrees.</summary>
     public static float FieldOfViewDegrees { get; private set; } = 60f;
     public static TouchControlsMode Touch { get; private set; }
+    /// <summary>How many times the radar's standard scale it draws at: 1 is its standard reach.</summary>
+    public static float RadarZoom { get; private set; } = 1f;
+    /// <summary>0 to 1: how solid the radar is drawn.</summary>
+    public static float RadarAlpha { get; private set; } = 1f;
+    /// <summary>The navigator drawn large and bright in the middle of the screen.</summary>
+    public static bool LargeMap { get; private set; }
 
     static IDisplay? displaySetUp;
 

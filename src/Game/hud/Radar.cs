@@ -3,12 +3,14 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Core;
+using Game.Frontend;
 
 namespace Game.Hud;
 
 /// <summary>
 /// The enemy radar: a picture on the left of the screen with one blip per tagged object, placed by distance and by
 /// bearing from the player's heading (ahead is up). It draws on a 1024 × 768 screen stretched to the real one.
+/// The player's settings zoom its scale (zoomed, a soldier past the rim sits on the rim) and set how solid it is drawn.
 /// </summary>
 public sealed class Radar : Component
 {
@@ -35,6 +37,9 @@ public sealed class Radar : Component
     public float dist;
     public GameObject? go;
 
+    /// <summary>Reach of the picture's ring from its middle, in 1024 × 768 pixels: 480 m at the standard scale.</summary>
+    public const float RimPixels = 144f;
+
     const float Rad2DegRadar = 57.29578f;
     const float Deg2RadRadar = 0.017453292f;
 
@@ -54,7 +59,7 @@ public sealed class Radar : Component
         SetScale();
         var saved = Draw.Matrix;
         Draw.Matrix = Draw.Scale(scale.X, scale.Y);
-        Draw.Texture(20f, 310f, 325f, 300f, radarBG!);
+        Draw.Texture(20f, 310f, 325f, 300f, radarBG!, Tint);
         DrawBlipsForEnemies();
         Draw.Matrix = saved;
     }
@@ -68,6 +73,11 @@ public sealed class Radar : Component
         var enemies = Scene.FindAllWithTag(enemyTag);
         if (enemies.Count > 0 && CentreKnown())
         {
+            var zoom = GameOptions.RadarZoom;
+            var perMetre = mapScale * zoom;
+            // At the standard scale there is no range limit; zoomed in, a soldier past the rim stays on it.
+            var rim = zoom > 1f ? RimPixels : float.MaxValue;
+            var tint = Tint;
             for (var i = 0; i < enemies.Count; i++)
             {
                 centerPos = centerObject!.Position;
@@ -76,9 +86,10 @@ public sealed class Radar : Component
                 dx = centerPos.X - extPos.X;
                 dz = centerPos.Z - extPos.Z;
                 deltay = MathF.Atan2(dx, dz) * Rad2DegRadar - 270f - centerObject.Yaw;
-                bX = dist * MathF.Cos(deltay * Deg2RadRadar) * mapScale;
-                bY = dist * MathF.Sin(deltay * Deg2RadRadar) * mapScale;
-                Draw.Texture(180f + bX, 460f + bY, 7f, 7f, blipChasing!);
+                var reach = MathF.Min(dist * perMetre, rim);
+                bX = reach * MathF.Cos(deltay * Deg2RadRadar);
+                bY = reach * MathF.Sin(deltay * Deg2RadRadar);
+                Draw.Texture(180f + bX, 460f + bY, 7f, 7f, blipChasing!, tint);
                 BlipsDrawn++;
             }
         }
@@ -105,6 +116,8 @@ public sealed class Radar : Component
             case radarLocationValues.custom: mapCenter = mapCenterCustom; break;
         }
     }
+
+    static Color4 Tint => new(1f, 1f, 1f, GameOptions.RadarAlpha);
 
     void SetScale() => scale = new Vector3((float)Screen.Width / originalWidth, (float)Screen.Height / originalHeight, 1f);
 

@@ -8,13 +8,14 @@ namespace Game.Missions;
 
 /// <summary>
 /// What a result panel tells the player: why the mission failed and when, or what the win was worth,
-/// with the kills, the time taken and the balance after the pay.
+/// with the kills, the time taken, the balance after the pay and a line that says what was paid: the time bonus
+/// beside it is shown and never paid, so the line calls it a score.
 /// </summary>
 public sealed class MissionResultReadout : Component
 {
-    public Label? reasonText, killsText, timeTakenText, balanceText;
+    public Label? reasonText, killsText, timeTakenText, balanceText, paidText;
 
-    HudText reasonOut, killsOut, timeOut, balanceOut;
+    HudText reasonOut, killsOut, timeOut, balanceOut, paidOut;
     Mission mission = null!;
 
     protected override void OnCreate() => mission = Mission.Of(Scene);
@@ -27,6 +28,10 @@ public sealed class MissionResultReadout : Component
         timeRanOut ? "Time ran out: the clock reached 00:00."
             : "You were killed " + Clock(secondsTaken) + " into the mission.";
 
+    /// <summary>What the win paid into the balance, and that the time score is not money.</summary>
+    public static string Paid(int coins) =>
+        coins.ToString(CultureInfo.InvariantCulture) + " coins paid. The time score is not paid.";
+
     protected override void OnUpdate()
     {
         var taken = SecondsTaken;
@@ -37,6 +42,7 @@ public sealed class MissionResultReadout : Component
         killsOut.Set(killsText, ((long)total << 32) | (uint)killed, static k => (int)(uint)k + " of " + (int)(k >> 32));
         timeOut.Set(timeTakenText, taken, static t => Clock((int)t));
         balanceOut.Set(balanceText, Prefs.GetInt(SaveKeys.TotalCoins), static v => v.ToString(CultureInfo.InvariantCulture) + " coins");
+        paidOut.Set(paidText, MissionState.missionCompleteBonus, static v => Paid((int)v));
     }
 
     static string Clock(int seconds) => MissionClockText.Format(seconds);

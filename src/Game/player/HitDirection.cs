@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
+using Game.Core;
 
 namespace Game.Player;
 
@@ -25,7 +26,8 @@ public static class HitDirection
     /// <summary>Draws the hit's edges and, with a bearing (degrees clockwise from ahead), the arc toward the shooter.</summary>
     public static void Show(float strength, float? bearing)
     {
-        if (strength <= 0f) return;
+        // A hit belongs to the fight, not to the pause and result panels drawn under it.
+        if (strength <= 0f || MissionState.Gui.Any) return;
         Draw.Texture(0f, 0f, Screen.Width, Screen.Height, vignette.Value, new Color4(0.85f, 0.05f, 0.02f, 0.6f * strength));
         if (bearing is not { } degrees) return;
         var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);

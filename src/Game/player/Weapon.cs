@@ -52,6 +52,7 @@ public sealed class Weapon : Component
     float kick;
     double reloadStartedAt;
     bool scoped;
+    bool modelShown = true;
     readonly List<MeshRenderer> model = new();
     WeaponInHand? hand;
     WeaponInHand Hand => hand ??= Scene.Service<WeaponInHand>();
@@ -169,10 +170,20 @@ public sealed class Weapon : Component
         if (view == null || stats.ZoomFov <= 0f) return;
         view.FieldOfView = on ? stats.ZoomFov : defaultFov;
         if (scoped == on) return;
-        // Looking through the scope, the gun itself is out of sight.
         scoped = on;
-        foreach (var m in model) m.Enabled = !on;
+        ShowModel();
     }
+
+    // Through a scope, and under a pause or result panel, the gun itself is out of sight.
+    void ShowModel()
+    {
+        var shown = !scoped && !MissionState.Gui.Any;
+        if (shown == modelShown) return;
+        modelShown = shown;
+        foreach (var m in model) m.Enabled = shown;
+    }
+
+    protected override void OnUpdate() => ShowModel();
 
     /// <summary>Looking through a scope: zoomed in, the model hidden, the reticle drawn.</summary>
     public bool IsScoped => scoped;

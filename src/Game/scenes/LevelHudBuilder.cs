@@ -45,9 +45,10 @@ public static class LevelHudBuilder
         var won = complete.Add<MissionResultReadout>();
         won.killsText = Stat(wonBox, "Kills", "KILLS", -120);
         won.timeTakenText = Stat(wonBox, "Time Taken", "TIME TAKEN", -86);
-        hud.missionBonusText = Stat(wonBox, "Mission Bonus", "MISSION BONUS", -52);
-        hud.timeBonusText = Stat(wonBox, "Time Bonus", "TIME BONUS", -18);
+        hud.missionBonusText = Stat(wonBox, "Mission Bonus", "BONUS PAID", -52);
+        hud.timeBonusText = Stat(wonBox, "Time Bonus", "TIME SCORE", -18);
         won.balanceText = Stat(wonBox, "Balance", "BALANCE", 16);
+        won.paidText = UiKit.Label(wonBox, "Paid Note", "", 0, 54, 520, 28, 18f, UiTheme.TextDim);
         // The win's two steps; the HUD settles them in their own order as the panel opens.
         complete.Add<MissionComplete>();
         complete.Add(map.Unlocker());

@@ -62,6 +62,7 @@ public static class MapCarouselPage
             screen.BtnController("Play");
         };
         screen.playButton = play.GameObject;
+        tag.play = play.GameObject;
         screen.buyButton = UiKit.Button(bottom, "Buy", "BUY", 0, 10, 300, 64, handler, textSize: 34f).GameObject;
         screen.buyButton.SetActive(false);
         UiKit.Button(bottom, "Back", "BACK", -500, 20, 200, 56, handler);

@@ -35,6 +35,8 @@ public static class MenuBackdrop
         var counters = cam.AddChild(CountersName);
         Caption(counters, "Coins Caption", "COINS", new Vector3(1.5f, 1.6f, 6f), 0.3f);
         Caption(counters, "Gold Caption", "GOLD", new Vector3(1.5f, 1.2f, 6f), 0.22f);
+        // The second counter is kept apart from the coins and buys nothing: say what it counts.
+        Caption(counters, "Gold Note", "GOLD: +10 for each win from level 11 on", new Vector3(1.5f, 0.92f, 6f), 0.12f);
         var coins = counters.AddChild("Coins Label");
         coins.Transform.LocalPosition = new Vector3(3.2f, 1.6f, 6f);
         var coinsText = coins.Add<Label3D>();

@@ -43,7 +43,8 @@ public static class NavigationAidsBuilder
         }
 
         var ground = player.Add<NavigatorMap>();
-        ground.picture = NavigationPictures.MutedGround(MapPictures.For(map));
+        ground.brightPicture = MapPictures.For(map);
+        ground.picture = NavigationPictures.MutedGround(ground.brightPicture);
         ground.worldSize = new Vector2(map.Layout.Width * map.Layout.CellSize, map.Layout.Depth * map.Layout.CellSize);
         var navigator = player.Add<navigation>();
         navigator.PositionAlignment = Alignment.RightTop;
@@ -53,10 +54,12 @@ public static class NavigationAidsBuilder
         navigator.NavCompass = NavigationPictures.Compass;
         ground.navigator = navigator;
         aids.Add<NavigatorLayout>().navigator = navigator;
+        var last = player.Add<LastSoldiers>();
+        last.navigator = navigator;
         var toggle = aids.Add<NavigatorToggle>();
         toggle.navigator = navigator;
         // The toggle rests too: on a panel the d-pad moves the focus, not the map.
-        gate.overlays = new Component[] { radar, navigator, toggle };
+        gate.overlays = new Component[] { radar, navigator, toggle, last };
 
         foreach (var post in scene.FindAllWithTag(PostDuty.GuardPostTag).ToArray()) MarkObjective(post);
     }

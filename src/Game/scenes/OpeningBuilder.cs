@@ -20,8 +20,16 @@ public static class OpeningBuilder
 {
     public const string VoicesName = "Mission Voices", PoliceName = "Police Officer", CensorName = "Censor";
     public const string Fire07Name = "Fire 07", Fire08Name = "Fire 08";
-    public const string LevelOneCaption = "COMMAND: Hostiles hold the town. Police are moving up with you. Clear every street.";
     const float CaptionSeconds = 7f;
+
+    /// <summary>Level 1's radio call on each map, its voice file and its caption's two lines, speaking of that map.</summary>
+    public static readonly (string Scene, string Voice, string[] Caption)[] Calls =
+    [
+        (SceneNames.Dust, "opening-dust", ["COMMAND: Hostiles hold the desert town.", "Police are moving up with you. Clear every street."]),
+        (SceneNames.Aztec, "opening-aztec", ["COMMAND: Hostiles are dug in among the jungle ruins.", "Police are moving up the trail with you. Clear the temple."]),
+        (SceneNames.City, "opening-city", ["COMMAND: Hostiles hold the city blocks.", "Police are moving up with you. Clear every block."]),
+        (SceneNames.Nuke, "opening-nuke", ["COMMAND: Hostiles hold the industrial yard.", "Police are moving up with you. Clear every building."]),
+    ];
 
     static readonly float[] Sides = { 1.2f, -1.2f, 0f };
 
@@ -30,8 +38,9 @@ public static class OpeningBuilder
         var voicesObject = scene.Create(VoicesName);
         voicesObject.Add<AudioSource>().Spatial = false;
         var voices = voicesObject.Add<MissionVoices>();
-        voices.l1_Audio = Clips.LevelOneCall;
-        voices.censor = Caption(scene);
+        var call = CallOf(scene.Name);
+        voices.l1_Audio = Clips.Call(call.Voice);
+        voices.censor = Caption(scene, call.Caption);
         voices.policeLevel01 = Police(scene, ground, start, yaw);
         Engineers(scene, ground, start, yaw);
 
@@ -86,13 +95,23 @@ public static class OpeningBuilder
     static readonly Lazy<Engine.Assets.MeshData> ChargeMesh = new(() => Engine.Assets.MeshGen.Box(new Vector3(0.45f, 0.25f, 0.3f)));
     static readonly Material ChargeMaterial = new() { Name = "charge", Color = new Color4(0.35f, 0.3f, 0.22f) };
 
-    // The caption strip under level 1's radio call; it hides itself once the call is over.
-    static GameObject Caption(Scene scene)
+    // A scene with no call of its own (a test's) hears the first map's.
+    static (string Scene, string Voice, string[] Caption) CallOf(string scene)
     {
+        foreach (var call in Calls)
+            if (call.Scene == scene) return call;
+        return Calls[0];
+    }
+
+    // The caption strip under level 1's radio call, a line a row; it hides itself once the call is over.
+    static GameObject Caption(Scene scene, string[] lines)
+    {
+        const float lineHeight = 30f;
         var canvas = UiKit.Canvas(scene, "Opening Caption", sortOrder: 5);
-        var strip = UiKit.Panel(canvas, CensorName, 0, 96, 760, 60, new Color4(0f, 0f, 0f, 0.62f), Anchor.Top, active: false);
+        var strip = UiKit.Panel(canvas, CensorName, 0, 96, 780, 16 + lines.Length * lineHeight, new Color4(0f, 0f, 0f, 0.62f), Anchor.Top, active: false);
         strip.Add<Frontend.GraphicIgnoreRaycast>();
-        UiKit.Label(strip, "Caption", LevelOneCaption, 0, 0, 740, 60, 19f, UiTheme.Text);
+        for (var i = 0; i < lines.Length; i++)
+            UiKit.Label(strip, i == 0 ? "Caption" : "Caption " + (i + 1), lines[i], 0, (i - (lines.Length - 1) * 0.5f) * lineHeight, 760, lineHeight, 19f, UiTheme.Text);
         strip.Add<AlertDisable>().timeToActiveFalse = CaptionSeconds;
         return strip;
     }

@@ -8,16 +8,33 @@ using Game.Ui;
 namespace Game.Scenes;
 
 /// <summary>
-/// The settings page, the same in the menu and in a level: controls and display on the left, sound on the
-/// right with the sound switch, and one way back. It hides whatever it is opened over.
+/// The settings page, the same in the menu and in a level: a tab per kind of setting, one page of rows shown at a
+/// time (sound with the sound switch), and one way back. It hides whatever it is opened over.
 /// </summary>
 public static class SettingsPageBuilder
 {
-    const float ColumnWidth = 540f;
+    const float ColumnWidth = 760f;
     const float RowHeight = 46f;
-    const float RowStep = 54f;
+    const float RowStep = 56f;
     const float StepButton = 46f;
-    const float ValueWidth = 200f;
+    const float ValueWidth = 220f;
+    const float TabWidth = 230f;
+    const float TabsY = -205f;
+    const float FirstRowY = -130f;
+
+    /// <summary>The tabs, left to right, with the rows each shows; the sound tab ends with the sound switch.</summary>
+    static readonly (string Name, string Caption, GameOption[] Rows)[] Tabs =
+    {
+        ("Controls", "CONTROLS", GameOptions.Controls),
+        ("Display", "DISPLAY", GameOptions.DisplaySettings),
+        ("Gameplay", "GAMEPLAY", GameOptions.Gameplay),
+        ("Sound", "SOUND", GameOptions.Volumes),
+    };
+
+    public const int SoundTab = 3;
+
+    /// <summary>The object name of a tab's button, as scripts press it.</summary>
+    public static string TabButton(int tab) => Tabs[tab].Name + " Tab";
 
     /// <param name="sound">What the sound switch starts and stops: the menu's music or the level's ambience.</param>
     /// <param name="soundOn">Object names of the switch's two buttons.</param>
@@ -28,25 +45,25 @@ public static class SettingsPageBuilder
         var box = UiKit.Panel(page, name + " Box", 0, 0, 1180, 640, UiTheme.PanelSolid);
         UiKit.Label(box, name + " Title", "SETTINGS", 0, -275, 700, 60, UiTheme.HeadingSize, UiTheme.Title);
 
-        const float left = -295f, right = 295f;
-        Heading(box, "Controls Heading", "CONTROLS", left, -218);
-        var y = -170f;
-        foreach (var o in GameOptions.Controls) { Row(box, o, left, y); y += RowStep; }
-        Heading(box, "Display Heading", "DISPLAY", left, y + 4);
-        y += RowStep;
-        foreach (var o in GameOptions.DisplaySettings) { Row(box, o, left, y); y += RowStep; }
-
-        Heading(box, "Sound Heading", "SOUND", right, -218);
-        y = -170f;
-        foreach (var o in GameOptions.Volumes) { Row(box, o, right, y); y += RowStep; }
-        SoundSwitch(box, sound, soundOn, right, y);
+        var switcher = box.Add<SettingsTabs>();
+        switcher.lit = UiTheme.ButtonLit;
+        switcher.tabs = new Button[Tabs.Length];
+        switcher.pages = new GameObject[Tabs.Length];
+        for (var t = 0; t < Tabs.Length; t++)
+        {
+            var tab = t;
+            var x = (t - (Tabs.Length - 1) * 0.5f) * (TabWidth + 12f);
+            switcher.tabs[t] = UiKit.Button(box, TabButton(t), Tabs[t].Caption, x, TabsY, TabWidth, 50, onPress: () => switcher.Show(tab));
+            var rows = UiKit.Panel(box, Tabs[t].Name + " Page", 0, 40, ColumnWidth, 420, active: t == 0);
+            switcher.pages[t] = rows;
+            var y = FirstRowY - 40f;
+            foreach (var o in Tabs[t].Rows) { Row(rows, o, 0, y); y += RowStep; }
+            if (t == SoundTab) SoundSwitch(rows, sound, soundOn, 0, y);
+        }
 
         UiKit.Button(box, backName, "BACK", 0, 270, 240, 56, backHandler, backPress, cancel: true);
         return page;
     }
-
-    static void Heading(GameObject box, string name, string text, float x, float y) =>
-        UiKit.Label(box, name, text, x, y, ColumnWidth, 36, 26f, UiTheme.TextDim, TextAlign.Left);
 
     static void Row(GameObject box, GameOption o, float x, float y)
     {

@@ -26,7 +26,7 @@ public static class ShopPage
     // One panel per model line, opened from the pictures of the weapons it describes.
     static readonly InfoPanel[] Panels =
     [
-        new(nameof(WeaponCaches.ak47panel), "AK-47", "Hits hard and forgives dirt and sand. It climbs when held down: fire in bursts.", 1,
+        new(nameof(WeaponCaches.ak47panel), "AK-47", "Hits hard and forgives dirt and sand. It climbs: fire it in bursts.", 1,
             (shop, bars) => shop.ak47Bars = bars),
         new(nameof(WeaponCaches.ak47Us), "AK-47 TIGER AND GOLD", "Longer magazines and a steadier barrel on the same trusted action.", 8,
             (shop, bars) => shop.akusgunBars = bars),
@@ -127,7 +127,10 @@ public static class ShopPage
             var card = UiKit.Panel(tab, "Health Card " + n, (n - 1) * 340f, 10, 300, 380, UiTheme.PanelBack);
             UiKit.Panel(card, "Health Picture " + n, 0, -90, 150, 150, Color4.White).Get<Picture>()!.Texture = HealthPictures.For(n);
             UiKit.Label(card, "Health Name " + n, item.Name, 0, 20, 290, 36, 28f, UiTheme.Title);
-            UiKit.Label(card, "Health Text " + n, item.Lines[0], 0, 60, 290, 40, 15f, UiTheme.Text);
+            // A line a row: the longest card text runs to two.
+            for (var i = 0; i < item.Lines.Length; i++)
+                UiKit.Label(card, i == 0 ? "Health Text " + n : $"Health Text {n} {i + 1}", item.Lines[i], 0, 56 + i * 22, 290, 22, 15f,
+                    i == 0 ? UiTheme.Text : UiTheme.TextDim);
             var buy = UiKit.Button(card, "BuyHealth" + n, "", 0, 140, 240, 56, onPress: Pass(shop.PurchaseHealths, n));
             shop.HealthText[n] = Caption(buy);
         }

@@ -61,6 +61,22 @@ public class AutoFireTests : EngineFixture
     }
 
     [Fact]
+    public void With_auto_fire_turned_off_in_the_settings_an_enemy_in_the_aim_fires_nothing()
+    {
+        Range(s => Enemy(s, 20f, 40f));
+        global::Game.Frontend.GameOptions.Set(global::Game.Frontend.GameOptions.AutoFire, 0);
+        try
+        {
+            Frames(5);
+            Assert.False(input.firePress);
+            Assert.Equal(0, pistol.ShotsFired);
+        }
+        finally { global::Game.Frontend.GameOptions.Set(global::Game.Frontend.GameOptions.AutoFire, 1); }
+        Frames(1);
+        Assert.Equal(1, pistol.ShotsFired);
+    }
+
+    [Fact]
     public void Only_the_first_collider_counts_so_an_enemy_behind_a_crate_does_not_fire()
     {
         Range(s =>

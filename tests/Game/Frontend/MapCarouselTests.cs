@@ -79,12 +79,13 @@ public class MapCarouselTests : EngineFixture
         Assert.Equal(scene, PlayerSelection_Script.loadedLevelName);
     }
 
-    // maps to browse past, with map 2 owned -> the price tag, and whether Buy is offered as the map comes up
+    // maps to browse past, with map 2 owned -> the price tag (Play opens every map, so none is tagged with a
+    // price it need not pay), and whether Buy is offered as the map comes up
     [Theory]
     [InlineData(0, "FREE", false)]
-    [InlineData(1, "3000 COINS", true)]
+    [InlineData(1, "Included", true)]
     [InlineData(2, "OWNED", false)]
-    [InlineData(3, "10000 COINS", true)]
+    [InlineData(3, "Included", true)]
     public void Each_map_shows_its_price_and_offers_buy_only_until_the_next_frame(int index, string tag, bool buy)
     {
         Prefs.SetInt(SaveKeys.MapPurchased(2), 1);
@@ -175,7 +176,7 @@ public class MapCarouselTests : EngineFixture
 
         Assert.False(Shown("buyPopUp"));
         Assert.True(Shown("BIKESelection"));
-        Assert.Equal("5000 COINS", Text("BIKE Price Tag"));
+        Assert.Equal("Included", Text("BIKE Price Tag"));
         Assert.Equal(6000, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal(0, Prefs.GetInt(SaveKeys.MapPurchased(2)));
     }

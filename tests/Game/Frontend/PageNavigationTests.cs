@@ -104,6 +104,25 @@ public class PageNavigationTests : LevelRun
     }
 
     [Fact]
+    public void The_keyboard_reaches_the_settings_tabs_and_the_rows_of_the_tab_it_opens()
+    {
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(2);
+        UiState.Press("settingenter");
+        Frames(2);
+        Assert.Equal("Controls Tab", UiFocus.Focused?.GameObject.Name);
+        Key(Keys.Right);
+        Key(Keys.Right);
+        Assert.Equal("Gameplay Tab", UiFocus.Focused?.GameObject.Name);
+        Key(Keys.Enter);
+        Assert.True(Shown("Difficulty Row") && Shown("AutoFire Row"));
+        Assert.False(Shown("Sensitivity Row"));
+        Key(Keys.Down);
+        Assert.StartsWith("Difficulty", UiFocus.Focused?.GameObject.Name);
+        Assert.DoesNotContain(UiFocus.Candidates, b => b.GameObject.Name.StartsWith("Sensitivity", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void In_a_level_escape_pauses_the_settings_return_to_the_pause_panel_and_only_resume_runs_the_fight()
     {
         OpenLevel("Only_de_dust");

@@ -48,8 +48,10 @@ public class SettingsTests : LevelRun
         Press("Sensitivity More", 2);
         Press("InvertLook More");
         Press("FieldOfView More");
+        Press("Sound Tab");
         Press("MasterVolume Less", 3);
         Press("MusicVolume Less");
+        Press("Controls Tab");
         Press("TouchControls More");
         Assert.Equal("1.2x", Runtime.Current!.Find("Sensitivity Value")!.Get<Label>()!.Text);
         Assert.Equal("ALWAYS", Runtime.Current!.Find("TouchControls Value")!.Get<Label>()!.Text);
@@ -68,6 +70,40 @@ public class SettingsTests : LevelRun
         Assert.Equal(0.7f, AudioMixer.Master, 3);
         Assert.Equal(0.7f * 0.7f, AudioMixer.Gain(AudioChannel.Music), 3);
         Assert.Equal(TouchControlsMode.Always, GameOptions.Touch);
+    }
+
+    [Fact]
+    public void The_gameplay_tab_shows_its_own_rows_alone_and_its_choices_are_saved_and_in_force_in_the_next_run()
+    {
+        var path = Path.Combine(folder, "prefs.db");
+        Prefs.Use(SqlitePrefStore.Open(path));
+        Runtime.OpenNow(SceneNames.Menu);
+        Press("settingenter");
+        Assert.True(Runtime.Current!.Find("Sensitivity Row")!.ActiveInHierarchy);
+        Press("Gameplay Tab");
+        Assert.False(Runtime.Current!.Find("Sensitivity Row")?.ActiveInHierarchy ?? false);
+        Assert.Equal("ON", Runtime.Current!.Find("AutoFire Value")!.Get<Label>()!.Text);
+        Assert.Equal("480 M", Runtime.Current!.Find("RadarRange Value")!.Get<Label>()!.Text);
+        Press("AutoFire More");
+        Press("RadarRange More", 2);
+        Press("RadarOpacity Less", 4);
+        Press("MapSize More");
+        Assert.False(MissionState.AutoFire);
+        Assert.Equal("120 M", Runtime.Current!.Find("RadarRange Value")!.Get<Label>()!.Text);
+
+        Runtime.Reset();
+        ((IDisposable)Prefs.Store).Dispose();
+        MissionState.Reset();
+        Assert.True(MissionState.AutoFire);
+        Prefs.Use(SqlitePrefStore.Open(path));
+        GameScenes();
+        Runtime.OpenNow(SceneNames.Menu);
+
+        Assert.False(MissionState.AutoFire);
+        Assert.Equal(4f, GameOptions.RadarZoom);
+        Assert.Equal(0.6f, GameOptions.RadarAlpha, 3);
+        Assert.True(GameOptions.LargeMap);
+        foreach (var o in GameOptions.Gameplay) GameOptions.Set(o, o.Default);
     }
 
     static void GameScenes() => global::Game.Scenes.GameScenes.RegisterAll();
@@ -106,6 +142,7 @@ public class SettingsTests : LevelRun
         OpenLevel("Only_de_dust");
         Press("Pause");
         Press("Settings");
+        Press("Sound Tab");
         Press("EffectsVolume Less", 5);
         Press("MusicVolume Less", 8);
         Press("MasterVolume Less");
@@ -123,6 +160,7 @@ public class SettingsTests : LevelRun
     {
         Runtime.OpenNow(SceneNames.Menu);
         Press("settingenter");
+        Press("Sound Tab");
         var bar = UiLayout.ScreenRect(Runtime.Current!.Find("EffectsVolume Bar")!.Get<Slider>()!, Screen.Width, Screen.Height);
         var at = new Vector2(bar.X + bar.Width * 0.32f, bar.Y + bar.Height / 2);
         Pointer.Set(0, at, true);
@@ -178,6 +216,7 @@ public class SettingsTests : LevelRun
         Assert.Empty(display.Calls);
 
         Press("settingenter");
+        Press("Display Tab");
         Press("Resolution More");
         Press("VSync Less");
         Press("Fullscreen More");
@@ -209,6 +248,7 @@ public class SettingsTests : LevelRun
     {
         Runtime.OpenNow(SceneNames.Menu);
         Press("settingenter");
+        Press("Sound Tab");
         Frames(2);
         var on = Runtime.Current!.Find("Menu Sound On")!.Get<Button>()!;
         var off = Runtime.Current!.Find("Menu Sound Off")!.Get<Button>()!;

@@ -51,6 +51,10 @@ public class ResultPanelTests : LevelRun
         Assert.Equal(MissionComplete.timeBonus + "$", Text("Time Bonus"));
         Assert.Equal(Prefs.GetInt(SaveKeys.TotalCoins) + " coins", Text("Balance"));
         Assert.True(Prefs.GetInt(SaveKeys.TotalCoins) > 1000);
+        // What was paid is the mission bonus alone: the time bonus is told as a score, never as money.
+        Assert.Equal(1000 + MissionComplete.missionCompleteBonus, Prefs.GetInt(SaveKeys.TotalCoins));
+        Assert.Equal(MissionComplete.missionCompleteBonus + " coins paid. The time score is not paid.", Text("Paid Note"));
+        Assert.Equal("TIME SCORE", Text("Time Bonus Caption"));
     }
 
     [Fact]
