@@ -142,6 +142,9 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         Footsteps(velocity.Length(), sprinting ? sprintStride : prone || crouched ? crouchStride : walkStride, dt);
     }
 
+    // One's own steps sit well under one's own shots.
+    const float StepVolume = 0.45f;
+
     void Footsteps(float speed, float stride, float dt)
     {
         if (!mover!.IsGrounded || speed < 0.5f)
@@ -152,7 +155,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         stepTimer += dt;
         if (stepTimer < stride) return;
         stepTimer -= stride;
-        if (audio != null && footstepClips is { Length: > 0 } clips) audio.PlayOneShot(clips[Rng.Range(0, clips.Length)]);
+        if (audio != null && footstepClips is { Length: > 0 } clips) audio.PlayOneShot(clips[Rng.Range(0, clips.Length)], StepVolume);
     }
 
     protected override void OnDraw()
