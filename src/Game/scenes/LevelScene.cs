@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Rendering;
 using Game.Ads;
@@ -81,7 +82,12 @@ public static class LevelScene
     static void GiveSounds(GameObject player, MapInfo map)
     {
         var character = player.Get<PlayerCharacter>();
-        if (character != null) character.footstepClips = Clips.Footsteps(map.Footing);
+        if (character != null)
+        {
+            character.footstepClips = Clips.Footsteps(map.Footing);
+            character.wadingClips = Clips.Footsteps(FootSurface.Water);
+            character.waterLevel = GroundPiece.WaterLevel;
+        }
         var weapons = new List<Weapon>();
         player.GetAllInChildren(weapons);
         foreach (var w in weapons)

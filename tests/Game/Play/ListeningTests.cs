@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Assets;
 using Game.Core;
 using Game.Maps;
+using Tests.Game.Combat;
 using Tests.Engine.Audio;
 using Xunit;
 
@@ -130,5 +131,25 @@ public sealed class ListeningTests : LevelRun
                 Assert.True(Math.Abs(a.Value.bright - b.Value.bright) > 0.01 || Math.Abs(a.Value.low - b.Value.low) > 0.05, $"{a.Key} and {b.Key} sound alike: {report}");
         // Birds and insects are bright; the desert is wind.
         Assert.True(seen["Aztec"].bright > seen["Dust"].bright, report);
+    }
+}
+
+public sealed class WadingTests : LevelRun
+{
+    [Fact]
+    public void Walking_up_the_Aztec_river_wades()
+    {
+        using var audio = new RecordingAudio();
+        OpenLevel(SceneNames.Aztec);
+        var layout = MapInfo.Aztec.Layout;
+        var (col, row, _) = layout.Cells().First(c => c.c == MapLayout.Water && layout.At(c.col, c.row + 1) == MapLayout.Water && layout.At(c.col, c.row + 2) == MapLayout.Water);
+        Player.Transform.Position = layout.Centre(col, row) + new System.Numerics.Vector3(0, 1, 0);
+        PlayUntil(() => false, 1f);
+        audio.OneShots.Clear();
+        PlayUntil(() => false, 2f, () =>
+        {
+            global::Engine.Input.Input.SetButton(global::Game.Platform.ControlNames.Forward, true);
+        });
+        Assert.Contains(audio.OneShots, s => s.clip.Name == "footstep-water");
     }
 }
