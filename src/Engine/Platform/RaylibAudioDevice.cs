@@ -5,8 +5,9 @@ namespace Engine.Platform;
 
 /// <summary>
 /// The sound card through Raylib: one stream that plays our mix. The mix comes a frame at a time and the card
-/// takes it a buffer at a time, so a short queue sits between them; when the game falls behind the card plays
-/// silence, when it runs ahead the oldest samples go, so the sound never lags the picture by more than the queue.
+/// takes it a buffer at a time, so a short queue sits between them: the card is handed only whole buffers
+/// (while it plays one, the next frames fill the other); when the game falls behind the card plays silence,
+/// when it runs ahead the oldest samples go, so the sound never lags the picture by more than the queue.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioOutput
 {
@@ -68,16 +69,14 @@ public sealed class RaylibAudioDevice : IAudioOutput
             stereo.CopyTo(queue.AsSpan(queued));
             queued += stereo.Length;
         }
-        while (RL.Raylib.IsAudioStreamProcessed(stream)) Feed();
+        while (queued >= chunk.Length && RL.Raylib.IsAudioStreamProcessed(stream)) Feed();
     }
 
     unsafe void Feed()
     {
-        var n = Math.Min(queued, chunk.Length);
-        queue.AsSpan(0, n).CopyTo(chunk);
-        chunk.AsSpan(n).Clear();
-        queue.AsSpan(n, queued - n).CopyTo(queue);
-        queued -= n;
+        queue.AsSpan(0, chunk.Length).CopyTo(chunk);
+        queue.AsSpan(chunk.Length, queued - chunk.Length).CopyTo(queue);
+        queued -= chunk.Length;
         fixed (float* data = chunk) RL.Raylib.UpdateAudioStream(stream, data, BufferFrames);
     }
 
