@@ -43,6 +43,54 @@ public sealed class ListeningTests : LevelRun
         Assert.True(Heard.Rms(heard.Left) > 0.005 && Heard.Rms(heard.Right) > 0.005);
     }
 
+    const float ShotGap = 1.5f;
+
+    /// <summary>
+    /// An enemy's rifle fired once from each spot, given as metres to the player's right (negative: left) and
+    /// ahead, <see cref="ShotGap"/> apart, with every other sound of the level turned off; what was heard of each.
+    /// </summary>
+    float[][] EnemyShots(params (float side, float ahead)[] spots)
+    {
+        OpenLevel(SceneNames.Dust);
+        var others = new List<AudioSource>();
+        Runtime.Current!.FindComponents(others, activeOnly: false);
+        foreach (var o in others) { o.Volume = 0; o.Stop(); }
+        PlayUntil(() => false, 0.5f);
+        var eye = Camera.Main!.Transform;
+        var gun = Runtime.Current!.Create("test rifle");
+        var source = gun.Add<AudioSource>();
+        var skip = ears.Mix.SecondsMixed;
+        foreach (var (side, ahead) in spots)
+        {
+            gun.Transform.Position = eye.Position + eye.Right * side + eye.Forward * ahead;
+            source.PlayOneShot(Clips.Gunshot("enemy-rifle"));
+            PlayUntil(() => false, ShotGap);
+        }
+        var heard = ears.Stop();
+        var start = (int)(skip * Dsp.SampleRate);
+        var each = (int)(ShotGap * Dsp.SampleRate);
+        return spots.SelectMany((_, i) => new[] { heard.Left[(start + i * each)..(start + (i + 1) * each)], heard.Right[(start + i * each)..(start + (i + 1) * each)] }).ToArray();
+    }
+
+    [Theory]
+    [InlineData(-10f)]
+    [InlineData(10f)]
+    public void An_enemy_shot_on_the_players_left_is_louder_in_the_left_ear_and_on_the_right_in_the_right(float side)
+    {
+        var lr = EnemyShots((side, 1f));
+        var (near, far) = side < 0 ? (lr[0], lr[1]) : (lr[1], lr[0]);
+        Assert.True(Heard.Rms(near) > 2 * Heard.Rms(far), $"near ear {Heard.Rms(near)}, far ear {Heard.Rms(far)}");
+    }
+
+    [Fact]
+    public void A_far_enemy_shot_is_quieter_and_duller_than_a_near_one()
+    {
+        var shots = EnemyShots((0, 5f), (0, 40f));
+        var (near, far) = (shots[0], shots[2]);
+        Assert.True(Heard.Rms(far) < 0.5 * Heard.Rms(near), $"near {Heard.Rms(near)}, far {Heard.Rms(far)}");
+        Assert.True(Heard.Brightness(far) < 0.8 * Heard.Brightness(near), $"near brightness {Heard.Brightness(near)}, far {Heard.Brightness(far)}");
+    }
+
     [Fact]
     public void The_level_bed_is_under_the_music_slider_and_the_ambience_is_not()
     {
