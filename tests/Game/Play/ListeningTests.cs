@@ -41,6 +41,11 @@ public sealed class ListeningTests : LevelRun
         }
         Assert.True(tags[SoundSynth.GunfireTag].Plays >= 20, $"only {tags[SoundSynth.GunfireTag].Plays} shots in two minutes");
         Assert.True(Heard.Rms(heard.Left) > 0.005 && Heard.Rms(heard.Right) > 0.005);
+        // The log says what plays once per scene and loop, never once per shot.
+        var lines = Log.Recent.Where(l => l.Contains("sound bank") || l.Contains("loop '")).ToArray();
+        Assert.Contains(lines, l => l.Contains("loop 'ambience-desert' (ambience) starts"));
+        Assert.Contains(lines, l => l.Contains("sound bank of scene 'Only_de_dust'") && l.Contains("gunfire"));
+        Assert.InRange(lines.Length, 3, 10);
     }
 
     const float ShotGap = 1.5f;
