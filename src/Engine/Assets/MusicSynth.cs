@@ -34,9 +34,10 @@ public static class MusicSynth
         var s = new float[Dsp.Samples(bars * Bar)];
         Pad(s, bars, 0.35f);
         var beats = 4 * chords.Length;
+        var lead = theme.Select(n => Brass(n.hz, n.beats * Beat)).ToArray();
         for (var loop = 0; loop < bars / chords.Length; loop++)
-            foreach (var (beat, hz, held) in theme)
-                LoopBuffer.MixWrapped(s, Brass(hz, held * Beat), (loop * beats + beat) * Beat, 0.45f);
+            for (var n = 0; n < theme.Length; n++)
+                LoopBuffer.MixWrapped(s, lead[n], (loop * beats + theme[n].beat) * Beat, 0.45f);
         for (var b = 0; b < 4 * bars; b++)
         {
             LoopBuffer.MixWrapped(s, Drum(b), b * Beat, b % 4 == 0 ? 0.35f : 0.2f);
@@ -61,9 +62,14 @@ public static class MusicSynth
 
     static void Pad(float[] s, int bars, float gain)
     {
+        // The chords come round again, so each note is made once.
+        var notes = new Dictionary<float, float[]>();
         for (var b = 0; b < bars; b++)
             foreach (var hz in chords[b % chords.Length])
-                LoopBuffer.MixWrapped(s, Strings(hz, Bar), b * Bar, gain);
+            {
+                if (!notes.TryGetValue(hz, out var note)) notes[hz] = note = Strings(hz, Bar);
+                LoopBuffer.MixWrapped(s, note, b * Bar, gain);
+            }
     }
 
     /// <summary>A bowed chord note: odd and even partials falling off gently, a slow rise, a slow release past its bar.</summary>
@@ -71,12 +77,8 @@ public static class MusicSynth
     {
         var length = seconds + 0.6f;
         var s = new float[Dsp.Samples(length)];
-        for (var k = 1; k <= 6; k++)
-        {
-            // A slight detune per partial keeps the pad from sounding like an organ.
-            var partial = Dsp.DecayingSine(length, hz * k * (1 + 0.0015f * k), 100f);
-            Dsp.Mix(s, partial, 0, 0.5f / k);
-        }
+        // A slight detune per partial keeps the pad from sounding like an organ.
+        for (var k = 1; k <= 6; k++) AddSine(s, hz * k * (1 + 0.0015f * k), 0.5f / k);
         Shape(s, attack: 0.35f, hold: seconds, release: 0.6f);
         return s;
     }
@@ -85,10 +87,24 @@ public static class MusicSynth
     {
         var length = seconds + 0.15f;
         var s = new float[Dsp.Samples(length)];
-        for (var k = 1; k <= 8; k++) Dsp.Mix(s, Dsp.DecayingSine(length, hz * k, 100f), 0, 1f / k);
+        for (var k = 1; k <= 8; k++) AddSine(s, hz * k, 1f / k);
         Dsp.LowPass(s, 2600);
         Shape(s, attack: 0.04f, hold: seconds, release: 0.15f);
         return s;
+    }
+
+    /// <summary>Adds a steady sine by turning a unit vector a step a sample: the same wave as the sine function, far cheaper.</summary>
+    static void AddSine(float[] s, float hz, float gain)
+    {
+        var step = 2 * Math.PI * hz / Dsp.SampleRate;
+        double c = Math.Cos(step), sn = Math.Sin(step), x = 1, y = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] += gain * (float)y;
+            var nx = x * c - y * sn;
+            y = x * sn + y * c;
+            x = nx;
+        }
     }
 
     static float[] Drum(int seed)
