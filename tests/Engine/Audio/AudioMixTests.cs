@@ -172,9 +172,12 @@ public sealed class AudioMixTests : EngineFixture
     public void Mixing_32_voices_allocates_nothing()
     {
         var source = SceneWithSourceAt(new Vector3(3, 0, 10));
-        for (var i = 0; i < 32; i++) source.PlayOneShot(Noise(2, i, $"v{i}"));
+        // 32 clips over one set of samples, long enough to outlast the measure.
+        var samples = new SoundData("noise", Dsp.SampleRate, Dsp.NoiseBurst(5, 0, 1));
+        for (var i = 0; i < 32; i++) source.PlayOneShot(new AudioClip(samples));
         var listener = Camera.Main!.Transform;
-        ears.Mix.Mix(735, listener);
+        // Past the runtime's first compilations of the mixing loop.
+        for (var i = 0; i < 200; i++) ears.Mix.Mix(735, listener);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++) ears.Mix.Mix(735, listener);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
