@@ -26,7 +26,7 @@ public static class YardLook
     static readonly Lazy<TextureData> greenCloth = new(() => TextureGen.Camouflage(Size, 29,
         new Rgba[] { new(90, 102, 60), new(52, 68, 40), new(108, 84, 54), new(30, 32, 26) }));
     static readonly Lazy<TextureData> noise = new(() => TextureGen.Noise(Size, 30));
-    static readonly Lazy<AudioClip> ambience = new(() => new AudioClip(SoundSynth.Ambience(12f)));
+    static readonly Lazy<AudioClip> ambience = new(() => new AudioClip(AmbienceSynth.Make(AmbienceKind.Yard)));
     static readonly Lazy<AudioClip> thud = new(() => new AudioClip(SoundSynth.Explosion()));
 
     public static TextureData Sand => sand.Value;

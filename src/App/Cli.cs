@@ -34,10 +34,11 @@ public static class Cli
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -81,6 +82,7 @@ public static class Cli
             View = parsed.GetValue(view),
             Soldiers = parsed.GetValue(soldiers),
             Ads = parsed.GetValue(ads) != "off",
+            AudioCapture = parsed.GetValue(audioCapture),
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
         var problems = PathChecks.Problems(options).ToList();

@@ -30,4 +30,6 @@ public sealed class LaunchOptions
     public int Soldiers { get; init; }
     /// <summary>House adverts on (the default) or off, for benchmarks and demos.</summary>
     public bool Ads { get; init; } = true;
+    /// <summary>WAV file the whole mix is written to, for listening tests; null for none.</summary>
+    public string? AudioCapture { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Audio;
 using Engine.Host;
 using Engine.Platform;
 using Engine.Rendering;
@@ -81,6 +82,7 @@ public static class Launcher
         if (o.Ads) HouseAdProvider.Install(AdSettings.Timings);
         else HouseAdProvider.TurnOff();
 
+        if (o.AudioCapture != null && AudioCapture.Open(o.AudioCapture) is { } capture) AudioMix.Use().Add(capture);
         var window = o.Headless ? null : WindowHost.TryOpen(new WindowOptions
         {
             Title = GameInfo.Title,
@@ -135,6 +137,8 @@ public static class Launcher
             if (o.Screenshot != null) Log.Warn($"screenshot '{o.Screenshot}' skipped: no picture can be taken without a window");
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }
+        // Finishes the capture file; a window has closed its mix already.
+        (AudioDevice.Current as AudioMix)?.Dispose();
         Game.Platform.StorePages.Opener = null;
         HouseAdProvider.TurnOff();
         Log.Info($"stopped after {ran} frames in scene '{Runtime.Current?.Name}'");
@@ -155,6 +159,7 @@ public static class Launcher
         RunReport.Add("frames_timed", times.Count);
         RunReport.Add("frame_ms_median", Math.Round(times.Median, 3));
         RunReport.Add("frame_ms_p99", Math.Round(times.Percentile(0.99), 3));
+        if (AudioDevice.Current is AudioMix mix) RunReport.Add("audio", mix.Summary());
         RunReport.Write(o.Report);
     }
 }

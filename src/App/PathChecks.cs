@@ -6,12 +6,14 @@ namespace App;
 public static class PathChecks
 {
     public const string ImageExtension = ".png";
+    public const string SoundExtension = ".wav";
 
     public static IEnumerable<string> Problems(LaunchOptions o)
     {
         if (o.Script != null && CannotRead(o.Script) is { } s) yield return $"--script '{o.Script}' {s}";
         if (o.Report != null && CannotWrite(o.Report, null) is { } r) yield return $"--report '{o.Report}' {r}";
         if (o.Screenshot != null && CannotWrite(o.Screenshot, ImageExtension) is { } p) yield return $"--screenshot '{o.Screenshot}' {p}";
+        if (o.AudioCapture != null && CannotWrite(o.AudioCapture, SoundExtension) is { } a) yield return $"--audio-capture '{o.AudioCapture}' {a}";
     }
 
     static string? CannotRead(string path)

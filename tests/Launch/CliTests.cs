@@ -41,6 +41,8 @@ public sealed class CliTests : EngineFixture
     [InlineData("--screenshot", "shot.txt", "must end in .png")]
     [InlineData("--screenshot", "shot", "must end in .png")]
     [InlineData("--screenshot", "nowhere/shot.png", "does not exist")]
+    [InlineData("--audio-capture", "mix.txt", "must end in .wav")]
+    [InlineData("--audio-capture", "nowhere/mix.wav", "does not exist")]
     public void A_path_that_cannot_be_used_is_refused_with_one_line_before_the_run(string option, string name, string why)
     {
         Directory.CreateDirectory(folder.File("a-folder.png"));
@@ -88,6 +90,26 @@ public sealed class CliTests : EngineFixture
         Assert.Equal("", errors);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(20, doc.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void A_headless_run_captures_its_sound_frame_by_frame_and_reports_what_played()
+    {
+        var wav = folder.File("mix.wav");
+        var report = folder.File("r.json");
+        Assert.Equal(0, Run(["--headless", "--scene", "Only_de_dust", "--frames", "120", "--data-dir", folder.File("data"),
+            "--audio-capture", wav, "--report", report], out var errors));
+        Assert.Equal("", errors);
+        var heard = Tests.Engine.Audio.Heard.Read(wav);
+        Assert.Equal(2.0, heard.Seconds, 3);
+        Assert.True(Tests.Engine.Audio.Heard.Rms(heard.Left) > 0, "the map's surroundings are in the capture");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var audio = doc.RootElement.GetProperty("audio");
+        Assert.Equal(2.0, audio.GetProperty("seconds").GetDouble(), 3);
+        Assert.True(audio.GetProperty("tags").GetProperty("ambience").GetProperty("plays").GetInt32() > 0);
+        var log = File.ReadAllText(Path.Combine(folder.File("data"), global::App.DataFolderChecks.LogFileName));
+        Assert.Contains("loop 'ambience-desert' (ambience) starts", log);
+        Assert.Contains("sound bank of scene 'Only_de_dust'", log);
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public static class SoundSynth
         Dsp.LowPass(tail, 900);
         Dsp.Mix(s, tail, 0.015f, 3 * p.TailLevel);
 
-        return Finish(p.Name, s);
+        return Finish(p.Name, s, GunfireTag);
     }
 
     /// <summary>A magazine change and a pull of the bolt, its steps spread over <paramref name="seconds"/> to fit the weapon's reload time.</summary>
@@ -45,7 +45,7 @@ public static class SoundSynth
             var (at, part, gain) = reloadSteps[i];
             Dsp.Mix(s, part(seed + 10 * i), at * seconds, gain);
         }
-        return Finish("reload", s);
+        return Finish("reload", s, WeaponTag);
     }
 
     // When in the reload each step falls, as a share of its length.
@@ -66,7 +66,7 @@ public static class SoundSynth
         var s = new float[Dsp.Samples(0.12f)];
         Dsp.Mix(s, MetalClick(seed), 0, 1);
         Dsp.Mix(s, Dsp.DecayingSine(0.12f, 260, 0.012f), 0, 0.3f);
-        return Finish("empty-click", s);
+        return Finish("empty-click", s, WeaponTag);
     }
 
     public static SoundData Footstep(FootSurface surface, int seed = 1)
@@ -90,14 +90,23 @@ public static class SoundSynth
             foreach (var (ratio, level) in ringPartials)
                 Dsp.Mix(s, Dsp.DecayingSine(p.Length, p.RingHz * ratio, 0.08f), 0, p.RingLevel * level);
         }
-        return Finish($"footstep-{surface.ToString().ToLowerInvariant()}", s);
+        for (var k = 0; k < p.Bubbles; k++)
+        {
+            // Water closing over the boot: short rising blips.
+            var hz = 500 + 900 * Hash.Unit(k, 2, seed);
+            var bubble = Dsp.DecayingSine(0.06f, hz, 0.015f, glideFrom: hz * 0.6f, glideTime: 0.012f);
+            Dsp.Mix(s, bubble, 0.05f + 0.2f * Hash.Unit(k, 3, seed), 0.25f);
+        }
+        return Finish($"footstep-{surface.ToString().ToLowerInvariant()}", s, FootstepTag);
     }
 
     static readonly Dictionary<FootSurface, FootstepParams> footsteps = new()
     {
-        [FootSurface.Sand] = new(Length: 0.22f, ScuffDecay: 0.05f, ScuffCutoffHz: 1400, ThudHz: 80, ThudLevel: 0.25f, Grit: 0.35f, RingHz: 0, RingLevel: 0),
-        [FootSurface.Stone] = new(Length: 0.16f, ScuffDecay: 0.02f, ScuffCutoffHz: 3200, ThudHz: 110, ThudLevel: 0.5f, Grit: 0.15f, RingHz: 0, RingLevel: 0),
-        [FootSurface.Metal] = new(Length: 0.35f, ScuffDecay: 0.025f, ScuffCutoffHz: 4000, ThudHz: 150, ThudLevel: 0.45f, Grit: 0.05f, RingHz: 610, RingLevel: 0.25f),
+        [FootSurface.Sand] = new(Length: 0.22f, ScuffDecay: 0.05f, ScuffCutoffHz: 1400, ThudHz: 80, ThudLevel: 0.25f, Grit: 0.35f, RingHz: 0, RingLevel: 0, Bubbles: 0),
+        [FootSurface.Stone] = new(Length: 0.16f, ScuffDecay: 0.02f, ScuffCutoffHz: 3200, ThudHz: 110, ThudLevel: 0.5f, Grit: 0.15f, RingHz: 0, RingLevel: 0, Bubbles: 0),
+        [FootSurface.Metal] = new(Length: 0.35f, ScuffDecay: 0.025f, ScuffCutoffHz: 4000, ThudHz: 150, ThudLevel: 0.45f, Grit: 0.05f, RingHz: 610, RingLevel: 0.25f, Bubbles: 0),
+        // A slosh: a slow, dark wash of noise, hardly any thud, bubbles after.
+        [FootSurface.Water] = new(Length: 0.4f, ScuffDecay: 0.09f, ScuffCutoffHz: 900, ThudHz: 60, ThudLevel: 0.12f, Grit: 0, RingHz: 0, RingLevel: 0, Bubbles: 5),
     };
 
     static readonly (float ratio, float level)[] ringPartials = { (1, 1), (1.53f, 0.6f), (2.31f, 0.4f), (3.17f, 0.2f) };
@@ -127,7 +136,7 @@ public static class SoundSynth
         Dsp.Mix(s, rumble, 0.05f, 12);
 
         Sprinkle(s, 0.3f, 1.6f, 30, 0.08f, seed + 3);
-        return Finish("explosion", s);
+        return Finish("explosion", s, "explosion");
     }
 
     /// <summary>A short, soft tick for menu buttons.</summary>
@@ -137,43 +146,7 @@ public static class SoundSynth
         var tick = Dsp.NoiseBurst(0.004f, 0.001f, 1);
         Dsp.HighPass(tick, 4000);
         Dsp.Mix(s, tick, 0, 0.3f);
-        return Finish("ui-click", s);
-    }
-
-    /// <summary>
-    /// Desert wind over a low rumble, gusting, <paramref name="seconds"/> long and made to loop: the last sample
-    /// runs on into the first without a click.
-    /// </summary>
-    public static SoundData Ambience(float seconds = 8, int seed = 1)
-    {
-        var n = Dsp.Samples(seconds);
-        var overlap = Dsp.Samples(Math.Min(0.5f, seconds / 4));
-        var extra = n + overlap;
-        // Gusts use whole cycles per loop so they line up again where the loop starts over.
-        Func<float, float> gust = t =>
-            0.5f + 0.3f * MathF.Sin(MathF.Tau * 2 * t / seconds) + 0.2f * MathF.Sin(MathF.Tau * 5 * t / seconds + 1.3f);
-
-        var wind = Dsp.NoiseBurst(extra / (float)Dsp.SampleRate, 0, seed);
-        Func<float, float> cutoff = t => 200 + 600 * gust(t);
-        Dsp.LowPass(wind, cutoff);
-        Dsp.LowPass(wind, cutoff);
-        for (var i = 0; i < wind.Length; i++) wind[i] *= 0.4f + 0.6f * gust(i / (float)Dsp.SampleRate);
-
-        var rumble = Dsp.NoiseBurst(extra / (float)Dsp.SampleRate, 0, seed + 1);
-        Dsp.LowPass(rumble, 70);
-        Dsp.LowPass(rumble, 70);
-        Dsp.Mix(wind, rumble, 0, 2.5f);
-
-        // Fold the run-over back onto the start: sample 0 then continues from sample n - 1.
-        var s = new float[n];
-        Array.Copy(wind, s, n);
-        for (var i = 0; i < overlap; i++)
-        {
-            var t = i / (float)overlap;
-            s[i] = wind[i] * MathF.Sqrt(t) + wind[n + i] * MathF.Sqrt(1 - t);
-        }
-        Dsp.Normalize(s, Peak);
-        return new SoundData("ambience", SampleRate, s);
+        return Finish("ui-click", s, "ui");
     }
 
     static float[] MetalClick(int seed)
@@ -216,10 +189,26 @@ public static class SoundSynth
         }
     }
 
-    static SoundData Finish(string name, float[] s)
+    /// <summary>A bullet striking water: a sharp slap, a dull plop and a few bubbles.</summary>
+    public static SoundData Splash(int seed = 1)
+    {
+        var s = new float[Dsp.Samples(0.3f)];
+        var slap = Dsp.NoiseBurst(0.3f, 0.02f, seed);
+        Dsp.HighPass(slap, 1200);
+        Dsp.Mix(s, slap, 0, 1);
+        var wash = Dsp.NoiseBurst(0.3f, 0.08f, seed + 1);
+        Dsp.LowPass(wash, 1500);
+        Dsp.Mix(s, wash, 0.01f, 2);
+        Dsp.Mix(s, Dsp.DecayingSine(0.1f, 380, 0.03f, glideFrom: 220, glideTime: 0.02f), 0.015f, 0.5f);
+        return Finish("splash", s, "impact");
+    }
+
+    public const string GunfireTag = "gunfire", FootstepTag = "footsteps", WeaponTag = "weapon";
+
+    static SoundData Finish(string name, float[] s, string tag)
     {
         Dsp.FadeOut(s, EndFade);
         Dsp.Normalize(s, Peak);
-        return new SoundData(name, SampleRate, s);
+        return new SoundData(name, SampleRate, s, tag);
     }
 }

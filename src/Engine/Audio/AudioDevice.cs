@@ -1,6 +1,6 @@
 namespace Engine.Audio;
 
-/// <summary>The sound card, when there is one; null headless or when no device opened.</summary>
+/// <summary>Where sources send their sounds: the mixer when something listens (a sound card or a capture), else null.</summary>
 public abstract class AudioDevice
 {
     public static AudioDevice? Current { get; set; }
@@ -9,6 +9,12 @@ public abstract class AudioDevice
     public abstract void PlayOneShot(AudioSource source, AudioClip clip, float volume);
     public abstract void Stop(AudioSource source);
 
-    /// <summary>Makes a clip ready to play at once (converted and handed to the card); a scene's clips are made ready as it opens.</summary>
+    /// <summary>Makes a clip ready to play at once; a scene's clips are made ready as it opens.</summary>
     public virtual void Prepare(AudioClip clip) { }
+
+    /// <summary>Every clip of the scene that opened has been through <see cref="Prepare"/>.</summary>
+    public virtual void BankReady(string scene) { }
+
+    /// <summary>Once a frame, after the late updates, with the frame's real seconds: sounds are placed and mixed.</summary>
+    public virtual void EndFrame(float seconds) { }
 }

@@ -26,6 +26,7 @@ public static class SceneClips
             if (seen.Add(t)) Visit(t, clips, templates, recurse: true);
         }
         foreach (var clip in clips) device.Prepare(clip);
+        device.BankReady(scene.Name);
         return clips.Count;
     }
 

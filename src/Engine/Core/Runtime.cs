@@ -151,6 +151,9 @@ public static class Runtime
             scene.RunTimers();
             FrameLog.Enter(FramePhase.Late);
             scene.RunLateUpdate();
+            FrameLog.Enter(FramePhase.Audio);
+            // After the late updates, so sounds are placed against where the camera ended up this frame.
+            Audio.AudioDevice.Current?.EndFrame(Time.UnscaledDeltaTime);
             FrameLog.Enter(FramePhase.Other);
             if (Platform != null) Platform.Render(scene);
             else

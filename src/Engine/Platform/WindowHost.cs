@@ -17,7 +17,6 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     readonly RaylibRenderer renderer;
     readonly RaylibOverlayRenderer overlay = new();
     readonly RaylibDrawBackend drawBackend;
-    readonly RaylibAudioDevice? audio;
     string? pendingScreenshot;
     float lastFrameSeconds = 1f / 60f;
     bool disposed;
@@ -28,8 +27,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         renderer = new RaylibRenderer();
         drawBackend = new RaylibDrawBackend();
         Draw.Backend = drawBackend;
-        audio = RaylibAudioDevice.TryOpen();
-        AudioDevice.Current = audio;
+        if (RaylibAudioDevice.TryOpen() is { } card) AudioMix.Use().Add(card);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Display.Current = this;
@@ -177,9 +175,6 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     public void Render(Scene scene)
     {
-        FrameLog.Enter(FramePhase.Audio);
-        // After the late updates, so sounds are placed against where the camera ended up this frame.
-        audio?.Update();
         FrameLog.Enter(FramePhase.Present);
         // The last frame goes up now that this one's update is done, before this one draws into the buffer.
         FramePresenter.ShowPending();
@@ -306,8 +301,9 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         if (Runtime.Platform == this) Runtime.Platform = null;
         Draw.Backend = null;
         if (Display.Current == this) Display.Current = null;
+        // The mix closes the card and any capture with it.
+        (AudioDevice.Current as AudioMix)?.Dispose();
         AudioDevice.Current = null;
-        audio?.Dispose();
         drawBackend.Dispose();
         floor.Dispose();
         renderer.Dispose();

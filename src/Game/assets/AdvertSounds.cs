@@ -21,6 +21,6 @@ public static class AdvertSounds
         Dsp.Mix(s, Dsp.DecayingSine(length, 196f, 0.6f), 0f, 0.25f);
         Dsp.FadeOut(s, 0.15f);
         Dsp.Normalize(s, 0.6f);
-        return new SoundData("advert-sting", Dsp.SampleRate, s);
+        return new SoundData("advert-sting", Dsp.SampleRate, s, "advert");
     }
 }

@@ -38,6 +38,6 @@ public static class BattleSounds
         }
         Array.Resize(ref s, s.Length - seam);
         Dsp.Normalize(s, 0.6f);
-        return new SoundData("fire", Dsp.SampleRate, s);
+        return new SoundData("fire", Dsp.SampleRate, s, "fire");
     }
 }

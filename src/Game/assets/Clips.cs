@@ -10,6 +10,8 @@ public static class Clips
     static readonly Lazy<AudioClip?> go = new(() => Voice("go"));
     static readonly Dictionary<string, AudioClip?> voices = new(StringComparer.Ordinal);
 
+    public const string VoiceTag = "voices";
+
     public static AudioClip Of(SoundData sound)
     {
         lock (made)
@@ -23,7 +25,10 @@ public static class Clips
     public static AudioClip Reload => Of(Sounds.Reload);
     public static AudioClip EmptyClick => Of(Sounds.EmptyClick);
     public static AudioClip Pickup => Of(Sounds.Pickup);
-    public static AudioClip Ambience => Of(Sounds.Ambience);
+    public static AudioClip Ambience(AmbienceKind kind) => Of(Sounds.Ambience(kind));
+    public static AudioClip MenuTheme => Of(Sounds.MenuTheme);
+    public static AudioClip LevelBed => Of(Sounds.LevelBed);
+    public static AudioClip[] Splashes => Sounds.Splashes.Select(Of).ToArray();
     public static AudioClip[] Footsteps(FootSurface surface) => Sounds.Footsteps(surface).Select(Of).ToArray();
 
     /// <summary>The squad's radio call at the start of a level.</summary>
@@ -50,6 +55,6 @@ public static class Clips
         using var ms = new MemoryStream();
         stream.CopyTo(ms);
         var sound = WavReader.Read(name, ms.ToArray());
-        return sound == null ? null : new AudioClip(sound);
+        return sound == null ? null : new AudioClip(new SoundData(sound.Name, sound.SampleRate, sound.Samples, VoiceTag));
     }
 }

@@ -22,6 +22,7 @@ public static class Sounds
     const int FootstepVariants = 4;
     const float ReloadSeconds = 1.6f;
     const float AmbienceSeconds = 12;
+    const int SplashVariants = 3;
 
     static readonly Dictionary<string, Lazy<SoundData>> gunshots =
         GunshotTable.ToDictionary(p => p.Name, p => new Lazy<SoundData>(() => SoundSynth.Gunshot(p)));
@@ -35,7 +36,11 @@ public static class Sounds
     static readonly Lazy<SoundData> emptyClick = new(() => SoundSynth.EmptyClick());
     static readonly Lazy<SoundData> explosion = new(() => SoundSynth.Explosion());
     static readonly Lazy<SoundData> uiClick = new(SoundSynth.UiClick);
-    static readonly Lazy<SoundData> ambience = new(() => SoundSynth.Ambience(AmbienceSeconds));
+    static readonly Dictionary<AmbienceKind, Lazy<SoundData>> ambiences = Enum.GetValues<AmbienceKind>().ToDictionary(
+        k => k, k => new Lazy<SoundData>(() => AmbienceSynth.Make(k, AmbienceSeconds)));
+    static readonly Lazy<SoundData[]> splashes = new(() => Enumerable.Range(1, SplashVariants).Select(SoundSynth.Splash).ToArray());
+    static readonly Lazy<SoundData> menuTheme = new(() => MusicSynth.MenuTheme());
+    static readonly Lazy<SoundData> levelBed = new(() => MusicSynth.LevelBed());
 
     /// <summary>The weapon classes with a shot sound: "pistol", "ak47", "mp5", "m4", "shotgun", "sniper", "enemy-rifle".</summary>
     public static IEnumerable<string> GunshotKinds => gunshots.Keys;
@@ -52,6 +57,12 @@ public static class Sounds
     public static SoundData Pickup => pickup.Value;
     public static SoundData Explosion => explosion.Value;
     public static SoundData UiClick => uiClick.Value;
-    /// <summary>The maps' wind, made to loop.</summary>
-    public static SoundData Ambience => ambience.Value;
+    /// <summary>A map's surroundings, made to loop.</summary>
+    public static SoundData Ambience(AmbienceKind kind) => ambiences[kind].Value;
+    /// <summary>Takes of a bullet striking water.</summary>
+    public static IReadOnlyList<SoundData> Splashes => splashes.Value;
+    /// <summary>The menu's short march, made to loop.</summary>
+    public static SoundData MenuTheme => menuTheme.Value;
+    /// <summary>The quiet music under a level, made to loop.</summary>
+    public static SoundData LevelBed => levelBed.Value;
 }

@@ -28,14 +28,15 @@ public sealed record MapInfo(
     bool SecondHud = false,
     Func<LoadingScreen>? Loading = null,
     Func<LevelGrid>? Grid = null,
-    CarouselCard? Card = null)
+    CarouselCard? Card = null,
+    AmbienceKind Ambience = AmbienceKind.Desert)
 {
     public static readonly MapInfo Aztec = new(SceneNames.Aztec, "Aztec", "Jungle temple ruins",
         MapKeys.Aztec, () => new onlyaztechcomplete(),
         new[] { "Stay off the bridges when the jungle goes quiet.", "Stone stops bullets; leaves do not." },
         AztecLayout.Layout, MapPalette.Aztec, AztecTheme.Theme, FootSurface.Stone,
         Loading: () => new Loading(), Grid: () => new LevelSelection_Script(),
-        Card: new(3, "De_Aztec", "Only_de_aztec", "dog4", Catalogue.Maps[3]));
+        Card: new(3, "De_Aztec", "Only_de_aztec", "dog4", Catalogue.Maps[3]), Ambience: AmbienceKind.Jungle);
 
     public static readonly MapInfo Dust = new(SceneNames.Dust, "Dust", "A desert town at noon",
         MapKeys.Dust, () => new dustcomplete(),
@@ -49,14 +50,14 @@ public sealed record MapInfo(
         new[] { "Parked cars make good cover, briefly.", "Check the corners of every block." },
         CityLayout.Layout, MapPalette.City, CityTheme.Theme, FootSurface.Stone,
         Loading: () => new loading2(), Grid: () => new decitylevel(),
-        Card: new(0, " City ", "Only_de_city", "dog1", null));
+        Card: new(0, " City ", "Only_de_city", "dog1", null), Ambience: AmbienceKind.City);
 
     public static readonly MapInfo Nuke = new(SceneNames.Nuke, "Nuke", "An industrial yard",
         MapKeys.Nuke, () => new nukecomplete(),
         new[] { "Containers hide more than cargo.", "The yard is wide open: move from cover to cover." },
         NukeLayout.Layout, MapPalette.Nuke, NukeTheme.Theme, FootSurface.Metal, SecondHud: true,
         Loading: () => new loading3(), Grid: () => new nukelevel(),
-        Card: new(2, "De_Nuke", "Only_de_nuke", "dog3", Catalogue.Maps[2]));
+        Card: new(2, "De_Nuke", "Only_de_nuke", "dog3", Catalogue.Maps[2]), Ambience: AmbienceKind.Yard);
 
     /// <summary>In the order of the map-selection panel's buttons newlevel1 to newlevel4.</summary>
     public static readonly MapInfo[] All = { Aztec, Dust, City, Nuke };

@@ -30,6 +30,9 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
     public float standEyeHeight = 1.65f, crouchEyeHeight = 1.1f, proneEyeHeight = 0.45f;
     public float leanAngle = 12f, leanOffset = 0.35f;
     public AudioClip[]? footstepClips;
+    /// <summary>Steps played instead while the feet are below <see cref="waterLevel"/>: wading through a river.</summary>
+    public AudioClip[]? wadingClips;
+    public float waterLevel = float.NegativeInfinity;
     /// <summary>Seconds between footsteps walking, sprinting and crouched or prone.</summary>
     public float walkStride = 0.5f, sprintStride = 0.33f, crouchStride = 0.75f;
     /// <summary>How long the red flash of a hit lasts.</summary>
@@ -142,6 +145,9 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         Footsteps(velocity.Length(), sprinting ? sprintStride : prone || crouched ? crouchStride : walkStride, dt);
     }
 
+    // One's own steps sit well under one's own shots.
+    const float StepVolume = 0.45f;
+
     void Footsteps(float speed, float stride, float dt)
     {
         if (!mover!.IsGrounded || speed < 0.5f)
@@ -152,7 +158,9 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         stepTimer += dt;
         if (stepTimer < stride) return;
         stepTimer -= stride;
-        if (audio != null && footstepClips is { Length: > 0 } clips) audio.PlayOneShot(clips[Rng.Range(0, clips.Length)]);
+        var wading = Transform.Position.Y - feetBelowOrigin < waterLevel && wadingClips is { Length: > 0 };
+        if (audio != null && (wading ? wadingClips : footstepClips) is { Length: > 0 } clips)
+            audio.PlayOneShot(clips[Rng.Range(0, clips.Length)], StepVolume);
     }
 
     protected override void OnDraw()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Rendering;
 using Game.Ads;
@@ -17,6 +18,8 @@ namespace Game.Scenes;
 /// <summary>One map scene, serving every level of its map: the world, the fighters, the mission and its HUD.</summary>
 public static class LevelScene
 {
+    public const string LevelMusicName = "Level Music";
+
     public static Action<Scene> For(MapInfo map) => scene => Build(scene, map);
 
     public static void Build(Scene scene, MapInfo map)
@@ -26,12 +29,19 @@ public static class LevelScene
         Messages.Rehearse<Game.Platform.Hit>();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
         var ambience = scene.Create("Ambience").Add<AudioSource>();
-        ambience.Clip = Clips.Ambience;
+        ambience.Clip = Clips.Ambience(map.Ambience);
         ambience.Loop = true;
         ambience.Spatial = false;
-        ambience.Channel = AudioChannel.Music;
         ambience.Volume = 0.35f;
         ambience.PlayOnStart = true;
+        // Under the surroundings, and on the music's slider, not the effects'.
+        var bed = scene.Create(LevelMusicName).Add<AudioSource>();
+        bed.Clip = Clips.LevelBed;
+        bed.Loop = true;
+        bed.Spatial = false;
+        bed.Channel = AudioChannel.Music;
+        bed.Volume = 0.18f;
+        bed.PlayOnStart = true;
 
         var world = MapBuilder.Build(scene, map.Layout, map.Palette, map.Theme);
         map.Theme.Sky.ApplyTo(scene.Create("Sky").Add<Sky>());
@@ -72,7 +82,12 @@ public static class LevelScene
     static void GiveSounds(GameObject player, MapInfo map)
     {
         var character = player.Get<PlayerCharacter>();
-        if (character != null) character.footstepClips = Clips.Footsteps(map.Footing);
+        if (character != null)
+        {
+            character.footstepClips = Clips.Footsteps(map.Footing);
+            character.wadingClips = Clips.Footsteps(FootSurface.Water);
+            character.waterLevel = GroundPiece.WaterLevel;
+        }
         var weapons = new List<Weapon>();
         player.GetAllInChildren(weapons);
         foreach (var w in weapons)

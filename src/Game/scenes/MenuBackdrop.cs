@@ -28,7 +28,7 @@ public static class MenuBackdrop
         music.Spatial = false;
         music.Channel = AudioChannel.Music;
         music.Volume = 0.5f;
-        music.Clip = Clips.Ambience;
+        music.Clip = Clips.MenuTheme;
         music.PlayOnStart = true;
 
         // One group, so the menu can show the counters over its main page alone.

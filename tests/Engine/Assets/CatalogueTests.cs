@@ -36,7 +36,8 @@ public class CatalogueTests
     {
         Assert.Same(Sounds.Gunshot("m4"), Sounds.Gunshot("m4"));
         Assert.Same(Sounds.Reload, Sounds.Reload);
-        Assert.Same(Sounds.Ambience, Sounds.Ambience);
+        Assert.Same(Sounds.Ambience(AmbienceKind.City), Sounds.Ambience(AmbienceKind.City));
+        Assert.Same(Sounds.MenuTheme, Sounds.MenuTheme);
         Assert.Same(Sounds.Footsteps(FootSurface.Stone), Sounds.Footsteps(FootSurface.Stone));
     }
 

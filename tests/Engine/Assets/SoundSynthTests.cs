@@ -14,9 +14,16 @@ public class SoundSynthTests
         ["sand step"] = () => SoundSynth.Footstep(FootSurface.Sand),
         ["stone step"] = () => SoundSynth.Footstep(FootSurface.Stone),
         ["metal step"] = () => SoundSynth.Footstep(FootSurface.Metal),
+        ["water step"] = () => SoundSynth.Footstep(FootSurface.Water),
+        ["splash"] = () => SoundSynth.Splash(),
         ["explosion"] = () => SoundSynth.Explosion(),
         ["ui click"] = SoundSynth.UiClick,
-        ["ambience"] = () => SoundSynth.Ambience(3),
+        ["ambience"] = () => AmbienceSynth.Make(AmbienceKind.Desert, 3),
+        ["jungle"] = () => AmbienceSynth.Make(AmbienceKind.Jungle, 3),
+        ["city"] = () => AmbienceSynth.Make(AmbienceKind.City, 3),
+        ["yard"] = () => AmbienceSynth.Make(AmbienceKind.Yard, 3),
+        ["menu theme"] = () => MusicSynth.MenuTheme(4),
+        ["level bed"] = () => MusicSynth.LevelBed(4),
     };
 
     public static TheoryData<string> Names => new(sounds.Keys);
@@ -41,6 +48,7 @@ public class SoundSynthTests
     [InlineData("reload", 1.5f)]
     [InlineData("explosion", 2.5f)]
     [InlineData("ambience", 3f)]
+    [InlineData("menu theme", 8f)]
     public void Sound_lasts_as_long_as_asked(string name, float seconds) =>
         Assert.Equal((int)MathF.Round(seconds * 44100), sounds[name]().Samples.Length);
 
@@ -50,15 +58,17 @@ public class SoundSynthTests
     [InlineData("metal step")]
     [InlineData("explosion")]
     [InlineData("ui click")]
+    [InlineData("water step")]
+    [InlineData("splash")]
     public void One_shots_end_in_silence(string name) =>
         Assert.True(MathF.Abs(sounds[name]().Samples[^1]) < 1e-3f, "a clip cut off mid-wave clicks");
 
-    [Theory]
-    [InlineData(3f, 1)]
-    [InlineData(12f, 2)]
-    public void Ambience_loops_without_a_click(float seconds, int seed)
+    public static TheoryData<string> Loops => new("ambience", "jungle", "city", "yard", "menu theme", "level bed");
+
+    [Theory, MemberData(nameof(Loops))]
+    public void Loops_run_on_from_their_end_into_their_start_without_a_click(string name)
     {
-        var s = SoundSynth.Ambience(seconds, seed).Samples;
+        var s = sounds[name]().Samples;
         var meanStep = Enumerable.Range(1, s.Length - 1).Average(i => MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[^1] - s[0]) < 4 * meanStep, $"seam {MathF.Abs(s[^1] - s[0])} against a typical step of {meanStep}");
     }

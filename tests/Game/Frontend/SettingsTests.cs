@@ -148,7 +148,7 @@ public class SettingsTests : LevelRun
         Press("MasterVolume Less");
         Assert.Equal(0.9f * 0.5f, AudioMixer.Gain(AudioChannel.Effects), 3);
         Assert.Equal(0f, AudioMixer.Gain(AudioChannel.Music), 3);
-        Assert.Equal(AudioChannel.Music, Runtime.Current!.Find("Ambience")!.Get<AudioSource>()!.Channel);
+        Assert.Equal(AudioChannel.Music, Runtime.Current!.Find(global::Game.Scenes.LevelScene.LevelMusicName)!.Get<AudioSource>()!.Channel);
         Assert.Equal(50, Prefs.GetInt(OptionKeys.EffectsVolume));
         // A slider stops at its end.
         Press("MusicVolume Less");

@@ -134,4 +134,24 @@ public class PlayerCharacterTests : EngineFixture
         Assert.InRange(audio.OneShots.Count, 3, 4);
         Assert.All(audio.OneShots, s => Assert.StartsWith("step", s.clip.Name));
     }
+
+    [Theory]
+    [InlineData(0.5f, "wade")]
+    [InlineData(-0.5f, "step")]
+    public void Feet_below_the_water_wade_and_above_it_step(float waterLevel, string heard)
+    {
+        using var audio = new RecordingAudio();
+        OpenPlayer();
+        character.footstepClips = [RecordingAudio.Clip("step")];
+        character.wadingClips = [RecordingAudio.Clip("wade")];
+        character.waterLevel = waterLevel;
+        Frames(30);
+        for (var i = 0; i < 120; i++)
+        {
+            In.SetButton(ControlNames.Forward, true);
+            Runtime.Step(Dt);
+        }
+        Assert.NotEmpty(audio.OneShots);
+        Assert.All(audio.OneShots, s => Assert.Equal(heard, s.clip.Name));
+    }
 }
