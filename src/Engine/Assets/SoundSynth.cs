@@ -189,20 +189,6 @@ public static class SoundSynth
         }
     }
 
-    /// <summary>A bullet striking water: a sharp slap, a dull plop and a few bubbles.</summary>
-    public static SoundData Splash(int seed = 1)
-    {
-        var s = new float[Dsp.Samples(0.3f)];
-        var slap = Dsp.NoiseBurst(0.3f, 0.02f, seed);
-        Dsp.HighPass(slap, 1200);
-        Dsp.Mix(s, slap, 0, 1);
-        var wash = Dsp.NoiseBurst(0.3f, 0.08f, seed + 1);
-        Dsp.LowPass(wash, 1500);
-        Dsp.Mix(s, wash, 0.01f, 2);
-        Dsp.Mix(s, Dsp.DecayingSine(0.1f, 380, 0.03f, glideFrom: 220, glideTime: 0.02f), 0.015f, 0.5f);
-        return Finish("splash", s, "impact");
-    }
-
     public const string GunfireTag = "gunfire", FootstepTag = "footsteps", WeaponTag = "weapon";
 
     static SoundData Finish(string name, float[] s, string tag)

@@ -28,7 +28,6 @@ public static class Clips
     public static AudioClip Ambience(AmbienceKind kind) => Of(Sounds.Ambience(kind));
     public static AudioClip MenuTheme => Of(Sounds.MenuTheme);
     public static AudioClip LevelBed => Of(Sounds.LevelBed);
-    public static AudioClip[] Splashes => Sounds.Splashes.Select(Of).ToArray();
     public static AudioClip[] Footsteps(FootSurface surface) => Sounds.Footsteps(surface).Select(Of).ToArray();
 
     /// <summary>The squad's radio call at the start of a level.</summary>

@@ -22,7 +22,6 @@ public static class Sounds
     const int FootstepVariants = 4;
     const float ReloadSeconds = 1.6f;
     const float AmbienceSeconds = 12;
-    const int SplashVariants = 3;
 
     static readonly Dictionary<string, Lazy<SoundData>> gunshots =
         GunshotTable.ToDictionary(p => p.Name, p => new Lazy<SoundData>(() => SoundSynth.Gunshot(p)));
@@ -38,7 +37,6 @@ public static class Sounds
     static readonly Lazy<SoundData> uiClick = new(SoundSynth.UiClick);
     static readonly Dictionary<AmbienceKind, Lazy<SoundData>> ambiences = Enum.GetValues<AmbienceKind>().ToDictionary(
         k => k, k => new Lazy<SoundData>(() => AmbienceSynth.Make(k, AmbienceSeconds)));
-    static readonly Lazy<SoundData[]> splashes = new(() => Enumerable.Range(1, SplashVariants).Select(SoundSynth.Splash).ToArray());
     static readonly Lazy<SoundData> menuTheme = new(() => MusicSynth.MenuTheme());
     static readonly Lazy<SoundData> levelBed = new(() => MusicSynth.LevelBed());
 
@@ -60,7 +58,6 @@ public static class Sounds
     /// <summary>A map's surroundings, made to loop.</summary>
     public static SoundData Ambience(AmbienceKind kind) => ambiences[kind].Value;
     /// <summary>Takes of a bullet striking water.</summary>
-    public static IReadOnlyList<SoundData> Splashes => splashes.Value;
     /// <summary>The menu's short march, made to loop.</summary>
     public static SoundData MenuTheme => menuTheme.Value;
     /// <summary>The quiet music under a level, made to loop.</summary>

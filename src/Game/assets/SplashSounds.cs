@@ -25,7 +25,7 @@ public static class SplashSounds
         Dsp.LowPass(swish, 1600);
         Dsp.Mix(s, swish, 0f, 3f);
         Bubbles(s, seed, count: 4, from: 0.05f, spread: 0.25f, gain: 0.25f);
-        return Finish($"wade-{seed}", s);
+        return Finish($"wade-{seed}", s, SoundSynth.FootstepTag);
     }
 
     static SoundData Bullet(int seed)
@@ -37,7 +37,7 @@ public static class SplashSounds
         Dsp.Mix(s, slap, 0f, 1.5f);
         Dsp.Mix(s, Dsp.DecayingSine(0.2f, 520 + 60 * seed, 0.05f, glideFrom: 260), 0.01f, 0.6f);
         Bubbles(s, seed, count: 3, from: 0.04f, spread: 0.15f, gain: 0.2f);
-        return Finish($"bullet-splash-{seed}", s);
+        return Finish($"bullet-splash-{seed}", s, "impact");
     }
 
     // A bubble rises in pitch as it closes.
@@ -52,10 +52,10 @@ public static class SplashSounds
         }
     }
 
-    static SoundData Finish(string name, float[] s)
+    static SoundData Finish(string name, float[] s, string tag)
     {
         Dsp.FadeOut(s, 0.01f);
         Dsp.Normalize(s, SoundSynth.Peak);
-        return new SoundData(name, SoundSynth.SampleRate, s);
+        return new SoundData(name, SoundSynth.SampleRate, s, tag);
     }
 }

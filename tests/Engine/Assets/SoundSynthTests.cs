@@ -15,7 +15,6 @@ public class SoundSynthTests
         ["stone step"] = () => SoundSynth.Footstep(FootSurface.Stone),
         ["metal step"] = () => SoundSynth.Footstep(FootSurface.Metal),
         ["water step"] = () => SoundSynth.Footstep(FootSurface.Water),
-        ["splash"] = () => SoundSynth.Splash(),
         ["explosion"] = () => SoundSynth.Explosion(),
         ["ui click"] = SoundSynth.UiClick,
         ["ambience"] = () => AmbienceSynth.Make(AmbienceKind.Desert, 3),
@@ -59,7 +58,6 @@ public class SoundSynthTests
     [InlineData("explosion")]
     [InlineData("ui click")]
     [InlineData("water step")]
-    [InlineData("splash")]
     public void One_shots_end_in_silence(string name) =>
         Assert.True(MathF.Abs(sounds[name]().Samples[^1]) < 1e-3f, "a clip cut off mid-wave clicks");
 
