@@ -41,20 +41,20 @@ public static class LeftoverLog
                 reason = "it does not apply whole";
                 return false;
             }
-            var onDisk = exists ? SaveFile.BatchesOnDisk(alone) : null;
+            var onDisk = exists ? SaveFile.VersionOnDisk(alone) : null;
             // A save's first batch: the file has no page of its own yet.
             if (onDisk == null) return true;
-            if (withLog.Batches == onDisk + 1) return true;
-            if (withLog.Batches == onDisk)
+            if (SaveFile.FollowsOn(onDisk.Value, withLog.Version)) return true;
+            if (withLog.Version == onDisk)
             {
                 // Killed while folding in: the file already has the log's header but not all of its rows.
                 if (without == null && onDisk > 0) return true;
-                // Written before batches were counted: it cannot be told from a stranger's, and it is most likely ours.
+                // Written before versions were kept: it cannot be told from a stranger's, and it is most likely ours.
                 if (onDisk == 0 && without != null && !Same(without.Values, withLog.Values)) return true;
                 reason = "it holds no whole write (one cut short, or damaged)";
                 return false;
             }
-            reason = $"it is batch {withLog.Batches} of a save, and the file is at batch {onDisk}";
+            reason = $"it is version {withLog.Version:X8} of a save, and the file is at version {onDisk:X8}";
             return false;
         }
         finally

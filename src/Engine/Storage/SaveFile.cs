@@ -7,9 +7,10 @@ namespace Engine.Storage;
 
 /// <summary>
 /// What a save file must be to be ours and whole, read through SQLite. A save holds the table <c>prefs</c> and
-/// nothing else; its header holds the number of batches written (<c>user_version</c>) and a CRC-32 of the rows
-/// (<c>application_id</c>), so a flipped bit in a key or a value, which SQLite's own checks cannot see, is damage.
-/// A save written before the count was kept (count 0) has no CRC to check.
+/// nothing else; its header holds its version (<c>user_version</c>: a random mark of this save in the high 16 bits,
+/// the number of batches written in the low 16) and a CRC-32 of the rows (<c>application_id</c>), so a flipped bit
+/// in a key or a value, which SQLite's own checks cannot see, is damage. A save written before the version was
+/// kept (version 0) has no CRC to check.
 /// </summary>
 public static partial class SaveFile
 {
@@ -63,7 +64,7 @@ public static partial class SaveFile
     }
 
     /// <summary>The rows and the header of a save, checked whole; a fresh file gives no rows.</summary>
-    public sealed record Contents(Dictionary<string, int> Values, bool HasTable, int Batches, bool IndexNeedsRebuild);
+    public sealed record Contents(Dictionary<string, int> Values, bool HasTable, int Version, bool IndexNeedsRebuild);
 
     /// <summary>
     /// Checks and reads the save through <paramref name="db"/>. Throws <see cref="InvalidDataException"/> for
@@ -76,12 +77,23 @@ public static partial class SaveFile
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         if (!hasTable) return new Contents(values, false, 0, false);
         Load(db, values);
-        var batches = (int)(long)Scalar(db, "PRAGMA user_version")!;
+        var version = (int)(long)Scalar(db, "PRAGMA user_version")!;
         var stored = (int)(long)Scalar(db, "PRAGMA application_id")!;
-        if (batches != 0 && stored != Digest(values))
+        if (version != 0 && stored != Digest(values))
             throw new InvalidDataException("its rows do not match their check sum");
-        return new Contents(values, true, batches, indexOnly);
+        return new Contents(values, true, version, indexOnly);
     }
+
+    /// <summary>The version after <paramref name="version"/>: the same save's mark (a new one for a save that had none), one batch more.</summary>
+    public static int NextVersion(int version)
+    {
+        var mark = (int)((uint)version >> 16);
+        if (mark == 0) mark = Random.Shared.Next(1, 0x10000);
+        return (mark << 16) | ((version + 1) & 0xFFFF);
+    }
+
+    /// <summary>True when <paramref name="later"/> is the version of the batch right after <paramref name="earlier"/>, of the same save.</summary>
+    public static bool FollowsOn(int earlier, int later) => earlier != 0 && NextVersion(earlier) == later;
 
     /// <summary>The CRC-32 of the rows, in key order, kept in the header as <c>application_id</c>.</summary>
     public static int Digest(Dictionary<string, int> values)
@@ -100,8 +112,8 @@ public static partial class SaveFile
         return unchecked((int)crc);
     }
 
-    /// <summary>The batch count in the header of the file as it lies on disk, with no log applied; null when it has no header.</summary>
-    public static int? BatchesOnDisk(string path)
+    /// <summary>The version in the header of the file as it lies on disk, with no log applied; null when it has no header.</summary>
+    public static int? VersionOnDisk(string path)
     {
         Span<byte> header = stackalloc byte[100];
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

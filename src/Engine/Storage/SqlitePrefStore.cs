@@ -42,9 +42,11 @@ public sealed class SqlitePrefStore : IPrefStore
     SqliteParameter? valueParameter;
     SaveLock? saveLock;
     int batchDepth;
-    int batches;
-    string? notSaving;
+    // The save's mark and batch count, as in its header.
+    int version;
+    string? why;
     string? restored;
+    string? notice;
 
     SqlitePrefStore(string path, IReadOnlyCollection<string> knownKeys)
     {
@@ -68,7 +70,19 @@ public sealed class SqlitePrefStore : IPrefStore
     public bool FoldLogAfterEachBatch { get; set; } = true;
 
     /// <summary>For the player: why progress is not being saved, or what came back from a damaged save; null when all is well.</summary>
-    public string? Notice => notSaving != null ? $"Progress is not being saved: {notSaving}." : restored;
+    public string? Notice => notice;
+
+    // Why writes are not landing, null once they do; the notice is made here once, not on every frame that shows it.
+    string? NotSaving
+    {
+        get => why;
+        set
+        {
+            if (why == value) return;
+            why = value;
+            notice = why != null ? $"Progress is not being saved: {why}." : restored;
+        }
+    }
 
     /// <summary>
     /// Opens or creates the store at <paramref name="path"/>, creating its folder as needed. Never throws.
@@ -120,7 +134,7 @@ public sealed class SqlitePrefStore : IPrefStore
             Commit();
             if (connection != null && unsaved.Count == 0) KeepGoodCopy();
             else if (unsaved.Count > 0)
-                Log.Warn($"prefs file '{FilePath}' could not be written ({notSaving}); {unsaved.Count} changes of this run are lost");
+                Log.Warn($"prefs file '{FilePath}' could not be written ({NotSaving}); {unsaved.Count} changes of this run are lost");
             Disconnect();
             saveLock?.Dispose();
             saveLock = null;
@@ -160,19 +174,19 @@ public sealed class SqlitePrefStore : IPrefStore
             WriteHeader();
             Exec("COMMIT");
             open = false;
-            batches++;
+            version = SaveFile.NextVersion(version);
             unsaved.Clear();
             if (FoldLogAfterEachBatch) FoldLog();
             retry.Change(Timeout.Infinite, Timeout.Infinite);
-            if (notSaving != null) Log.Info($"prefs file '{FilePath}' is written again; nothing of this run was lost");
-            notSaving = null;
+            if (NotSaving != null) Log.Info($"prefs file '{FilePath}' is written again; nothing of this run was lost");
+            NotSaving = null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             if (open) SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK");
-            if (notSaving == null)
+            if (NotSaving == null)
                 Log.Warn($"prefs file '{FilePath}' cannot be written ({e.Message}); {unsaved.Count} changes are kept and written as soon as it can be");
-            notSaving = Reason(e);
+            NotSaving = Reason(e);
             retry.Change(RetryMs, Timeout.Infinite);
         }
     }
@@ -183,9 +197,9 @@ public sealed class SqlitePrefStore : IPrefStore
         if (rc != SQLitePCL.raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
-    /// <summary>The batch count and the rows' CRC, in the same commit as the rows.</summary>
+    /// <summary>The save's next version and the rows' CRC, in the same commit as the rows.</summary>
     void WriteHeader() =>
-        SaveFile.Execute(connection!, $"PRAGMA user_version = {batches + 1}; PRAGMA application_id = {SaveFile.Digest(values)}");
+        SaveFile.Execute(connection!, $"PRAGMA user_version = {SaveFile.NextVersion(version)}; PRAGMA application_id = {SaveFile.Digest(values)}");
 
     void FoldLog()
     {
@@ -227,7 +241,7 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             Disconnect();
             values.Clear();
-            notSaving = "the save cannot be opened";
+            NotSaving = "the save cannot be opened";
             Log.Warn($"prefs file '{FilePath}' cannot be used ({e.Message}); values are kept in memory for this run");
         }
     }
@@ -264,8 +278,8 @@ public sealed class SqlitePrefStore : IPrefStore
         if (OperatingSystem.IsWindows()) return true;
         saveLock = SaveLock.Take(FilePath);
         if (saveLock != null) return true;
+        // The caller says so: it refuses to run a second copy.
         HeldByAnother = true;
-        Log.Warn($"prefs file '{FilePath}' is in use by another copy of the game");
         return false;
     }
 
@@ -284,7 +298,7 @@ public sealed class SqlitePrefStore : IPrefStore
         try { aside = SaveAside.Move(FilePath, what, Companions, saveLock?.Stream); }
         catch (Exception m) when (IsFileError(m))
         {
-            notSaving = $"the save is {what} and cannot be set aside";
+            NotSaving = $"the save is {what} and cannot be set aside";
             Log.Warn($"prefs file '{FilePath}' is {what} ({e.Message}) and cannot be set aside ({m.Message}); values are kept in memory for this run");
             return;
         }
@@ -300,6 +314,7 @@ public sealed class SqlitePrefStore : IPrefStore
     {
         if (!GoodCopy.TryRestore(FilePath, out var taken, out var count)) return "starting from defaults";
         restored = $"The save was damaged; the copy of {taken:yyyy-MM-dd HH:mm} UTC came back.";
+        notice ??= restored;
         return $"the good copy of {taken:u} with {count} values put in its place";
     }
 
@@ -321,10 +336,10 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             values.Clear();
             Log.Warn($"prefs file '{FilePath}' cannot be written ({e.Message}) nor read ({r.Message}); values are kept in memory for this run");
-            notSaving = "the save cannot be opened";
+            NotSaving = "the save cannot be opened";
             return;
         }
-        notSaving = "the save's folder cannot be written";
+        NotSaving = "the save's folder cannot be written";
         Log.Warn($"prefs file '{FilePath}' cannot be written ({e.Message}); its {values.Count} values are read, and changes are kept in memory for this run");
     }
 
@@ -335,7 +350,7 @@ public sealed class SqlitePrefStore : IPrefStore
         var contents = SaveFile.Read(connection);
         SaveFile.CheckKeys(contents.Values, knownKeys);
         foreach (var (k, v) in contents.Values) values[k] = v;
-        batches = contents.Batches;
+        version = contents.Version;
 
         // The write-ahead log before anything is written, the table included, with a sync at every commit: a
         // write that returned survives a kill or a power cut, and one cut short is rolled back on the next open.
@@ -348,13 +363,13 @@ public sealed class SqlitePrefStore : IPrefStore
             SaveFile.Execute(connection, "REINDEX prefs");
             Log.Warn($"prefs file '{FilePath}' had a damaged key index under a whole table; the index is rebuilt");
         }
-        if (!contents.HasTable || batches == 0)
+        if (!contents.HasTable || version == 0)
         {
             Exec("BEGIN IMMEDIATE");
             if (!contents.HasTable) SaveFile.Execute(connection, SaveFile.CreateTable);
             WriteHeader();
             Exec("COMMIT");
-            batches++;
+            version = SaveFile.NextVersion(version);
         }
         // A leftover log that is the save's own next batch is in by now.
         FoldLog();
