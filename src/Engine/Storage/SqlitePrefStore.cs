@@ -171,10 +171,10 @@ public sealed class SqlitePrefStore : IPrefStore
                 valueParameter!.Value = values[key];
                 upsert!.ExecuteNonQuery();
             }
-            WriteHeader();
+            var next = WriteHeader();
             Exec("COMMIT");
             open = false;
-            version = SaveFile.NextVersion(version);
+            version = next;
             unsaved.Clear();
             if (FoldLogAfterEachBatch) FoldLog();
             retry.Change(Timeout.Infinite, Timeout.Infinite);
@@ -197,9 +197,13 @@ public sealed class SqlitePrefStore : IPrefStore
         if (rc != SQLitePCL.raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
-    /// <summary>The save's next version and the rows' CRC, in the same commit as the rows.</summary>
-    void WriteHeader() =>
-        SaveFile.Execute(connection!, $"PRAGMA user_version = {SaveFile.NextVersion(version)}; PRAGMA application_id = {SaveFile.Digest(values)}");
+    /// <summary>Writes the save's next version and the rows' CRC, in the same commit as the rows; returns that version.</summary>
+    int WriteHeader()
+    {
+        var next = SaveFile.NextVersion(version);
+        SaveFile.Execute(connection!, $"PRAGMA user_version = {next}; PRAGMA application_id = {SaveFile.Digest(values)}");
+        return next;
+    }
 
     void FoldLog()
     {
@@ -213,7 +217,6 @@ public sealed class SqlitePrefStore : IPrefStore
         FileNotFoundException => "the save file or its folder is gone",
         SqliteException s when (s.SqliteErrorCode & 0xFF) == SqliteFull => "the disk is full",
         SqliteException s when (s.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked => "another program is using the save",
-        SqliteException s when (s.SqliteErrorCode & 0xFF) == SqliteReadOnly => "the save cannot be written",
         _ => "the save cannot be written",
     };
 
@@ -367,9 +370,9 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             Exec("BEGIN IMMEDIATE");
             if (!contents.HasTable) SaveFile.Execute(connection, SaveFile.CreateTable);
-            WriteHeader();
+            var next = WriteHeader();
             Exec("COMMIT");
-            version = SaveFile.NextVersion(version);
+            version = next;
         }
         // A leftover log that is the save's own next batch is in by now.
         FoldLog();

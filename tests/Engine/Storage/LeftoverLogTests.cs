@@ -18,14 +18,14 @@ public class LeftoverLogTests : EngineFixture
     }
 
     /// <summary>
-    /// A save of 1 coin whose next batch (<paramref name="coins"/>, <paramref name="level"/>) is still in its log, as a
-    /// kill between the commit and the fold leaves it.
+    /// A save of 1 coin (or a fresh one) whose next batch (<paramref name="coins"/>, <paramref name="level"/>) is still in
+    /// its log, as a kill between the commit and the fold leaves it.
     /// </summary>
-    static void MakeSaveWithLeftoverLog(string path, int coins, int level)
+    static void MakeSaveWithLeftoverLog(string path, int coins, int level, bool fresh = false)
     {
         using (var store = SqlitePrefStore.Open(path))
         {
-            store.SetInt("TotalCoins", 1);
+            if (!fresh) store.SetInt("TotalCoins", 1);
             store.FoldLogAfterEachBatch = false;
             store.BeginBatch();
             store.SetInt("TotalCoins", coins);
@@ -39,10 +39,12 @@ public class LeftoverLogTests : EngineFixture
 
     string[] LogsSetAside() => Directory.GetDirectories(folder.Path, "prefs.db.log-*");
 
-    [Fact]
-    public void The_saves_own_next_batch_is_applied_and_folded_in_quietly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the first batch of a save made this run
+    public void The_saves_own_next_batch_is_applied_and_folded_in_quietly(bool fresh)
     {
-        MakeSaveWithLeftoverLog(DbPath, 5000, 4);
+        MakeSaveWithLeftoverLog(DbPath, 5000, 4, fresh);
         using var store = SqlitePrefStore.Open(DbPath);
         Assert.Equal(5000, store.GetInt("TotalCoins"));
         Assert.Equal(4, store.GetInt("SelectLevel"));
