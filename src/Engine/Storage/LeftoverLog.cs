@@ -42,8 +42,9 @@ public static class LeftoverLog
                 return false;
             }
             var onDisk = exists ? SaveFile.VersionOnDisk(alone) : null;
-            // A save's first batch: the file has no page of its own yet.
-            if (onDisk == null) return true;
+            // A save's first batch: the file has no page of its own yet, or only the empty one of a fresh file.
+            if (onDisk == null || (onDisk == 0 && without is { HasTable: false } && (withLog.Version & 0xFFFF) == 1))
+                return true;
             if (SaveFile.FollowsOn(onDisk.Value, withLog.Version)) return true;
             if (withLog.Version == onDisk)
             {

@@ -54,6 +54,30 @@ public class LeftoverLogTests : EngineFixture
     }
 
     [Fact]
+    public void The_first_batch_of_a_fresh_save_left_in_its_log_is_applied_quietly()
+    {
+        // As a kill right after a fresh save's first commit leaves it: an empty file in log mode, the table in the log.
+        var source = folder.File("source.db");
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={source};Pooling=False"))
+        {
+            raw.Open();
+            using var c = raw.CreateCommand();
+            c.CommandText = "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; BEGIN; " + SaveFile.CreateTable
+                            + $"; PRAGMA user_version = {0x10001}; PRAGMA application_id = 0; COMMIT";
+            c.ExecuteNonQuery();
+            File.Copy(source, DbPath);
+            File.Copy(source + "-wal", LogPath);
+        }
+        Assert.Equal(0, SaveFile.VersionOnDisk(DbPath));
+
+        using var store = SqlitePrefStore.Open(DbPath);
+        Assert.Empty(Log.Recent);
+        Assert.Empty(LogsSetAside());
+        store.SetInt("TotalCoins", 5);
+        Assert.Empty(Log.Recent);
+    }
+
+    [Fact]
     public void A_log_of_another_save_of_the_same_shape_is_set_aside_never_applied()
     {
         using (var mine = SqlitePrefStore.Open(DbPath))
