@@ -32,12 +32,13 @@ sealed class SaveLock : IDisposable
                 FileStream stream;
                 try
                 {
-                    try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+                    // Unbuffered: the file changes under it through SQLite, and a read through it must see the file as it is.
+                    try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0); }
                     catch (Exception e) when (e is UnauthorizedAccessException || e is IOException io && !DataFolderLock.IsSharingViolation(io)
                                               && File.Exists(path))
                     {
                         // A save that cannot be written is still read, and still kept from a second copy.
-                        stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+                        stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0);
                     }
                 }
                 catch (IOException e) when (DataFolderLock.IsSharingViolation(e)) { return null; }

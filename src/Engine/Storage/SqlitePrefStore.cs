@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Storage;
@@ -201,7 +202,8 @@ public sealed class SqlitePrefStore : IPrefStore
     int WriteHeader()
     {
         var next = SaveFile.NextVersion(version);
-        SaveFile.Execute(connection!, $"PRAGMA user_version = {next}; PRAGMA application_id = {SaveFile.Digest(values)}");
+        SaveFile.Execute(connection!, string.Create(CultureInfo.InvariantCulture,
+            $"PRAGMA user_version = {next}; PRAGMA application_id = {SaveFile.Digest(values)}"));
         return next;
     }
 
