@@ -14,5 +14,6 @@ public interface IPrefStore : IDisposable
     void EndBatch();
 
     /// <summary>For the player: why progress is not being saved, or what came back from a damaged save; null when all is well.</summary>
-    string? Notice => null;
+    /// <remarks>A store that wraps another passes the other's on.</remarks>
+    string? Notice { get; }
 }
