@@ -225,7 +225,8 @@ public static class KillTrials
         Log.EchoToStderr = false;
         var before = Log.Recent.Count;
         using var store = SqlitePrefStore.Open(path);
-        var complaints = Log.Recent.Skip(before).ToList();
+        // A kill in the middle of a commit leaves a log holding no whole write, which is set aside with a line.
+        var complaints = Log.Recent.Skip(before).Where(l => !l.Contains("holds no whole write", StringComparison.Ordinal)).ToList();
         Log.EchoToStderr = echo;
         if (!store.IsPersistent || complaints.Count > 0)
             Fault(ref tally.UnreadableSaves, $"the store did not open it cleanly: {string.Join(" | ", complaints)}");

@@ -19,25 +19,32 @@ public static class PrefsBench
             if (!store.IsPersistent) throw new InvalidOperationException("the bench's prefs file could not be opened");
             Prefs.Use(store);
 
-            for (var i = 0; i < 50; i++) store.SetInt(Keys[i % Keys.Length], -i - 1);
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < Writes; i++) store.SetInt(Keys[i % Keys.Length], i);
-            Program.Report("prefs.write_us", clock.Elapsed.TotalMicroseconds / Writes);
-
-            // A win's three writes in one batch, against the same three one by one above.
-            clock.Restart();
-            for (var i = 0; i < Writes / 3; i++)
+            // The way the game writes, folding the log into the file after each commit, and beside it the way it
+            // wrote before, leaving that to SQLite's own checkpoints.
+            foreach (var fold in new[] { false, true })
             {
-                using (Prefs.Batch())
-                    for (var k = 0; k < 3; k++) store.SetInt(Keys[k], i);
+                store.FoldLogAfterEachBatch = fold;
+                var suffix = fold ? "" : ".without_fold";
+                for (var i = 0; i < 50; i++) store.SetInt(Keys[i % Keys.Length], -i - 1);
+                var clock = Stopwatch.StartNew();
+                for (var i = 0; i < Writes; i++) store.SetInt(Keys[i % Keys.Length], i);
+                Program.Report("prefs.write_us" + suffix, clock.Elapsed.TotalMicroseconds / Writes);
+
+                // A win's three writes in one batch, against the same three one by one above.
+                clock.Restart();
+                for (var i = 0; i < Writes / 3; i++)
+                {
+                    using (Prefs.Batch())
+                        for (var k = 0; k < 3; k++) store.SetInt(Keys[k], -i);
+                }
+                Program.Report("prefs.batch_of_3_us" + suffix, clock.Elapsed.TotalMicroseconds / (Writes / 3));
             }
-            Program.Report("prefs.batch_of_3_us", clock.Elapsed.TotalMicroseconds / (Writes / 3));
 
             var sum = 0;
             for (var i = 0; i < Reads / 10; i++) sum += store.GetInt(Keys[i % Keys.Length]);
-            clock.Restart();
+            var reads = Stopwatch.StartNew();
             for (var i = 0; i < Reads; i++) sum += store.GetInt(Keys[i % Keys.Length]);
-            Program.Report("prefs.read_ns", clock.Elapsed.TotalNanoseconds / Reads);
+            Program.Report("prefs.read_ns", reads.Elapsed.TotalNanoseconds / Reads);
             GC.KeepAlive(sum);
         }
         finally

@@ -29,7 +29,7 @@ public static class Launcher
             RefuseSecondCopy(o, dataDir, errors);
             return Cli.BadUsage;
         }
-        using (folderLock) return RunWithFolder(o, dataDir, outcome == DataFolderLock.Outcome.Taken ? null : lockProblem);
+        using (folderLock) return RunWithFolder(o, dataDir, outcome == DataFolderLock.Outcome.Taken ? null : lockProblem, errors);
     }
 
     static DataFolderLock.Outcome TakeDataFolder(string dataDir, out DataFolderLock? taken, out string problem)
@@ -53,14 +53,23 @@ public static class Launcher
         if (!o.Headless) MessageWindow.Show(GameInfo.Title, "Already running", message, o.Frames, o.Screenshot);
     }
 
-    static int RunWithFolder(LaunchOptions o, string dataDir, string? lockProblem)
+    static int RunWithFolder(LaunchOptions o, string dataDir, string? lockProblem, TextWriter errors)
     {
         if (!Log.OpenFile(Path.Combine(dataDir, DataFolderChecks.LogFileName))) return Cli.BadUsage;
         using var stopSignals = new StopSignals();
         Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
-        Prefs.Use(new LimitedPrefStore(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")), Game.Core.SaveKeys.Limits));
+        var save = SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db"), Game.Core.SaveCatalogue.Keys);
+        if (save.HeldByAnother)
+        {
+            // The save itself is locked by a copy whose lock file was deleted or replaced under it.
+            save.Dispose();
+            RefuseSecondCopy(o, dataDir, errors);
+            Log.CloseFile();
+            return Cli.BadUsage;
+        }
+        Prefs.Use(new LimitedPrefStore(save, Game.Core.SaveKeys.Limits));
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 

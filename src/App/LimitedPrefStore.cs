@@ -24,6 +24,7 @@ public sealed class LimitedPrefStore(IPrefStore inner, IReadOnlyDictionary<strin
     public void BeginBatch() => inner.BeginBatch();
     public void EndBatch() => inner.EndBatch();
     public void Dispose() => inner.Dispose();
+    public string? Notice => inner.Notice;
 
     int Limit(string key, int value)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bench;
 using Tests.Engine.Storage;
 using Tests.Platform;
@@ -28,5 +29,52 @@ public sealed class KillTrialTests : EngineFixture
         // Trials that never reached a win would prove nothing about wins.
         Assert.True(tally.Wins >= 3, $"only {tally.Wins} wins were saved");
         Assert.True(tally.KilledOnAWrite >= 2, $"only {tally.KilledOnAWrite} kills landed on a write");
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("made a folder")]
+    public async Task A_second_copy_is_refused_whatever_happened_to_the_lock_file(string what)
+    {
+        var data = folder.File("data");
+        var (first, _) = StartGame(data, "--autoplay", "--frames", "1000000");
+        try
+        {
+            // The good copy is taken once the save is open and locked.
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "prefs.db.backup")) && !first.HasExited && clock.Elapsed < TimeSpan.FromSeconds(120))
+                Thread.Sleep(20);
+            Assert.False(first.HasExited, "the first copy stopped by itself");
+            File.Delete(Path.Combine(data, "game.lock"));
+            if (what == "made a folder") Directory.CreateDirectory(Path.Combine(data, "game.lock"));
+
+            var (second, errors) = StartGame(data, "--frames", "10");
+            using (second)
+            {
+                Assert.True(second.WaitForExit(120_000), "the second copy hung");
+                Assert.Equal(2, second.ExitCode);
+                Assert.Contains("already running", await errors);
+            }
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+            first.Dispose();
+        }
+    }
+
+    static (Process game, Task<string> errors) StartGame(string data, params string[] more)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { RenderDisplay.AppDll, "--headless", "--data-dir", data }.Concat(more)) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        return (p, p.StandardError.ReadToEndAsync());
     }
 }

@@ -12,4 +12,8 @@ public interface IPrefStore : IDisposable
 
     /// <summary>Ends a batch; the outermost end makes its writes lasting in one step, all or none.</summary>
     void EndBatch();
+
+    /// <summary>For the player: why progress is not being saved, or what came back from a damaged save; null when all is well.</summary>
+    /// <remarks>A store that wraps another passes the other's on.</remarks>
+    string? Notice { get; }
 }

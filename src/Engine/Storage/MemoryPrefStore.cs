@@ -11,4 +11,6 @@ public sealed class MemoryPrefStore : IPrefStore
     public void BeginBatch() { }
     public void EndBatch() { }
     public void Dispose() { }
+    // Nothing is meant to outlive the process here, so there is nothing to warn of.
+    public string? Notice => null;
 }

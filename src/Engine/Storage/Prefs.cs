@@ -16,6 +16,9 @@ public static class Prefs
         store = s;
     }
 
+    /// <summary>What the player should know about the save, or null: see <see cref="IPrefStore.Notice"/>.</summary>
+    public static string? Notice => store.Notice;
+
     public static int GetInt(string key) => store.GetInt(key);
     public static int GetInt(string key, int absent) => store.TryGetInt(key, out var v) ? v : absent;
     public static void SetInt(string key, int value) => store.SetInt(key, value);

@@ -64,6 +64,7 @@ public static class LevelHudBuilder
         FadesBuilder.Veil(loading);
         hud.loadingPanel = loading;
         NavigationAidsBuilder.Build(scene, map);
+        Hud.SaveNotice.Build(canvas);
         return hud;
     }
 

@@ -62,6 +62,7 @@ public static class MenuScene
         counters.watched = [main];
         FadesBuilder.AddMenuFades(canvas);
         FadesBuilder.AddSceneFade(scene);
+        Hud.SaveNotice.Build(canvas);
     }
 
     static GameObject MainPage(GameObject canvas)

@@ -36,13 +36,18 @@ public class DamagedPrefsFileTests : EngineFixture
         for (var i = 0; i < 2000; i++) store.SetInt($"key{i}", i);
     }
 
-    // The damaged file itself, not the journals that went with it.
-    string[] AsideFiles() => Directory.GetFiles(folder.Path, "prefs.db.damaged-*")
-        .Where(f => Regex.IsMatch(Path.GetFileName(f), @"^prefs\.db\.damaged-\d{8}T\d{6}Z(-\d+)?$")).ToArray();
+    // The damaged file itself, in the folder it was set aside in with its journals.
+    string[] AsideFiles(string what = "damaged") => Directory.GetDirectories(folder.Path, $"prefs.db.{what}-*")
+        .Where(f => Regex.IsMatch(Path.GetFileName(f), $@"^prefs\.db\.{what}-\d{{8}}T\d{{6}}Z(-\d+)?$"))
+        .Select(f => Path.Combine(f, "prefs.db")).ToArray();
 
-    /// <summary>Opens the damaged file and checks what every damage must lead to; returns the file moved aside.</summary>
+    /// <summary>
+    /// Opens the damaged file with no good copy to come back to, checks what every damage must lead to, and
+    /// returns the file set aside.
+    /// </summary>
     string OpenExpectingDamage()
     {
+        File.Delete(GoodCopy.PathOf(DbPath));
         var before = File.ReadAllBytes(DbPath);
         var known = AsideFiles();
         Log.ClearRecent();
@@ -159,35 +164,32 @@ public class DamagedPrefsFileTests : EngineFixture
         Assert.Equal("its write-ahead log", File.ReadAllText(aside + "-wal"));
     }
 
-    [Fact]
-    public void Another_programs_database_is_kept_aside_unchanged_rather_than_given_our_table()
+    [Theory]
+    [InlineData("CREATE TABLE notes(text TEXT)", "INSERT INTO notes VALUES('their data')")]
+    // Ours, with something added: code that would run on our first write, a view, another table.
+    [InlineData(SaveFile.CreateTable, "CREATE TABLE spin(n)",
+        "CREATE TRIGGER slow AFTER UPDATE ON prefs BEGIN INSERT INTO spin WITH RECURSIVE c(x) AS (SELECT 1 UNION ALL SELECT x + 1 FROM c LIMIT 100000000) SELECT count(*) FROM c; END",
+        "INSERT INTO prefs VALUES('gold', 5)")]
+    [InlineData(SaveFile.CreateTable, "CREATE VIEW everything AS SELECT * FROM prefs", "INSERT INTO prefs VALUES('gold', 5)")]
+    [InlineData(SaveFile.CreateTable, "CREATE TABLE notes(text TEXT)", "INSERT INTO prefs VALUES('gold', 5)")]
+    public void Another_programs_database_is_kept_aside_unchanged_rather_than_written_to(params string[] statements)
     {
-        MakeDatabase("CREATE TABLE notes(text TEXT)", "INSERT INTO notes VALUES('their data')");
+        MakeDatabase(statements);
         var before = File.ReadAllBytes(DbPath);
 
         using (var store = SqlitePrefStore.Open(DbPath))
         {
             Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.GetInt("gold"));
             store.SetInt("gold", 3);
         }
         var line = Assert.Single(Log.Recent);
         Assert.Contains("foreign", line);
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.foreign-*"));
-        Assert.Contains(aside, line);
+        var aside = Assert.Single(AsideFiles("foreign"));
+        Assert.Contains(Path.GetDirectoryName(aside)!, line);
         Assert.Equal(before, File.ReadAllBytes(aside));
         Assert.Empty(AsideFiles());
         using var again = SqlitePrefStore.Open(DbPath);
         Assert.Equal(3, again.GetInt("gold"));
-    }
-
-    [Fact]
-    public void Unrelated_tables_beside_a_good_prefs_table_are_left_alone()
-    {
-        MakeDatabase("CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)",
-            "INSERT INTO prefs VALUES('gold', 5)", "CREATE TABLE notes(text TEXT)");
-        using var store = SqlitePrefStore.Open(DbPath);
-        Assert.Equal(5, store.GetInt("gold"));
-        Assert.Empty(Log.Recent);
-        Assert.Empty(AsideFiles());
     }
 }

@@ -69,7 +69,7 @@ public class PrefsBatchTests : EngineFixture
     }
 
     [Fact]
-    public void A_batch_that_cannot_reach_the_file_leaves_none_of_it_there_and_keeps_it_in_memory()
+    public void A_batch_that_cannot_reach_the_file_leaves_none_of_it_there_until_it_lands_whole()
     {
         Prefs.Use(SqlitePrefStore.Open(DbPath));
         Prefs.SetInt("TotalCoins", 10);
@@ -86,11 +86,17 @@ public class PrefsBatchTests : EngineFixture
             }
         }
         var line = Assert.Single(Log.Recent);
-        Assert.Contains("in memory", line);
+        Assert.Contains("kept", line);
         Assert.Equal(110, Prefs.GetInt("TotalCoins"));
         Assert.Equal(1, Prefs.GetInt("dust_Level2"));
         Assert.Equal(10, InFile("TotalCoins"));
         Assert.Null(InFile("dust_Level2"));
+
+        // The next commit takes what waited with it, in the same step.
+        using (Prefs.Batch()) Prefs.SetInt("SelectLevel", 1);
+        Assert.Equal(110, InFile("TotalCoins"));
+        Assert.Equal(1, InFile("dust_Level2"));
+        Assert.Equal(1, InFile("SelectLevel"));
     }
 
     [Theory]

@@ -33,7 +33,9 @@ public class PrefsCrashTests : EngineFixture
             Assert.Equal("ok", Scalar("PRAGMA integrity_check"));
             using var store = SqlitePrefStore.Open(DbPath);
             Assert.True(store.IsPersistent);
-            Assert.Empty(global::Engine.Log.Recent);
+            // A kill in the middle of a commit leaves a log that holds no whole write: it is set aside, with a line.
+            Assert.All(global::Engine.Log.Recent, l => Assert.Contains("holds no whole write", l));
+            global::Engine.Log.ClearRecent();
             foreach (var (key, value) in reported)
             {
                 var stored = store.GetInt(key);

@@ -41,15 +41,21 @@ public class SqlitePrefStoreTests : EngineFixture
     }
 
     [Fact]
-    public void The_table_of_a_fresh_file_is_created_through_the_write_ahead_log()
+    public void The_log_is_folded_into_the_file_after_every_commit()
     {
-        // Created in the rollback journal first, a kill in the window before the switch left a hot journal
-        // that later starts could not use; through the log, the main file holds no schema until a checkpoint.
+        // A log left behind by a kill then holds one batch at most, and a damaged one can cost no more.
         using var store = SqlitePrefStore.Open(DbPath);
         store.SetInt("TotalCoins", 5);
-        var main = File.ReadAllBytes(DbPath);
-        Assert.DoesNotContain("CREATE TABLE prefs", System.Text.Encoding.ASCII.GetString(main));
-        Assert.True(File.Exists(DbPath + "-wal"));
+        Assert.Equal(0, new FileInfo(DbPath + "-wal").Length);
+        using (Prefs.Batch())
+        {
+            store.BeginBatch();
+            store.SetInt("TotalCoins", 7);
+            store.SetInt("SelectLevel", 2);
+            store.EndBatch();
+        }
+        Assert.Equal(0, new FileInfo(DbPath + "-wal").Length);
+        Assert.Equal(7L, Scalar("SELECT value FROM prefs WHERE key = 'TotalCoins'", fileAlone: true));
     }
 
     [Fact]
@@ -159,7 +165,7 @@ public class SqlitePrefStoreTests : EngineFixture
     }
 
     [Fact]
-    public void A_write_that_fails_keeps_the_values_in_memory_for_the_run_with_one_line()
+    public void A_write_blocked_by_another_program_is_kept_and_lands_once_the_file_is_free()
     {
         using var store = SqlitePrefStore.Open(DbPath);
         store.SetInt("TotalCoins", 10);
@@ -170,14 +176,22 @@ public class SqlitePrefStoreTests : EngineFixture
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();
             store.SetInt("TotalCoins", 20);
+            store.SetInt("gold", 3);
+            Assert.True(store.IsPersistent);
+            Assert.Equal(2, store.Unsaved);
+            Assert.Contains("not being saved", store.Notice);
         }
-        store.SetInt("gold", 3);
-        Assert.False(store.IsPersistent);
         var line = Assert.Single(Log.Recent);
-        Assert.Contains("in memory", line);
+        Assert.Contains("kept", line);
         Assert.Equal(20, store.GetInt("TotalCoins"));
-        Assert.Equal(3, store.GetInt("gold"));
         Assert.Equal(10, ReadRaw("TotalCoins"));
+
+        store.SetInt("Health", 5);
+        Assert.Equal(0, store.Unsaved);
+        Assert.Null(store.Notice);
+        Assert.Equal(20, ReadRaw("TotalCoins"));
+        Assert.Equal(3, ReadRaw("gold"));
+        Assert.Equal(5, ReadRaw("Health"));
     }
 
     [Fact]
@@ -195,9 +209,11 @@ public class SqlitePrefStoreTests : EngineFixture
         Assert.Equal(70, Prefs.GetInt("TotalCoins", -1));
     }
 
-    object? Scalar(string sql, string? key = null)
+    /// <summary>A query of the file, or of the file alone with no log applied, as it lies.</summary>
+    object? Scalar(string sql, string? key = null, bool fileAlone = false)
     {
-        using var raw = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        var source = fileAlone ? new Uri(DbPath).AbsoluteUri + "?immutable=1" : DbPath;
+        using var raw = new SqliteConnection($"Data Source={source};Pooling=False");
         raw.Open();
         using var c = raw.CreateCommand();
         c.CommandText = sql;

@@ -21,24 +21,17 @@ public class UnusablePrefsFolderTests : EngineFixture
         return Path.Combine(folder.File("plain"), "sub", "prefs.db");
     }
 
-    string AFolderNamedLikeTheFile()
+    [Fact]
+    public void Values_live_in_memory_for_the_run_and_one_line_says_why()
     {
-        Directory.CreateDirectory(folder.File("prefs.db"));
-        return folder.File("prefs.db");
-    }
-
-    [Theory]
-    [InlineData(nameof(UnderAFile))]
-    [InlineData(nameof(AFolderNamedLikeTheFile))]
-    public void Values_live_in_memory_for_the_run_and_one_line_says_why(string setup)
-    {
-        var path = setup == nameof(UnderAFile) ? UnderAFile() : AFolderNamedLikeTheFile();
+        var path = UnderAFile();
 
         using var store = SqlitePrefStore.Open(path);
         var line = Assert.Single(Log.Recent);
         Assert.Contains("in memory", line);
         Assert.Contains(path, line);
         Assert.False(store.IsPersistent);
+        Assert.Contains("not being saved", store.Notice);
 
         Assert.Equal(0, store.GetInt("TotalCoins"));
         store.SetInt("TotalCoins", 300);

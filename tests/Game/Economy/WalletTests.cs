@@ -19,6 +19,7 @@ public class WalletTests : EngineFixture
         public void BeginBatch() => Notes.Add("(");
         public void EndBatch() => Notes.Add(")");
         public void Dispose() => inner.Dispose();
+        public string? Notice => null;
     }
 
     readonly NotingStore store = new();
