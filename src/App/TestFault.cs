@@ -1,0 +1,26 @@
+using Engine.Storage;
+
+namespace App;
+
+/// <summary>
+/// A fault the tests start the game with, to see a crash reported and the save left whole: it throws in the
+/// middle of a batch of writes, with nothing to catch it. Without the variable it does nothing.
+/// </summary>
+public static class TestFault
+{
+    public const string Variable = "IRONCLOCK_TEST_FAULT";
+    public const string MidBatch = "mid-batch";
+    /// <summary>What the cut batch writes first: a value the save must not keep.</summary>
+    public const string Key = "TotalCoins";
+    public const int Value = 123_456;
+
+    public static void RaiseIfAsked()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) != MidBatch) return;
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(Key, Value);
+            throw new InvalidOperationException("test fault: thrown in the middle of a batch");
+        }
+    }
+}
