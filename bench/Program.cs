@@ -14,6 +14,7 @@ public static class Program
         ["store"] = StoreBench.Run,
         ["airraid"] = AirRaidBench.Run,
         ["hud"] = HudBench.Run,
+        ["release"] = ReleaseBench.Run,
     };
 
     public static int Main(string[] args)
@@ -29,7 +30,8 @@ public static class Program
             }
             run();
         }
-        return 0;
+        // A group whose check failed has said so and set the code.
+        return Environment.ExitCode;
     }
 
     public static void Report(string name, double value) =>
