@@ -34,39 +34,41 @@ public static class ReleaseBuild
     /// Runs the unpacked game with <paramref name="arguments"/> and a data folder of its own; headless, or in a
     /// window (a virtual one when there is no display). Returns the exit code, the report (when written) and the output.
     /// </summary>
-    public static (int Code, JsonElement? Report, string Output) RunGame(string arguments, bool windowed, string? dataDir = null)
+    public static (int Code, JsonElement? Report, string Output) RunGame(string arguments, bool windowed)
     {
-        var data = dataDir ?? Directory.CreateTempSubdirectory("ironclock-release-data-").FullName;
-        var report = Path.Combine(data, "report.json");
-        File.Delete(report);
-        var game = $"\"{Path.Combine(Folder!, "ironclock")}\" --data-dir \"{data}\" --report \"{report}\" --ads off {arguments}";
-        // Nothing of this machine's .NET: no SDK on the path, no runtime folder named, a home of its own.
-        var bare = $"env -i PATH=/nonexistent DOTNET_ROOT=/nonexistent HOME=\"{data}\" LIBGL_ALWAYS_SOFTWARE=1";
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        string program, args;
-        if (!windowed) (program, args) = ("sh", $"-c '{bare} {game}'");
-        else if (!string.IsNullOrEmpty(display)) (program, args) = ("sh", $"-c '{bare} DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" {game}'");
-        else (program, args) = ("xvfb-run", $"-a -s \"-screen 0 1280x720x24\" sh -c '{bare} DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" {game}'");
-        var (code, output) = Run(program, args, data);
-        JsonElement? parsed = null;
-        if (File.Exists(report))
+        var data = Directory.CreateTempSubdirectory("ironclock-release-data-").FullName;
+        try
         {
+            var report = Path.Combine(data, "report.json");
+            string[] game = [Path.Combine(Folder!, "ironclock"), "--data-dir", data, "--report", report, "--ads", "off",
+                .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+            // Nothing of this machine's .NET reaches the game: no SDK on the path, no runtime folder, a home of its own.
+            const string Bare = "h=$1; shift; exec env -i PATH=/nonexistent DOTNET_ROOT=/nonexistent LIBGL_ALWAYS_SOFTWARE=1 "
+                                + "HOME=\"$h\" DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" \"$@\"";
+            var psi = windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "sh" } }
+                : new ProcessStartInfo("sh");
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add(windowed ? Bare : Bare.Replace(" DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\"", ""));
+            psi.ArgumentList.Add("sh");
+            psi.ArgumentList.Add(data);
+            foreach (var a in game) psi.ArgumentList.Add(a);
+            var (code, output) = Run(psi);
+            if (!File.Exists(report)) return (code, null, output);
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
-            parsed = doc.RootElement.Clone();
+            return (code, doc.RootElement.Clone(), output);
         }
-        if (dataDir == null) Directory.Delete(data, true);
-        return (code, parsed, output);
+        finally { Directory.Delete(data, true); }
     }
 
-    static (int, string) Run(string program, string arguments, string workingDir)
+    static (int, string) Run(string program, string arguments, string workingDir) =>
+        Run(new ProcessStartInfo(program, arguments) { WorkingDirectory = workingDir });
+
+    static (int, string) Run(ProcessStartInfo psi)
     {
-        var psi = new ProcessStartInfo(program, arguments)
-        {
-            WorkingDirectory = workingDir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();

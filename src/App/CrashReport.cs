@@ -30,6 +30,7 @@ public static class CrashReport
     static WindowHost? window;
     static int windowThread;
     static int crashed;
+    static bool installed;
 
     /// <summary>From here on an exception nothing catches is reported into <paramref name="dataDir"/>; the message
     /// window, as the one that refuses a second copy, stops after the run's frames and takes its screenshot.</summary>
@@ -39,6 +40,10 @@ public static class CrashReport
         showWindow = !o.Headless && HasDisplay();
         windowFrames = o.Frames;
         screenshot = o.Screenshot;
+        window = null;
+        // Runs in one process (the tests') share the one handler.
+        if (installed) return;
+        installed = true;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
     }
 
