@@ -61,7 +61,7 @@ public static class Launcher
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         Prefs.Use(new LimitedPrefStore(SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db")), Game.Core.SaveKeys.Limits));
-        TestFault.RaiseIfAsked();
+        TestFault.RaiseIfAsked(TestFault.AtStart);
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 
@@ -100,6 +100,7 @@ public static class Launcher
         {
             CrashReport.WindowOpened(window);
             WindowIcon.Set(Game.Assets.GameIcon.Paint(64));
+            TestFault.RaiseIfAsked(TestFault.InWindow);
             using (window)
             {
                 window.UseScript(script);

@@ -17,14 +17,30 @@ public sealed class CrashReportTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    (int Code, string Output) RunGame(IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>The game in a child process with <paramref name="environment"/> added to this one's; in a window,
+    /// under xvfb-run when there is no display.</summary>
+    (int Code, string Output) RunGame(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunGame(environment, windowed: false, args);
+
+    (int Code, string Output) RunGame(IReadOnlyDictionary<string, string> environment, bool windowed, params string[] args)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var virtualScreen = windowed && !RenderDisplay.HasDisplay;
+        var psi = new ProcessStartInfo(virtualScreen ? RenderDisplay.Find("xvfb-run")! : dotnet)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        // xvfb-run's own clean-up can fail and replace the game's exit code with its own: the game's is kept in a file.
+        var codeFile = folder.File("exit-code");
+        if (virtualScreen)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "\"$0\" \"$@\"; echo $? > \"$GAME_EXIT_CODE\"", dotnet })
+                psi.ArgumentList.Add(a);
+            psi.Environment["GAME_EXIT_CODE"] = codeFile;
+        }
+        if (windowed) psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         psi.ArgumentList.Add(RenderDisplay.AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in environment) psi.Environment[k] = v;
@@ -33,7 +49,8 @@ public sealed class CrashReportTests : IDisposable
         var output = game.StandardOutput.ReadToEnd();
         if (!game.WaitForExit(120_000)) game.Kill(entireProcessTree: true);
         game.WaitForExit();
-        return (game.ExitCode, output + errors.Result);
+        var code = virtualScreen && File.Exists(codeFile) ? int.Parse(File.ReadAllText(codeFile).Trim(), System.Globalization.CultureInfo.InvariantCulture) : game.ExitCode;
+        return (code, output + errors.Result);
     }
 
     [Fact]
@@ -61,7 +78,7 @@ public sealed class CrashReportTests : IDisposable
         Directory.CreateDirectory(data);
         using (var store = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"))) store.SetInt(TestFault.Key, 40);
 
-        var (code, output) = RunGame(new Dictionary<string, string> { [TestFault.Variable] = TestFault.MidBatch },
+        var (code, output) = RunGame(new Dictionary<string, string> { [TestFault.Variable] = TestFault.AtStart },
             "--headless", "--frames", "100", "--data-dir", data);
 
         Assert.True(code == CrashReport.ExitCode, $"exit {code}: {output}");
@@ -70,8 +87,8 @@ public sealed class CrashReportTests : IDisposable
         var text = File.ReadAllText(report);
         Assert.Contains($"version: {GameVersion.Full}", text);
         Assert.Contains($"system: {CrashReport.SystemLine}", text);
-        Assert.Contains("System.InvalidOperationException: test fault: thrown in the middle of a batch", text);
-        Assert.Contains("at App.TestFault.RaiseIfAsked()", text);
+        Assert.Contains("System.InvalidOperationException: test fault: thrown in the middle of a batch (start)", text);
+        Assert.Contains("at App.TestFault.RaiseIfAsked(", text);
         // The log's own lines, the first of them its start.
         Assert.Contains("starting on", text[text.IndexOf("last lines of the log", StringComparison.Ordinal)..]);
         Assert.Contains("crashed: InvalidOperationException", File.ReadAllText(Path.Combine(data, "game.log")));
@@ -79,6 +96,22 @@ public sealed class CrashReportTests : IDisposable
         // The cut batch's write is gone and the value before it kept.
         using var reopened = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"));
         Assert.Equal(40, reopened.GetInt(TestFault.Key));
+    }
+
+    [Fact]
+    public void A_crash_with_the_game_window_open_gives_way_to_the_message_window()
+    {
+        if (RenderDisplay.SkipReason != null) return;
+        var data = folder.File("data");
+        var shot = folder.File("message.png");
+        var (code, output) = RunGame(new Dictionary<string, string> { [TestFault.Variable] = TestFault.InWindow }, windowed: true,
+            "--fixed-step", "--ads", "off", "--frames", "20", "--data-dir", data, "--screenshot", shot);
+        Assert.True(code == CrashReport.ExitCode, $"exit {code}: {output}");
+        Assert.Contains("(window)", File.ReadAllText(Assert.Single(Directory.GetFiles(data, "crash-*.txt"))));
+        // The message window's own picture: its size, not the game's.
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(760, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.Equal(300, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
     }
 
     [Fact]
