@@ -23,6 +23,56 @@ public static class FlowBench
         }
         var menu = WindowedRun.Run(SceneNames.Menu, 30);
         if (menu is { } m) Program.Report("app.start_to_menu_ms", m.GetProperty("start_to_first_frame_ms").GetDouble());
+        ReleaseStart();
+    }
+
+    /// <summary>
+    /// Start-up of the SDK's build beside the release archive's, headless and to the menu in a window: the median
+    /// of a few runs, the first of which meets a cold disk cache.
+    /// </summary>
+    static void ReleaseStart()
+    {
+        Program.Report("app.start_to_first_frame_headless_ms", Median(5, SdkHeadlessStart));
+        if (ReleaseBuild.Folder == null) return;
+        Program.Report("app.release_start_to_first_frame_ms",
+            Median(5, () => FirstFrame(ReleaseBuild.RunGame("--headless --frames 1", windowed: false).Report)));
+        Program.Report("app.release_start_to_menu_ms",
+            Median(3, () => FirstFrame(ReleaseBuild.RunGame("--frames 30 --no-vsync --width 1280 --height 720", windowed: true).Report)));
+    }
+
+    static double? SdkHeadlessStart()
+    {
+        var dir = Directory.CreateTempSubdirectory("ironclock-bench-").FullName;
+        try
+        {
+            var report = Path.Combine(dir, "report.json");
+            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "ironclock.dll")}\" --headless --frames 1 --data-dir \"{dir}\" --report \"{report}\"")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            using (var p = Process.Start(psi)!)
+            {
+                var err = p.StandardError.ReadToEndAsync();
+                p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                _ = err.Result;
+            }
+            if (!File.Exists(report)) return null;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            return FirstFrame(doc.RootElement);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static double? FirstFrame(System.Text.Json.JsonElement? report) =>
+        report is { } r && r.TryGetProperty("start_to_first_frame_ms", out var v) ? v.GetDouble() : null;
+
+    static double Median(int runs, Func<double?> run)
+    {
+        var times = Enumerable.Range(0, runs).Select(_ => run()).OfType<double>().Order().ToList();
+        return times.Count == 0 ? double.NaN : times[times.Count / 2];
     }
 
     static void Fresh()

@@ -15,6 +15,7 @@ public static class Program
         ["airraid"] = AirRaidBench.Run,
         ["hud"] = HudBench.Run,
         ["audio"] = AudioBench.Run,
+        ["release"] = ReleaseBench.Run,
     };
 
     public static int Main(string[] args)
@@ -30,7 +31,8 @@ public static class Program
             }
             run();
         }
-        return 0;
+        // A group whose check failed has said so and set the code.
+        return Environment.ExitCode;
     }
 
     public static void Report(string name, double value) =>

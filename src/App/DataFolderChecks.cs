@@ -29,7 +29,7 @@ public static class DataFolderChecks
         }
         else source = "the data folder";
         string dataDir;
-        try { dataDir = DataFolder.Resolve(explicitDir, GameInfo.DataDirVariable, GameInfo.DataFolderName); }
+        try { dataDir = DataFolder.Resolve(explicitDir, GameInfo.DataDirVariable, GameInfo.DataFolderName, GameInfo.Title); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"{source} cannot be used: {e.Message}"; }
         return Unusable(dataDir) is { } why ? $"{source}: {why}" : null;
     }

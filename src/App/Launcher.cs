@@ -21,7 +21,7 @@ public static class Launcher
 
     public static int Run(LaunchOptions o, TextWriter errors)
     {
-        var dataDir = DataFolder.Resolve(o.DataDir, GameInfo.DataDirVariable, GameInfo.DataFolderName);
+        var dataDir = DataFolder.Resolve(o.DataDir, GameInfo.DataDirVariable, GameInfo.DataFolderName, GameInfo.Title);
         // Taken before the log or the save is touched, and held until the process ends.
         var outcome = TakeDataFolder(dataDir, out var folderLock, out var lockProblem);
         if (outcome == DataFolderLock.Outcome.HeldByAnother)
@@ -57,7 +57,8 @@ public static class Launcher
     {
         if (!Log.OpenFile(Path.Combine(dataDir, DataFolderChecks.LogFileName))) return Cli.BadUsage;
         using var stopSignals = new StopSignals();
-        Log.Info($"{GameInfo.Title} starting; data folder '{dataDir}'");
+        CrashReport.Install(dataDir, o);
+        Log.Info($"{GameInfo.Title} {GameVersion.Full} starting on {CrashReport.SystemLine}; data folder '{dataDir}'");
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         var save = SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db"), Game.Core.SaveCatalogue.Keys);
@@ -70,6 +71,7 @@ public static class Launcher
             return Cli.BadUsage;
         }
         Prefs.Use(new LimitedPrefStore(save, Game.Core.SaveKeys.Limits));
+        TestFault.RaiseIfAsked(TestFault.AtStart);
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 
@@ -107,6 +109,9 @@ public static class Launcher
         FrameTimes times;
         if (window != null)
         {
+            CrashReport.WindowOpened(window);
+            WindowIcon.Set(Game.Assets.GameIcon.Paint(64));
+            TestFault.RaiseIfAsked(TestFault.InWindow);
             using (window)
             {
                 window.UseScript(script);
@@ -143,6 +148,7 @@ public static class Launcher
             Runtime.Platform = headless;
             Runtime.OpenNow(sceneName);
             ran = HeadlessHost.Run(o.Frames);
+            RunReport.Add("start_to_first_frame_ms", Math.Round(HeadlessHost.StartToFirstFrameMs, 1));
             if (o.Screenshot != null) Log.Warn($"screenshot '{o.Screenshot}' skipped: no picture can be taken without a window");
             WriteReport(o, sceneName, ran, clock.Elapsed.TotalSeconds, headless.FrameTimes, windowed: false);
         }

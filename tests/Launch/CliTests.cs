@@ -237,7 +237,7 @@ public sealed class CliTests : EngineFixture
         {
             Environment.SetEnvironmentVariable(global::Game.GameInfo.DataDirVariable, null);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-            var dir = DataFolder.Resolve(null, global::Game.GameInfo.DataDirVariable, "ironclock");
+            var dir = DataFolder.Resolve(null, global::Game.GameInfo.DataDirVariable, "ironclock", "Ironclock");
             Assert.True(Path.IsPathFullyQualified(dir));
             Assert.Equal(used, dir == "/abs/xdg/ironclock");
             if (!used) Assert.EndsWith(Path.Combine(".local", "share", "ironclock"), dir);

@@ -5,6 +5,9 @@ public static class HeadlessHost
 {
     public const float DefaultDelta = 1f / 60f;
 
+    /// <summary>Milliseconds from the start of the process to the end of the first frame; 0 before it.</summary>
+    public static double StartToFirstFrameMs { get; private set; }
+
     /// <summary>Runs up to <paramref name="frames"/> frames (0: until quit); returns how many ran.</summary>
     public static long Run(long frames, float delta = DefaultDelta)
     {
@@ -13,6 +16,7 @@ public static class HeadlessHost
         {
             Runtime.Step(delta);
             n++;
+            if (n == 1 && StartToFirstFrameMs == 0) StartToFirstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
         return n;
     }

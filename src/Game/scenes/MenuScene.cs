@@ -71,6 +71,7 @@ public static class MenuScene
         var column = UiKit.Panel(main, "Menu Column", 40, 0, 460, 720, UiTheme.PanelBack, Anchor.Left);
         UiKit.Label(column, "Title", "IRONCLOCK", 0, -270, 440, 90, 66f, UiTheme.Title);
         UiKit.Label(column, "Subtitle", "FOUR FRONTS - EIGHT MINUTES", 0, -215, 440, 30, 20f, UiTheme.TextDim);
+        UiKit.Label(main, "Version", "v" + GameVersion.Number, -16, -10, 240, 24, 15f, UiTheme.TextDim, TextAlign.Right, Anchor.BottomRight);
         var y = -120f;
         foreach (var (name, caption) in MainButtons)
         {

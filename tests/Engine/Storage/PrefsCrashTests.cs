@@ -34,7 +34,7 @@ public class PrefsCrashTests : EngineFixture
             using var store = SqlitePrefStore.Open(DbPath);
             Assert.True(store.IsPersistent);
             // A kill in the middle of a commit leaves a log that holds no whole write: it is set aside, with a line.
-            Assert.All(global::Engine.Log.Recent, l => Assert.Contains("holds no whole write", l));
+            Assert.All(global::Engine.Log.Recent, l => Assert.True(l.Contains("holds no whole write"), l));
             global::Engine.Log.ClearRecent();
             foreach (var (key, value) in reported)
             {
