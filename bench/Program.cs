@@ -14,6 +14,7 @@ public static class Program
         ["store"] = StoreBench.Run,
         ["airraid"] = AirRaidBench.Run,
         ["hud"] = HudBench.Run,
+        ["ads"] = AdsBench.Run,
     };
 
     public static int Main(string[] args)
