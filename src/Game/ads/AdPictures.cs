@@ -40,8 +40,10 @@ public static class AdPictures
     static (TextureData, TextureData) Make(HouseAdvert advert, TextureData source) =>
         (MakePoster(advert.Id, source, advert.Accent), advert.OverMap ? Enlarge(advert.Id, source) : source);
 
-    /// <summary>The middle band of the picture, cropped to the card's shape, tinted, darkened towards its edges and its foot.</summary>
-    /// <summary>A see-through subject (a weapon, a team) stands on a dim wash of the accent.</summary>
+    /// <summary>
+    /// The middle band of the picture, cropped to the card's shape, tinted, darkened towards its edges and its
+    /// foot; a see-through subject (a weapon, a team) stands on a dim wash of the accent.
+    /// </summary>
     static TextureData MakePoster(string id, TextureData map, Color4 accent)
     {
         var poster = new TextureData(id + " poster", PosterWidth, PosterHeight);

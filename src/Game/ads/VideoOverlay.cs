@@ -7,8 +7,8 @@ namespace Game.Ads;
 
 /// <summary>
 /// A short video advert: the camera flies low over the advert's map from one spot to the next, soldiers
-/// marked where it looks (or, for a thing on sale, drifts over it on a lit stage), one caption per spot; a progress bar runs along the foot and a skip button appears
-/// after a few seconds. At the end an end card with the headline and a close button stays up.
+/// marked where it looks (or, for a thing on sale, drifts over it on a lit stage), one caption per spot; a
+/// progress bar runs along the foot and a skip button appears after a few seconds. At the end an end card with the headline and a close button stays up.
 /// </summary>
 public sealed class VideoOverlay : AdOverlay
 {
@@ -71,7 +71,12 @@ public sealed class VideoOverlay : AdOverlay
         var inShot = Age % captionShot;
         var alpha = MathF.Min(1f, MathF.Min(inShot / Fade, (captionShot - inShot) / Fade));
         var color = UiTheme.Title with { A = alpha };
-        TextCentered(caption, w * 0.5f, h - 128f * u, 44f * u, color);
+        // Centred, and never under the skip button: a long caption is set smaller.
+        var room = 2f * (skipBox.X - w * 0.5f - 16f * u);
+        var size = 44f * u;
+        var width = Draw.MeasureText(caption, size).X;
+        if (width > room) size *= room / width;
+        TextCentered(caption, w * 0.5f, h - 128f * u + (44f * u - size) * 0.5f, size, color);
 
         Draw.Rect(0, h - BarHeight * u, w, BarHeight * u, BarBack);
         Draw.Rect(0, h - BarHeight * u, w * Age / Timings.VideoLength, BarHeight * u, advert.Accent);
@@ -154,13 +159,14 @@ public sealed class VideoOverlay : AdOverlay
         {
             var cover = MathF.Max(w / tex.Width, h / tex.Height);
             Draw.Texture((w - tex.Width * cover) * 0.5f, (h - tex.Height * cover) * 0.5f, tex.Width * cover, tex.Height * cover, tex);
-            Draw.Rect(0, 0, w, h, Shade);
         }
         else
         {
+            // The thing on sale stands large behind the card, as it stood in the film.
             Draw.Rect(0, 0, w, h, advert.Accent with { A = 0.16f });
-            Fit(tex, new RectF(w * 0.25f, 80f * u, w * 0.5f, band.Y - 100f * u));
+            Fit(tex, new RectF(w * 0.1f, 0f, w * 0.8f, h));
         }
+        Draw.Rect(0, 0, w, h, Shade);
         Draw.Rect(band.X, band.Y, band.Width, band.Height, Letterbox);
         AdMark(24f * u, 22f * u, u);
         TextCentered(advert.Headline, w * 0.5f, band.Y + 50f * u, 64f * u, UiTheme.Title);
