@@ -16,6 +16,7 @@ public static class Program
         ["hud"] = HudBench.Run,
         ["audio"] = AudioBench.Run,
         ["release"] = ReleaseBench.Run,
+        ["ads"] = AdsBench.Run,
     };
 
     public static int Main(string[] args)

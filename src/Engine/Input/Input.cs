@@ -9,7 +9,8 @@ namespace Engine.Input;
 public static class Input
 {
     // Swallowed: pressed while an overlay had the input; its release belongs to the overlay too.
-    sealed class ButtonState { public bool next, held, prev, swallowed; public bool known; }
+    // Under, carried, carry: see Carry.
+    sealed class ButtonState { public bool next, held, prev, swallowed, under, carried, carry; public bool known; }
     sealed class AxisState { public float next, raw, smooth; public float sensitivity = 3f, gravity = 3f; public bool snap = true, unbounded, known; }
 
     public const int KeyCount = 512;
@@ -17,6 +18,8 @@ public static class Input
     static readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     static readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
     static readonly bool[] keyNext = new bool[KeyCount], keyHeld = new bool[KeyCount], keyPrev = new bool[KeyCount], keySwallowed = new bool[KeyCount];
+    static readonly bool[] keyUnder = new bool[KeyCount], keyCarried = new bool[KeyCount], keyCarry = new bool[KeyCount];
+    static bool wasBlocked;
     static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>Declares a button name, so asking for it is not an error.</summary>
@@ -44,18 +47,19 @@ public static class Input
     /// True while a screen overlay has the input (<see cref="UI.ScreenOverlays"/>): every button, axis and key
     /// reads as idle. The devices are still latched underneath, so a key held through an overlay is not
     /// pressed a second time when it goes, and one pressed while it was up is not released to the game either.
+    /// One pressed while it was up and still held when it goes is pressed to the game in the first frame after.
     /// </summary>
     public static bool Blocked { get; internal set; }
 
     public static bool GetButton(string name) => Known(name, out var b) && !Blocked && b.held;
-    public static bool GetButtonDown(string name) => Known(name, out var b) && !Blocked && b.held && !b.prev;
+    public static bool GetButtonDown(string name) => Known(name, out var b) && !Blocked && b.held && (!b.prev || b.carry);
     public static bool GetButtonUp(string name) => Known(name, out var b) && !Blocked && !b.swallowed && !b.held && b.prev;
 
     public static float GetAxis(string name) => KnownAxis(name, out var a) && !Blocked ? a.smooth : 0f;
     public static float GetAxisRaw(string name) => KnownAxis(name, out var a) && !Blocked ? a.raw : 0f;
 
     public static bool GetKey(int code) => !Blocked && InRange(code) && keyHeld[code];
-    public static bool GetKeyDown(int code) => !Blocked && KeyWentDown(code);
+    public static bool GetKeyDown(int code) => !Blocked && (KeyWentDown(code) || (InRange(code) && keyCarry[code]));
     public static bool GetKeyUp(int code) => !Blocked && InRange(code) && !keySwallowed[code] && !keyHeld[code] && keyPrev[code];
 
     /// <summary>The overlay's own view of the keys and buttons, past the block.</summary>
@@ -89,6 +93,8 @@ public static class Input
             b.held = b.next;
             b.next = false;
             b.swallowed = Swallow(b.swallowed, b.held, b.prev);
+            b.carry = Carry(b.held, b.prev, ref b.under, ref b.carried);
+            b.swallowed &= !b.carry;
         }
         foreach (var a in axes.Values)
         {
@@ -105,7 +111,27 @@ public static class Input
             keyHeld[i] = keyNext[i];
             keyNext[i] = false;
             keySwallowed[i] = Swallow(keySwallowed[i], keyHeld[i], keyPrev[i]);
+            keyCarry[i] = Carry(keyHeld[i], keyPrev[i], ref keyUnder[i], ref keyCarried[i]);
+            keySwallowed[i] &= !keyCarry[i];
         }
+        wasBlocked = Blocked;
+    }
+
+    // A press made while an overlay had the input is kept while it is held and given to the game in the
+    // first frame the overlay is gone, and its release with it: the player who held fire through an advert
+    // fires when it closes. A press in the overlay's last frame is the one that closed it, and is kept by no one.
+    static bool Carry(bool held, bool prev, ref bool under, ref bool carried)
+    {
+        if (!held)
+        {
+            under = carried = false;
+            return false;
+        }
+        if (under && wasBlocked && Blocked) carried = true;
+        under = Blocked && !prev;
+        var carry = carried && wasBlocked && !Blocked;
+        if (!Blocked) carried = false;
+        return carry;
     }
 
     // Went down under an overlay: swallowed until the frame after its release.
@@ -118,6 +144,8 @@ public static class Input
         axes.Clear();
         reportedUnknown.Clear();
         Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev); Array.Clear(keySwallowed);
+        Array.Clear(keyUnder); Array.Clear(keyCarried); Array.Clear(keyCarry);
+        wasBlocked = false;
         LookSensitivity = 1f;
         InvertY = false;
         Blocked = false;

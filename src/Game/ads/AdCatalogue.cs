@@ -1,9 +1,12 @@
 using Engine.Rendering;
+using Game.Assets;
+using Game.Economy;
 using Game.Maps;
+using Game.Player;
 
 namespace Game.Ads;
 
-/// <summary>The house adverts, served in turn: a map to unlock, the armory, a squad, and tips.</summary>
+/// <summary>The house adverts, served in turn: the aztec campaign, the armory, the largest squad, and two field tips.</summary>
 public static class AdCatalogue
 {
     static readonly Color4 Gold = new(0.96f, 0.78f, 0.30f, 1f);
@@ -11,30 +14,55 @@ public static class AdCatalogue
     static readonly Color4 Steel = new(0.55f, 0.75f, 0.95f, 1f);
     static readonly Color4 Signal = new(0.95f, 0.42f, 0.22f, 1f);
 
+    // The armory advert names the first model of each family; the largest team is the squad advert's.
+    static readonly int[] ArmoryEntries = { 1, 2, 3, 4, 5 };
+    static readonly TeamOffer LargestTeam = Catalogue.Teams[^1];
+
     public static readonly HouseAdvert[] All =
     {
-        new("aztec", "THE AZTEC RUINS", "Sixteen levels of temple stone, river and rope bridges. Twenty-four soldiers hold the last one.",
-            "UNLOCK IT ON THE MAP SCREEN", MapInfo.Aztec, Jungle,
+        new("aztec", "THE AZTEC RUINS", "Sixteen levels of temple stone, river and rope bridges. Win each one to open the next.",
+            "PLAY IT FROM THE MAP SCREEN", Jungle,
             new[] { "Deep in the jungle...", "...the temple is held.", "Sixteen levels. One river.", "THE AZTEC RUINS" },
-            new[] { (0.25f, 0.30f), (0.60f, 0.45f), (0.45f, 0.70f), (0.70f, 0.30f) }),
+            new[] { (0.25f, 0.30f), (0.60f, 0.45f), (0.45f, 0.70f), (0.70f, 0.30f) },
+            () => MapPictures.For(MapInfo.Aztec), OverMap: true,
+            Footer: $"{MapInfo.Aztec.DisplayName.ToUpperInvariant()}  -  {MapInfo.Aztec.Tagline}",
+            OwnedKeys: new[] { MapInfo.Aztec.Keys.Level(MapInfo.Aztec.Keys.GridLevels) }),
         new("armory", "THE ARMORY IS OPEN", "AK-47, MP5, M4, shotgun and sniper rifle. Spend the coins you earn in every mission.",
-            "VISIT THE ARMORY", MapInfo.Dust, Gold,
-            new[] { "Noon in the desert town.", "Clear streets need a longer reach.", "AK-47. M4. Sniper rifle.", "THE ARMORY IS OPEN" },
-            new[] { (0.30f, 0.35f), (0.55f, 0.55f), (0.70f, 0.40f), (0.45f, 0.65f) }),
-        new("squad", "NEVER FIGHT ALONE", "Hire a team of friendly soldiers to fight at your side, on every map.",
-            "OPEN THE SQUAD PAGE", MapInfo.City, Steel,
-            new[] { "Every block, every corner.", "One soldier cannot watch them all.", "Bring a squad.", "NEVER FIGHT ALONE" },
-            new[] { (0.35f, 0.40f), (0.62f, 0.35f), (0.50f, 0.62f), (0.30f, 0.60f) }),
+            "VISIT THE ARMORY", Gold,
+            new[] { "The armory is open.", "AK-47. MP5. M4.", "Shotgun. Sniper rifle.", "THE ARMORY IS OPEN" },
+            new[] { (0.30f, 0.50f), (0.55f, 0.45f), (0.72f, 0.50f), (0.50f, 0.50f) },
+            () => WeaponPictures.For(WeaponCatalog.ByShopEntry(ArmoryEntries[0])!), OverMap: false, Footer: null,
+            OwnedKeys: Array.ConvertAll(ArmoryEntries, n => Catalogue.Weapons[n].Key)),
+        new("squad", "NEVER FIGHT ALONE", $"Hire up to {LargestTeam.Soldiers} friendly soldiers to fight at your side, on every map.",
+            "OPEN THE SQUAD PAGE", Steel,
+            new[] { "One soldier cannot watch every corner.", "A team covers your back.", $"Up to {LargestTeam.Soldiers} soldiers at your side.", "NEVER FIGHT ALONE" },
+            new[] { (0.30f, 0.55f), (0.50f, 0.50f), (0.70f, 0.55f), (0.50f, 0.50f) },
+            () => SquadPictures.Team(LargestTeam.Soldiers), OverMap: false, Footer: null,
+            OwnedKeys: new[] { LargestTeam.OwnedKey }),
         new("autofire", "LET THE SIGHT DO THE WORK", "Your weapon fires by itself while the aim rests on an enemy. Keep moving, keep aiming.",
-            "FIELD TIP", MapInfo.Nuke, Signal,
-            new[] { "The yard is wide open.", "Move from cover to cover.", "Rest your aim on a soldier: the rifle does the rest.", "LET THE SIGHT DO THE WORK" },
-            new[] { (0.40f, 0.35f), (0.65f, 0.55f), (0.35f, 0.65f), (0.55f, 0.40f) }),
+            "FIELD TIP", Signal,
+            new[] { "Find a soldier.", "Rest your aim on him.", "The weapon fires by itself.", "LET THE SIGHT DO THE WORK" },
+            new[] { (0.40f, 0.35f), (0.65f, 0.55f), (0.35f, 0.65f), (0.55f, 0.40f) },
+            () => MapPictures.For(MapInfo.Nuke), OverMap: true, Footer: null, OwnedKeys: Array.Empty<string>()),
         new("clock", "EIGHT MINUTES", "Every soldier must fall before the clock runs out. Higher levels pay bigger bonuses.",
-            "FIELD TIP", MapInfo.Dust, Signal,
+            "FIELD TIP", Signal,
             new[] { "Eight minutes on the clock.", "Every soldier must fall.", "Higher levels pay more.", "EIGHT MINUTES" },
-            new[] { (0.60f, 0.30f), (0.35f, 0.55f), (0.65f, 0.65f), (0.45f, 0.40f) }),
+            new[] { (0.60f, 0.30f), (0.35f, 0.55f), (0.65f, 0.65f), (0.45f, 0.40f) },
+            () => MapPictures.For(MapInfo.Dust), OverMap: true, Footer: null, OwnedKeys: Array.Empty<string>()),
     };
 
-    /// <summary>The advert for the nth load of the run, so a player sees them all in turn.</summary>
-    public static HouseAdvert Pick(int n) => All[(int)((uint)n % (uint)All.Length)];
+    /// <summary>
+    /// The next advert in turn after <paramref name="last"/> (the one shown last, or none) that is neither that
+    /// one again nor for something the player owns; none when nothing else is left.
+    /// </summary>
+    public static HouseAdvert? Next(HouseAdvert? last)
+    {
+        var start = last == null ? 0 : Array.IndexOf(All, last) + 1;
+        for (var i = 0; i < All.Length; i++)
+        {
+            var advert = All[(start + i) % All.Length];
+            if (advert != last && !advert.Owned()) return advert;
+        }
+        return null;
+    }
 }

@@ -6,9 +6,10 @@ using Game.Assets;
 namespace Game.Ads;
 
 /// <summary>
-/// The pictures of a house advert, composed from its map's picture: a graded banner for the interstitial
-/// card and a sharp enlargement for the video's camera. Made once per advert (a picture on screen stays
-/// on the graphics card), on whichever thread asks first; the loads ask off the frame thread.
+/// The pictures of a house advert, composed from the picture of what it is about: a graded banner for the
+/// interstitial card and, for the video, a sharp enlargement of a map for the camera to fly over (any other
+/// picture is shown as it is). Made once per advert (a picture on screen stays on the graphics card). The
+/// subject's picture is taken on the frame thread, which owns those pictures; the composing runs off it.
 /// </summary>
 public static class AdPictures
 {
@@ -19,19 +20,30 @@ public static class AdPictures
 
     static readonly ConcurrentDictionary<string, Lazy<(TextureData poster, TextureData flyover)>> made = new(StringComparer.Ordinal);
 
-    public static TextureData Poster(HouseAdvert advert) => Get(advert).poster;
-    public static TextureData Flyover(HouseAdvert advert) => Get(advert).flyover;
+    public static TextureData Poster(HouseAdvert advert) => Get(advert, null).poster;
+    public static TextureData Flyover(HouseAdvert advert) => Get(advert, null).flyover;
 
-    static (TextureData poster, TextureData flyover) Get(HouseAdvert advert) =>
-        made.GetOrAdd(advert.Id, _ => new Lazy<(TextureData, TextureData)>(() => Make(advert))).Value;
-
-    static (TextureData, TextureData) Make(HouseAdvert advert)
+    /// <summary>Takes each advert's subject picture here and composes the rest in the background; the task ends when all are made.</summary>
+    public static Task Prepare(IReadOnlyList<HouseAdvert> adverts)
     {
-        var map = MapPictures.For(advert.Backdrop);
-        return (MakePoster(advert.Id, map, advert.Accent), Enlarge(advert.Id, map));
+        var sources = new (HouseAdvert advert, TextureData source)[adverts.Count];
+        for (var i = 0; i < adverts.Count; i++) sources[i] = (adverts[i], adverts[i].Picture());
+        return Task.Run(() =>
+        {
+            foreach (var (advert, source) in sources) Get(advert, source);
+        });
     }
 
-    /// <summary>The middle band of the map, cropped to the card's shape, tinted, darkened towards its edges and its foot.</summary>
+    static (TextureData poster, TextureData flyover) Get(HouseAdvert advert, TextureData? source) =>
+        made.GetOrAdd(advert.Id, _ => new Lazy<(TextureData, TextureData)>(() => Make(advert, source ?? advert.Picture()))).Value;
+
+    static (TextureData, TextureData) Make(HouseAdvert advert, TextureData source) =>
+        (MakePoster(advert.Id, source, advert.Accent), advert.OverMap ? Enlarge(advert.Id, source) : source);
+
+    /// <summary>
+    /// The middle band of the picture, cropped to the card's shape, tinted, darkened towards its edges and its
+    /// foot; a see-through subject (a weapon, a team) stands on a dim wash of the accent.
+    /// </summary>
     static TextureData MakePoster(string id, TextureData map, Color4 accent)
     {
         var poster = new TextureData(id + " poster", PosterWidth, PosterHeight);
@@ -50,9 +62,11 @@ public static class AdPictures
                 var dx = u - 0.5f;
                 var dy = v - 0.45f;
                 var light = 1.05f - 0.9f * (dx * dx + dy * dy) - 0.45f * MathF.Max(0f, v - 0.55f);
-                var r = c.R / 255f * light;
-                var g = c.G / 255f * light;
-                var b = c.B / 255f * light;
+                var a = c.A / 255f;
+                var wash = 0.25f * (1f - a);
+                var r = (c.R / 255f * a + accent.R * wash) * light;
+                var g = (c.G / 255f * a + accent.G * wash) * light;
+                var b = (c.B / 255f * a + accent.B * wash) * light;
                 poster.Set(x, y, Rgba.FromFloats(
                     r * 0.85f + accent.R * 0.15f * light,
                     g * 0.85f + accent.G * 0.15f * light,

@@ -3,24 +3,25 @@ using Game.Platform;
 
 namespace Game.Ads;
 
-/// <summary>One advert the house provider was asked for: loading, loaded, or gone once shown.</summary>
+/// <summary>
+/// One advert the house provider was asked for: loading, loaded, or gone once shown. Which of the house
+/// adverts it shows is settled only when it goes on screen, so the pacing rules see the player as he is then.
+/// </summary>
 public sealed class HouseAd : IInterstitialAd
 {
     readonly HouseAdProvider provider;
-    readonly Task<AdCreative> build;
-    AdCreative? creative;
+    readonly Task pictures;
+    bool made;
 
-    internal HouseAd(HouseAdProvider provider, AdFormat format, HouseAdvert advert, Task<AdCreative> build, double dueAt)
+    internal HouseAd(HouseAdProvider provider, AdFormat format, Task pictures, double dueAt)
     {
         this.provider = provider;
-        this.build = build;
+        this.pictures = pictures;
         Format = format;
-        Advert = advert;
         DueAt = dueAt;
     }
 
     public AdFormat Format { get; }
-    public HouseAdvert Advert { get; }
     /// <summary>Real-time seconds at which the load answers.</summary>
     public double DueAt { get; }
     public bool WasShown { get; internal set; }
@@ -31,21 +32,26 @@ public sealed class HouseAd : IInterstitialAd
     public void Show() => provider.Show(this);
 
     /// <summary>
-    /// The built creative, once its time has come. The build is small and the load's delay long, so the wait
-    /// here is nearly always none; it is what makes a headless run repeat exactly whatever the thread pool does.
+    /// The pictures are made, once the load's time has come. The work is small and the load's delay long, so
+    /// the wait here is nearly always none; it is what makes a headless run repeat exactly whatever the thread
+    /// pool does.
     /// </summary>
-    internal AdCreative? Creative
+    internal bool PicturesMade
     {
         get
         {
-            if (creative != null || Failed) return creative;
-            try { creative = build.GetAwaiter().GetResult(); }
+            if (made || Failed) return made;
+            try
+            {
+                pictures.GetAwaiter().GetResult();
+                made = true;
+            }
             catch (Exception e)
             {
                 Failed = true;
-                Log.Warn($"house advert '{Advert.Id}' could not be made ready: {e.Message}");
+                Log.Warn($"house advert pictures could not be made: {e.Message}");
             }
-            return creative;
+            return made;
         }
     }
 }

@@ -7,19 +7,26 @@ namespace Game.Ads;
 
 /// <summary>
 /// Our own advert provider, behind both advertising facilities: it serves house adverts for the game's
-/// content. A load is built off the frame thread and answers after a realistic delay on the game's real-time
-/// clock, so a seeded headless run repeats exactly. How often a player sees one is the provider's own
-/// readiness: nothing counts as loaded while an advert is on screen, nor until a full gap has passed since
-/// the last one closed.
+/// content. A load is made ready off the frame thread and answers after a realistic delay on the game's
+/// real-time clock, so a seeded headless run repeats exactly. How often a player sees one is the provider's
+/// own readiness, and it is considerate: nothing is loaded in the session's quiet start, while an advert is
+/// on screen, or until a full gap has passed since the last one closed; never the same advert twice running,
+/// never one for something the player owns. The screens ask as often as they like; the answer is simply
+/// "not ready" more often.
 /// </summary>
 public sealed class HouseAdProvider
 {
     readonly AdTimings timings;
     double nextAllowedAt;
-    int served;
+    HouseAdvert? lastShown;
     AdOverlay? onScreen;
+    AdCover? cover;
 
-    public HouseAdProvider(AdTimings timings) => this.timings = timings;
+    public HouseAdProvider(AdTimings timings)
+    {
+        this.timings = timings;
+        nextAllowedAt = Time.UnscaledNow + timings.QuietStart;
+    }
 
     public AdTimings Timings => timings;
     public AdOverlay? OnScreen => onScreen;
@@ -40,47 +47,55 @@ public sealed class HouseAdProvider
         InterstitialAds.Service = new OfflineInterstitialAdService();
     }
 
-    /// <summary>Starts loading the next advert of the catalogue in this format.</summary>
+    /// <summary>Starts loading an advert in this format.</summary>
     public HouseAd Load(AdFormat format)
     {
-        var advert = AdCatalogue.Pick(served++);
-        var build = Task.Run(() => AdCreative.Build(advert, format));
         var delay = format == AdFormat.Video ? timings.VideoLoad : timings.InterstitialLoad;
-        return new HouseAd(this, format, advert, build, Time.UnscaledNow + delay);
+        return new HouseAd(this, format, AdPictures.Prepare(AdCatalogue.All), Time.UnscaledNow + delay);
     }
 
     internal bool IsFilled(HouseAd ad)
     {
         if (ad.WasShown || ad.Failed) return false;
         // Taken off the screen without a close (a new run in the same process): no longer in the way.
-        if (onScreen is { IsShown: false }) onScreen = null;
+        if (onScreen is { IsShown: false }) Gone();
         var now = Time.UnscaledNow;
         if (now < ad.DueAt || now < nextAllowedAt || onScreen != null) return false;
-        return ad.Creative != null;
+        return ad.PicturesMade && AdCatalogue.Next(lastShown) != null;
     }
 
     /// <summary>Shows a loaded advert over the game; one that is not loaded shows nothing.</summary>
     internal void Show(HouseAd ad)
     {
         if (!IsFilled(ad)) return;
+        var advert = AdCatalogue.Next(lastShown)!;
         ad.WasShown = true;
-        var creative = ad.Creative!;
+        lastShown = advert;
+        var creative = AdCreative.Build(advert, ad.Format);
         onScreen = ad.Format == AdFormat.Video
             ? new VideoOverlay(creative, timings, Closed)
             : new InterstitialOverlay(creative, timings, Closed);
         AdStats.Shown(ad.Format, AdPlacement.Current);
-        Log.Info($"advert shown: {ad.Format} '{ad.Advert.Id}' at {AdPlacement.Current}");
+        Log.Info($"advert shown: {ad.Format} '{advert.Id}' at {AdPlacement.Current}");
         ScreenOverlays.Show(onScreen);
+        cover = new AdCover();
         AdSound.Play(AdvertSounds.Sting);
     }
 
     void Closed(AdOverlay overlay)
     {
         if (overlay != onScreen) return;
-        onScreen = null;
+        Gone();
         nextAllowedAt = Time.UnscaledNow + timings.MinimumGap;
         AdStats.Closed();
         AdSound.Play(AdvertSounds.Close);
         Log.Info($"advert closed after {overlay.Age:0.0} s");
+    }
+
+    void Gone()
+    {
+        onScreen = null;
+        cover?.Dispose();
+        cover = null;
     }
 }

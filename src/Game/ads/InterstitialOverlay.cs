@@ -12,7 +12,7 @@ public sealed class InterstitialOverlay : AdOverlay
 {
     readonly OverlayButton close;
     readonly AdText body;
-    readonly string front;
+    readonly string? footer;
     RectF card, picture, closeBox;
     float u;
 
@@ -20,8 +20,7 @@ public sealed class InterstitialOverlay : AdOverlay
     {
         close = AddButton(CloseButton, Close);
         body = new AdText(creative.Advert.Body);
-        var map = creative.Advert.Backdrop;
-        front = $"{map.DisplayName.ToUpperInvariant()}  -  {map.Tagline}";
+        footer = creative.Advert.Footer;
     }
 
     protected override void Layout(float w, float h)
@@ -51,7 +50,7 @@ public sealed class InterstitialOverlay : AdOverlay
         y += 64f * u;
         var lines = body.Lines(card.Width - 120f * u, 24f * u);
         for (var i = 0; i < lines.Count; i++, y += 30f * u) TextCentered(lines[i], cx, y, 24f * u, UiTheme.Text);
-        TextCentered(front, cx, y + 10f * u, 20f * u, UiTheme.TextDim);
+        if (footer != null) TextCentered(footer, cx, y + 10f * u, 20f * u, UiTheme.TextDim);
 
         var pill = new RectF(cx - 230f * u, card.Y + card.Height - 76f * u, 460f * u, 54f * u);
         Draw.Rect(pill.X, pill.Y, pill.Width, pill.Height, advert.Accent);

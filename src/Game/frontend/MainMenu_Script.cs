@@ -43,7 +43,7 @@ public sealed class MainMenu_Script : Component
                 Schedule(nameof(adrequest), 0.5f);
                 break;
             case "Rate":
-                StorePages.Open(StorePages.GamePage);
+                PageNotice.On(GameObject).Show(StorePages.Open(StorePages.GamePage));
                 break;
             case "Bot Selection Next":
                 break;
@@ -52,7 +52,7 @@ public sealed class MainMenu_Script : Component
                 GameObject.SetActive(true);
                 break;
             case "More":
-                StorePages.Open(StorePages.MakerPage);
+                PageNotice.On(GameObject).Show(StorePages.Open(StorePages.MakerPage));
                 break;
             case "Attachments":
                 Schedule(nameof(ShowAdmob), 0.5f);

@@ -7,12 +7,16 @@ public static class AdSettings
     public const bool TestMode = false;
     public const string InterstitialUnit = "ironclock-interstitial";
 
-    /// <summary>Seconds of real time. The gap is what keeps a player from seeing adverts back to back.</summary>
+    /// <summary>
+    /// Seconds of real time. A new player gets three minutes of the game before any advert, and then at least
+    /// four minutes of it between one advert's close and the next; none keeps him longer than a few seconds.
+    /// </summary>
     public static readonly Ads.AdTimings Timings = new(
         InterstitialLoad: 1.5f,
         VideoLoad: 3f,
-        MinimumGap: 60f,
-        CloseAfter: 3f,
-        VideoLength: 15f,
-        SkipAfter: 5f);
+        MinimumGap: 240f,
+        CloseAfter: 2f,
+        VideoLength: 10f,
+        SkipAfter: 3f,
+        QuietStart: 180f);
 }

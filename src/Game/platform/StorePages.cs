@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Platform;
 
-/// <summary>Opens a page of the app store; headless and in tests it only writes a log line.</summary>
+/// <summary>Opens a page of the app store in the desktop's browser; headless and in tests there is none.</summary>
 public static class StorePages
 {
     /// <summary>The game's own page, opened by "Rate".</summary>
@@ -10,11 +10,12 @@ public static class StorePages
     /// <summary>The maker's list of games, opened by "More".</summary>
     public const string MakerPage = "https://store.example.org/makers/ironclock-studio";
 
-    public static Action<string>? Opener { get; set; }
+    /// <summary>Hands a page to the desktop; true when a browser took it.</summary>
+    public static Func<string, bool>? Opener { get; set; }
 
-    public static void Open(string url)
+    public static bool Open(string url)
     {
         Log.Info($"store page requested: {url}");
-        Opener?.Invoke(url);
+        return Opener?.Invoke(url) ?? false;
     }
 }

@@ -39,9 +39,10 @@ public class ScreenOverlayTests : UiFixture
     sealed class Reader : Component
     {
         public readonly List<(bool key, bool keyDown, bool button, float axis)> Seen = new();
-        public int KeyUps, ButtonUps;
+        public int KeyUps, ButtonUps, ButtonDowns;
         protected internal override void OnUpdate()
         {
+            if (Input.GetButtonDown("Fire")) ButtonDowns++;
             Seen.Add((Input.GetKey(Keys.Escape), Input.GetKeyDown(Keys.Escape), Input.GetButton("Fire"), Input.GetAxisRaw("Move")));
             if (Input.GetKeyUp(Keys.Escape)) KeyUps++;
             if (Input.GetButtonUp("Fire")) ButtonUps++;
@@ -112,6 +113,28 @@ public class ScreenOverlayTests : UiFixture
         Frames(1);
         Frames(1);
         Assert.Equal((1, 1), (reader.KeyUps, reader.ButtonUps));
+    }
+
+    [Fact]
+    public void A_button_pressed_under_an_overlay_and_held_as_it_goes_is_pressed_to_the_game_once_then_released()
+    {
+        OpenScene();
+        ScreenOverlays.Show(new Notice());
+        for (var i = 0; i < 3; i++)
+        {
+            Input.SetButton("Fire", true);
+            Frames(1);
+        }
+        Assert.Equal(0, reader.ButtonDowns);
+        Assert.True(ScreenOverlays.Press("Ok"));
+        for (var i = 0; i < 3; i++)
+        {
+            Input.SetButton("Fire", true);
+            Frames(1);
+        }
+        Assert.Equal(1, reader.ButtonDowns);
+        Frames(1);
+        Assert.Equal(1, reader.ButtonUps);
     }
 
     [Fact]

@@ -225,7 +225,8 @@ public class HouseAdProviderTests : EngineFixture
         {
             var c = AdCreative.Build(advert, AdFormat.Video);
             Assert.Equal((AdPictures.PosterWidth, AdPictures.PosterHeight), (c.Poster.Width, c.Poster.Height));
-            Assert.True(c.Flyover.Width > 1000, advert.Id);
+            // A map is enlarged for the camera to fly over; a thing on sale is shown as it is.
+            Assert.True(advert.OverMap ? c.Flyover.Width > 1000 : c.Flyover == advert.Picture(), advert.Id);
             Assert.Equal(advert.Captions.Length, advert.Hotspots.Length);
             Assert.All(advert.Hotspots, p => Assert.InRange(p.X, 0f, 1f));
             // A poster is the map, not a blank.

@@ -30,16 +30,23 @@ public sealed class AdvertAutoplayTests : EngineFixture
     }
 
     [Fact]
-    public void Autoplay_on_a_fresh_save_sees_adverts_closes_them_and_wins_two_levels()
+    public void Autoplay_on_a_fresh_save_plays_three_minutes_free_of_adverts_and_wins_two_levels()
     {
-        var r = Run("", 8000);
-        var ads = r.GetProperty("adsShown");
-        Assert.True(ads.GetProperty("total").GetInt32() >= 2, ads.ToString());
-        Assert.Equal(ads.GetProperty("total").GetInt32(), ads.GetProperty("closed").GetInt32());
-        // A video was ready by the loading screen; the next only after the gap, at the end of a level.
-        Assert.Equal(1, ads.GetProperty("video").GetProperty("loading").GetInt32());
-        Assert.True(Log.Contains("autoplay presses 'Skip' on the advert"));
+        var r = Run("", 10740);
+        Assert.Equal(0, r.GetProperty("adsShown").GetProperty("total").GetInt32());
         Assert.True(r.GetProperty("SelectLevel").GetInt32() >= 2, "two levels won");
+    }
+
+    [Fact]
+    public void After_the_quiet_start_autoplay_sees_adverts_closes_them_and_keeps_winning()
+    {
+        var r = Run("", 24000);
+        var ads = r.GetProperty("adsShown");
+        // The first after three minutes; the next no sooner than four minutes after it closed.
+        Assert.Equal(1, ads.GetProperty("total").GetInt32());
+        Assert.Equal(ads.GetProperty("total").GetInt32(), ads.GetProperty("closed").GetInt32());
+        Assert.True(Log.Contains("autoplay presses 'Skip' on the advert"));
+        Assert.True(r.GetProperty("SelectLevel").GetInt32() >= 3, "levels won around the adverts");
     }
 
     [Fact]
