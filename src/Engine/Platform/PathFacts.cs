@@ -10,24 +10,21 @@ public static partial class PathFacts
 {
     public enum Kind { Missing, Regular, Folder, Other }
 
-    /// <summary>The kind of what the path names, links followed.</summary>
+    /// <summary>The kind of what the path names, links followed; told without opening it.</summary>
     public static Kind KindOf(string path)
     {
         if (path.Length == 0) return Kind.Missing;
-        if (OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsWindows())
         {
             try
             {
-                var buffer = new byte[StatxSize];
-                if (statx(AtCurrentFolder, path, 0, StatxType, buffer) == 0)
-                {
-                    var mode = BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask;
-                    return mode switch { RegularType => Kind.Regular, FolderType => Kind.Folder, _ => Kind.Other };
-                }
-                // Any other failure (a kernel without the call, a folder that may not be searched) is left to .NET.
+                if (Stat(path, out var s) == 0)
+                    return (s.Mode & TypeMask) switch { RegularType => Kind.Regular, FolderType => Kind.Folder, _ => Kind.Other };
+                // Nothing there, or a dangling link: .NET would call the link itself a file.
                 if (Marshal.GetLastPInvokeError() is NoSuchEntry or NotAFolder) return Kind.Missing;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+            // Whatever the call could not tell (a folder that may not be searched) is left to .NET.
         }
         if (Directory.Exists(path)) return Kind.Folder;
         return File.Exists(path) ? Kind.Regular : Kind.Missing;
@@ -57,19 +54,23 @@ public static partial class PathFacts
     public static bool IsWithin(string path, string folder) =>
         path == folder || path.StartsWith(folder.EndsWith('/') ? folder : folder + "/", StringComparison.Ordinal);
 
-    // The kernel's own layout of struct statx, the same on every architecture.
-    const int StatxSize = 256;
-    const int StatxModeOffset = 28;
-    const uint StatxType = 1;
-    const int AtCurrentFolder = -100;
+    // The runtime's own portable status record: its layout is the runtime's, not the C library's, so it is the
+    // same on every Unix and processor. Only the first two fields are read; the rest is room.
+    [StructLayout(LayoutKind.Sequential, Size = 512)]
+    struct Status
+    {
+        public int Flags;
+        public int Mode;
+    }
+
     const int TypeMask = 0xF000;
     const int RegularType = 0x8000;
     const int FolderType = 0x4000;
     const int NoSuchEntry = 2;
     const int NotAFolder = 20;
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Stat(string path, out Status status);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint realpath(string path, nint resolved);

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Storage;
@@ -14,7 +15,7 @@ public static class GoodCopy
     public static void Keep(SqliteConnection db, string file)
     {
         var next = PathOf(file) + ".new";
-        if (FileKind.Of(next) == FileKind.Kind.Regular) File.Delete(next);
+        if (PathFacts.KindOf(next) == PathFacts.Kind.Regular) File.Delete(next);
         using (var target = SaveFile.Open(next, SqliteOpenMode.ReadWriteCreate))
         {
             db.BackupDatabase(target);
@@ -32,7 +33,7 @@ public static class GoodCopy
         var copy = PathOf(file);
         taken = default;
         values = 0;
-        if (FileKind.Of(copy) != FileKind.Kind.Regular) return false;
+        if (PathFacts.KindOf(copy) != PathFacts.Kind.Regular) return false;
         try
         {
             using var db = SaveFile.Open(copy, SqliteOpenMode.ReadOnly, immutable: true);
@@ -41,7 +42,7 @@ public static class GoodCopy
         catch (Exception e) when (e is SqliteException or InvalidDataException or ForeignFileException or InvalidCastException) { return false; }
         taken = File.GetLastWriteTimeUtc(copy);
         var restoring = file + ".restoring";
-        if (FileKind.Of(restoring) == FileKind.Kind.Regular) File.Delete(restoring);
+        if (PathFacts.KindOf(restoring) == PathFacts.Kind.Regular) File.Delete(restoring);
         using (var source = new FileStream(copy, FileMode.Open, FileAccess.Read))
         using (var target = new FileStream(restoring, FileMode.CreateNew, FileAccess.Write))
         {

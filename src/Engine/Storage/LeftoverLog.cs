@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Storage;
@@ -19,13 +20,13 @@ public static class LeftoverLog
     {
         reason = "";
         var log = file + "-wal";
-        if (FileKind.Of(log) != FileKind.Kind.Regular || new FileInfo(log).Length == 0) return true;
+        if (PathFacts.KindOf(log) != PathFacts.Kind.Regular || new FileInfo(log).Length == 0) return true;
         var scratch = Directory.CreateTempSubdirectory("ironclock-log-");
         try
         {
             var alone = Path.Combine(scratch.FullName, "alone.db");
             var together = Path.Combine(scratch.FullName, "together.db");
-            var exists = FileKind.Of(file) == FileKind.Kind.Regular;
+            var exists = PathFacts.KindOf(file) == PathFacts.Kind.Regular;
             if (exists)
             {
                 SaveAside.CopyDurably(held, file, alone);

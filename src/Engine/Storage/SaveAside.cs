@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Globalization;
 
 namespace Engine.Storage;
@@ -36,16 +37,16 @@ public static class SaveAside
         var copied = new List<string>();
         foreach (var s in suffixes)
         {
-            var kind = FileKind.Of(file + s);
-            if (kind == FileKind.Kind.Missing) continue;
+            var kind = PathFacts.KindOf(file + s);
+            if (kind == PathFacts.Kind.Missing) continue;
             var into = Path.Combine(passing, name + s);
-            if (kind == FileKind.Kind.Regular)
+            if (kind == PathFacts.Kind.Regular)
             {
                 CopyDurably(s == "" ? held : null, file + s, into);
                 copied.Add(file + s);
             }
             // A folder, a FIFO or a device cannot be copied, and is no save to keep whole: it is moved as it is.
-            else if (kind == FileKind.Kind.Folder) Directory.Move(file + s, into);
+            else if (kind == PathFacts.Kind.Folder) Directory.Move(file + s, into);
             else File.Move(file + s, into);
             StepDone?.Invoke(++step);
         }
@@ -63,7 +64,7 @@ public static class SaveAside
 
     const string Passing = ".partial";
 
-    static bool Exists(string path) => FileKind.Of(path) != FileKind.Kind.Missing;
+    static bool Exists(string path) => PathFacts.KindOf(path) != PathFacts.Kind.Missing;
 
     internal static void CopyDurably(Stream? held, string from, string to)
     {

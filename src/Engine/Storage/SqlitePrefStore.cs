@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -161,7 +162,7 @@ public sealed class SqlitePrefStore : IPrefStore
         try
         {
             // Gone with its folder: the connection would go on writing to a file no one can find again.
-            if (FileKind.Of(FilePath) != FileKind.Kind.Regular) throw new FileNotFoundException("the save file or its folder is gone");
+            if (PathFacts.KindOf(FilePath) != PathFacts.Kind.Regular) throw new FileNotFoundException("the save file or its folder is gone");
             // Begun in SQLite itself: the library's own begin waits whole seconds for a busy file, and the game
             // must not freeze while another program holds it.
             Exec("BEGIN IMMEDIATE");
@@ -265,8 +266,8 @@ public sealed class SqlitePrefStore : IPrefStore
     {
         foreach (var s in Companions)
         {
-            var kind = FileKind.Of(FilePath + s);
-            if (kind is FileKind.Kind.Missing or FileKind.Kind.Regular) continue;
+            var kind = PathFacts.KindOf(FilePath + s);
+            if (kind is PathFacts.Kind.Missing or PathFacts.Kind.Regular) continue;
             var aside = SaveAside.Move(FilePath, "foreign", Companions);
             Log.Warn($"prefs file '{FilePath}{s}' is not a plain file; set aside as '{aside}', " + PutGoodCopyInPlace());
             return;
@@ -329,7 +330,7 @@ public sealed class SqlitePrefStore : IPrefStore
         values.Clear();
         try
         {
-            if (FileKind.Of(FilePath) == FileKind.Kind.Regular)
+            if (PathFacts.KindOf(FilePath) == PathFacts.Kind.Regular)
             {
                 using var db = SaveFile.Open(FilePath, SqliteOpenMode.ReadOnly, immutable: true);
                 var contents = SaveFile.Read(db);

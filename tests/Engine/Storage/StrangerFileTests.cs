@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Diagnostics;
 using Engine;
 using Engine.Storage;
@@ -52,7 +53,7 @@ public class StrangerFileTests : EngineFixture
         Assert.True(store.IsPersistent);
         Assert.Equal(500, store.GetInt("TotalCoins"));
         var aside = Assert.Single(Directory.GetDirectories(folder.Path, "prefs.db.foreign-*"));
-        Assert.NotEqual(FileKind.Kind.Missing, FileKind.Of(Path.Combine(aside, "prefs.db" + suffix)));
-        Assert.Equal(FileKind.Kind.Regular, FileKind.Of(DbPath));
+        Assert.NotEqual(PathFacts.Kind.Missing, PathFacts.KindOf(Path.Combine(aside, "prefs.db" + suffix)));
+        Assert.Equal(PathFacts.Kind.Regular, PathFacts.KindOf(DbPath));
     }
 }
