@@ -34,6 +34,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     RaylibLitProgram movingProgram, stillProgram, skinProgram, program;
     Shader lit => program.Shader;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
+    readonly (int R, int G, int B, int Knee) locSkyGrade;
     Raylib_cs.Material material;
     readonly SkyQuad[] sunQuads = new SkyQuad[2];
     readonly RaylibShadowMap shadowMap;
@@ -74,6 +75,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
         locSkySunGlow = Raylib.GetShaderLocation(sky, "sunGlow");
         locSkyClouds = Raylib.GetShaderLocation(sky, "clouds");
+        locSkyGrade = (Raylib.GetShaderLocation(sky, "gradeR"), Raylib.GetShaderLocation(sky, "gradeG"),
+            Raylib.GetShaderLocation(sky, "gradeB"), Raylib.GetShaderLocation(sky, "gradeKnee"));
 
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
@@ -165,7 +168,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Tracer.Advance(Time.DeltaTime);
         var light = SceneLighting.Current;
         var camera = scene.Find(Rendering.Camera.MainName)?.Get<Rendering.Camera>();
-        Raylib.ClearBackground(ToColor(light.FogColor));
+        Raylib.ClearBackground(ToColor(light.Grade.Apply(light.FogColor)));
         if (camera == null || width <= 0 || height <= 0) return;
 
         var camT = camera.Transform;
@@ -180,7 +183,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             recording.View = view;
             recording.Projection = proj;
-            recording.Clear = ToColor(light.FogColor);
+            recording.Clear = ToColor(light.Grade.Apply(light.FogColor));
         }
 
         var shadows = shadowsAvailable && light.Shadows;
@@ -357,6 +360,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(sky, locSkyFog, Rgb(light.FogColor));
         Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
         SetVec3(sky, locSkyClouds, new Vector3(s.CloudScale, drift.X, drift.Y));
+        SetGrade(sky, locSkyGrade, light.Grade);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -401,9 +405,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // The map's -1..1 range taken to the 0..1 its texels are read in.
         var toTexels = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         Raylib.SetShaderValueMatrix(lit, p.LightVp, Matrix4x4.Transpose(lightVp * toTexels));
+        SetGrade(lit, (p.GradeR, p.GradeG, p.GradeB, p.GradeKnee), light.Grade);
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
         lastRim = float.NaN;
+    }
+
+    static void SetGrade(Shader shader, (int R, int G, int B, int Knee) at, ColourGrade grade)
+    {
+        var (r, g, b) = grade.Rows();
+        Raylib.SetShaderValue(shader, at.R, r, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, at.G, g, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, at.B, b, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, at.Knee, grade.Shoulder(), ShaderUniformDataType.Vec2);
     }
 
     void RefreshSorted()

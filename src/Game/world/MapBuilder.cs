@@ -39,7 +39,9 @@ public static class MapBuilder
         foreach (var (col, row, c) in layout.Cells()) MapCells.Of(c)?.Place?.Invoke(site, col, row);
         LightPiece.Build(site);
         site.Batches.Emit(scene, MapMaterials.Create(palette, theme));
-        theme.Sky.ApplyTo(scene.Create("Lighting").Add<SceneLighting>());
+        var lighting = scene.Create("Lighting").Add<SceneLighting>();
+        theme.Sky.ApplyTo(lighting);
+        lighting.Grade = theme.Grade;
         return Markers(site);
     }
 

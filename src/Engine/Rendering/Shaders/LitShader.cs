@@ -2,7 +2,7 @@ namespace Engine.Rendering.Shaders;
 
 /// <summary>
 /// Sun and hemispheric sky light, sun shadows from one depth map, one nearby point light in the variant that
-/// needs it, distance fog and texture tiling.
+/// needs it, distance fog and texture tiling, and the scene's colour grade last.
 /// </summary>
 /// <remarks>
 /// A software rasteriser pays for every pixel instruction and every value handed from vertex to pixel, both
@@ -24,7 +24,7 @@ internal static class LitShader
     {
         var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "")
             + (skin ? $"#define SKIN\n#define BONE_ROWS {MeshRenderer.MaxBones * 3}\n" : "");
-        return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
+        return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + GradeShader.Uniforms + FragmentBody);
     }
 
     // What only depends on the frame's light and camera is worked out once on the CPU and handed in ready:
@@ -149,7 +149,7 @@ internal static class LitShader
             light += pointTint * pointColor * (fall * fall);
             #endif
             float fog = clamp(sunFog.w, 0.0, 1.0);
-            finalColor = vec4(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a * base.a);
+            finalColor = vec4(grade(mix(albedo.rgb * light, fogColor, fog * fog * (3.0 - 2.0 * fog))), albedo.a * base.a);
         }
         """;
 }

@@ -44,8 +44,7 @@ internal static class SkyShader
         }
         """);
 
-    public const string Fragment = """
-        #version 330
+    public const string Fragment = "#version 330\n" + GradeShader.Uniforms + """
         in vec4 sky;
         in vec4 cloud;
         uniform sampler2D texture0;
@@ -54,7 +53,7 @@ internal static class SkyShader
         void main()
         {
             vec4 c = textureProj(texture0, cloud.xyz);
-            finalColor = vec4(mix(sky.rgb, c.rgb + sunColor * cloud.w, c.a * sky.a), 1.0);
+            finalColor = vec4(grade(mix(sky.rgb, c.rgb + sunColor * cloud.w, c.a * sky.a)), 1.0);
         }
         """;
 }
