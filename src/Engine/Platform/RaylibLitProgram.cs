@@ -8,7 +8,7 @@ internal sealed class RaylibLitProgram : IDisposable
 {
     public readonly Shader Shader;
     public readonly int LightVp, Tiling, SunDir, SunColor, HemiLow, HemiHigh, RimLight, FogColor, FogPlane,
-        CamForward, PointLight, PointColor, Unlit, Bones, GradeR, GradeG, GradeB, GradeKnee;
+        CamForward, PointLight, PointColor, Unlit, Bones, GradeScale, GradeMix, GradeKnee;
     /// <summary>Whether anything has been drawn with it since the scene opened.</summary>
     public bool Drawn;
 
@@ -31,9 +31,8 @@ internal sealed class RaylibLitProgram : IDisposable
         PointColor = Loc("pointColor");
         Unlit = Loc("unlit");
         Bones = Loc("boneRows");
-        GradeR = Loc("gradeR");
-        GradeG = Loc("gradeG");
-        GradeB = Loc("gradeB");
+        GradeScale = Loc("gradeScale");
+        GradeMix = Loc("gradeMix");
         GradeKnee = Loc("gradeKnee");
     }
 

@@ -3,51 +3,62 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The last touch on every lit pixel and the sky: a tint, saturation and contrast folded into one colour
-/// matrix, then a soft shoulder that rolls highlights off toward white instead of clipping them. The
-/// neutral grade changes nothing. <see cref="Apply"/> is what the shaders do, for the clear colour and tests.
+/// A scene's own light: a saturation (about the grey of the same brightness), a tint, and a soft shoulder that
+/// rolls highlights off toward white instead of clipping them. The neutral grade changes nothing.
+/// <see cref="Apply"/> is the whole grade of one colour, as the sky's vertices, the fog and the clear colour
+/// take it. A lit surface costs no pixel anything: its colours are saturated where they are handed in (the
+/// material's on the CPU, the mesh's at its vertices), the tint rides in the light's colours, and the shoulder
+/// bends the light at each vertex. A software rasteriser pays for every instruction of every pixel.
 /// </summary>
-public readonly record struct ColourGrade(Color4 Tint, float Saturation = 1f, float Contrast = 1f, float Knee = 1f)
+public readonly record struct ColourGrade(Color4 Tint, float Saturation = 1f, float Knee = 1f)
 {
     public static readonly ColourGrade Neutral = new(Color4.White);
 
     // Luma weights: saturation turns about the grey of the same brightness.
     static readonly Vector3 Luma = new(0.2126f, 0.7152f, 0.0722f);
 
-    /// <summary>The matrix's rows, each with its offset in w: out = (dot(row.xyz, c) + row.w) per channel.</summary>
-    public (Vector4 R, Vector4 G, Vector4 B) Rows()
-    {
-        var s = Saturation;
-        var k = Contrast;
-        var tint = new Vector3(Tint.R, Tint.G, Tint.B);
-        // Contrast turns about mid-grey, after the saturation.
-        var offset = 0.5f - 0.5f * k;
-        Vector4 Row(int i, float t)
-        {
-            var row = Luma * (1f - s);
-            row = i switch { 0 => row with { X = row.X + s }, 1 => row with { Y = row.Y + s }, _ => row with { Z = row.Z + s } };
-            return new Vector4(row * (k * t), offset * t);
-        }
-        return (Row(0, tint.X), Row(1, tint.Y), Row(2, tint.Z));
-    }
+    /// <summary>The tint every light's colour is multiplied by.</summary>
+    public Vector3 Scale => new(Tint.R, Tint.G, Tint.B);
 
-    /// <summary>Where the shoulder starts, and the factor of its curve (0 when there is none).</summary>
-    public Vector2 Shoulder()
+    /// <summary>Saturation as out = c * w + dot(c, xyz): the luma share in xyz, the colour's own in w.</summary>
+    public Vector4 Mix => new(Luma * (1f - Saturation), Saturation);
+
+    /// <summary>Where the shoulder starts, the factor of its curve, and the value at which it meets white (far off when there is none).</summary>
+    public Vector3 Shoulder()
     {
         var knee = Math.Clamp(Knee, 0f, 1f);
-        return new Vector2(knee, knee < 1f ? 1f / (4f * (1f - knee)) : 0f);
+        return knee < 1f ? new Vector3(knee, 1f / (4f * (1f - knee)), 2f - knee) : new Vector3(1f, 0f, 1e6f);
+    }
+
+    /// <summary>A colour's saturation alone, as a surface's own colours take it.</summary>
+    public Color4 Saturate(Color4 c)
+    {
+        if (Saturation == 1f) return c;
+        var v = new Vector3(c.R, c.G, c.B);
+        var mix = Mix;
+        v = v * mix.W + new Vector3(Vector3.Dot(v, new Vector3(mix.X, mix.Y, mix.Z)));
+        return new Color4(v.X, v.Y, v.Z, c.A);
+    }
+
+    /// <summary>The grade of a colour without its shoulder: saturated and tinted, as the fog is.</summary>
+    public Color4 Colour(Color4 c)
+    {
+        var s = Saturate(c);
+        return new Color4(s.R * Tint.R, s.G * Tint.G, s.B * Tint.B, c.A);
     }
 
     public Color4 Apply(Color4 c)
     {
-        var (r, g, b) = Rows();
-        var v = new Vector4(c.R, c.G, c.B, 1f);
-        var o = new Vector3(Vector4.Dot(r, v), Vector4.Dot(g, v), Vector4.Dot(b, v));
-        var sh = Shoulder();
-        // Above the knee the curve bends to meet white with a flat tangent at 2 - knee.
-        var top = new Vector3(2f - sh.X);
-        var over = Vector3.Max(Vector3.Min(o, top) - new Vector3(sh.X), Vector3.Zero);
-        o = Vector3.Min(o, top) - over * over * sh.Y;
-        return new Color4(o.X, o.Y, o.Z, c.A);
+        var g = Colour(c);
+        var v = RollOff(new Vector3(g.R, g.G, g.B), Shoulder());
+        return new Color4(v.X, v.Y, v.Z, c.A);
+    }
+
+    /// <summary>The shoulder: unchanged below the knee, bending to meet white with a flat tangent.</summary>
+    public static Vector3 RollOff(Vector3 v, Vector3 shoulder)
+    {
+        var o = Vector3.Min(v, new Vector3(shoulder.Z));
+        var over = Vector3.Max(o - new Vector3(shoulder.X), Vector3.Zero);
+        return o - over * over * shoulder.Y;
     }
 }

@@ -38,7 +38,7 @@ public static class AztecTheme
         Lights: StreetLights.None,
         PaintColors: new Rgba[] { new(110, 96, 70), new(80, 90, 70) })
     {
-        // Humid: a green cast, rich leaves, the contrast softened by the haze.
-        Grade = new ColourGrade(new Color4(0.95f, 1.03f, 0.92f), Saturation: 1.1f, Contrast: 0.94f, Knee: 0.8f),
+        // Humid: a green cast and rich leaves.
+        Grade = new ColourGrade(new Color4(0.95f, 1.03f, 0.92f), Saturation: 1.1f, Knee: 0.8f),
     };
 }

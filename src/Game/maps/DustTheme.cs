@@ -37,7 +37,7 @@ public static class DustTheme
         Lights: StreetLights.None,
         PaintColors: new Rgba[] { new(150, 62, 40), new(82, 96, 62), new(62, 82, 112), new(170, 140, 70) })
     {
-        // Dry and warm: the blue taken out of the light, crisp contrast.
-        Grade = new ColourGrade(new Color4(1.06f, 1f, 0.86f), Saturation: 1.05f, Contrast: 1.08f, Knee: 0.8f),
+        // Dry and warm: the blue taken out of the light.
+        Grade = new ColourGrade(new Color4(1.06f, 1f, 0.86f), Saturation: 1.05f, Knee: 0.8f),
     };
 }

@@ -40,7 +40,7 @@ public class ColourGradeTests
     }
 
     [Fact]
-    public void Saturation_turns_about_the_grey_of_the_same_brightness_and_the_tint_colours_the_grey()
+    public void Saturation_turns_about_the_grey_of_the_same_brightness_and_the_tint_colours_what_it_leaves()
     {
         var red = new Color4(0.9f, 0.2f, 0.1f);
         var grey = new ColourGrade(Color4.White, Saturation: 0f).Apply(red);
@@ -51,9 +51,11 @@ public class ColourGradeTests
 
         var warm = new ColourGrade(new Color4(1.1f, 1f, 0.8f)).Apply(new Color4(0.5f, 0.5f, 0.5f));
         Assert.True(warm.R > 0.5f && warm.B < 0.5f);
-        // Contrast turns about mid-grey: it stays, darks go darker.
-        var punchy = new ColourGrade(Color4.White, Contrast: 1.2f);
-        Assert.Equal(0.5f, punchy.Apply(new Color4(0.5f, 0.5f, 0.5f)).G, 1e-5f);
-        Assert.True(punchy.Apply(new Color4(0.2f, 0.2f, 0.2f)).G < 0.2f);
+        // A surface's own colour takes the saturation alone: the tint comes with the light that falls on it.
+        var drab = new ColourGrade(new Color4(1.1f, 1f, 0.8f), Saturation: 0.5f);
+        var own = drab.Saturate(red);
+        Assert.Equal((red.R + luma) / 2f, own.R, 1e-5f);
+        Assert.Equal(red.A, own.A);
+        Assert.Equal(own with { R = own.R * 1.1f, B = own.B * 0.8f }, drab.Colour(red));
     }
 }

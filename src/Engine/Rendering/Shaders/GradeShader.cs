@@ -1,22 +1,22 @@
 namespace Engine.Rendering.Shaders;
 
 /// <summary>
-/// The colour grade as the shaders apply it, pasted at the end of their pixel stage: three dot products and
-/// the shoulder, a handful of instructions, so no separate full-screen pass is paid for.
+/// The colour grade in the vertex programs: the whole grade of a colour (the sky's), a colour's saturation (a
+/// mesh's own colours) and the shoulder on the light falling on a surface. No pixel stage takes any of it.
 /// </summary>
 internal static class GradeShader
 {
-    public const string Uniforms = """
-        uniform vec4 gradeR;
-        uniform vec4 gradeG;
-        uniform vec4 gradeB;
-        uniform vec2 gradeKnee;
-        vec3 grade(vec3 c)
+    public const string Vertex = """
+        uniform vec3 gradeScale;
+        uniform vec4 gradeMix;
+        uniform vec3 gradeKnee;
+        vec3 rollOff(vec3 c)
         {
-            vec4 v = vec4(c, 1.0);
-            vec3 o = min(vec3(dot(gradeR, v), dot(gradeG, v), dot(gradeB, v)), vec3(2.0 - gradeKnee.x));
+            vec3 o = min(c, vec3(gradeKnee.z));
             vec3 over = max(o - vec3(gradeKnee.x), vec3(0.0));
             return o - over * over * gradeKnee.y;
         }
+        vec3 saturate(vec3 c) { return c * gradeMix.w + vec3(dot(c, gradeMix.xyz)); }
+        vec3 gradeFull(vec3 c) { return rollOff(saturate(c) * gradeScale); }
         """;
 }
