@@ -237,6 +237,9 @@ public static class WeaponModel
 
     static MeshData Sphere(float radius) => MeshGen.Sphere(radius, 8, 4);
 
+    /// <summary>A gloved finger lying across x, rounded at both ends.</summary>
+    static MeshData Finger(float length) => MeshGen.Transform(MeshGen.Capsule(0.0095f, length, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f));
+
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
     static Matrix4x4 Along(float x, float y, float z) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, y, z);
@@ -276,8 +279,8 @@ public static class WeaponModel
             right.Add((Box(0.024f, 0.07f, 0.06f), tilt * Matrix4x4.CreateTranslation(0.026f, -0.004f, -0.002f) * g, Glove));
             right.Add((Box(0.05f, 0.07f, 0.02f), tilt * Matrix4x4.CreateTranslation(0.01f, -0.004f, -0.032f) * g, Glove));
             for (var i = 0; i < 4; i++)
-                right.Add((Box(0.056f, 0.016f, 0.022f), tilt * Matrix4x4.CreateTranslation(0.004f, 0.024f - i * 0.019f, 0.034f) * g, Knuckle));
-            right.Add((Box(0.016f, 0.018f, 0.055f), Matrix4x4.CreateRotationY(-0.2f) * Matrix4x4.CreateTranslation(-0.026f, 0.036f, 0.01f) * g, Glove));
+                right.Add((Finger(0.058f - (i == 3 ? 0.008f : 0f)), tilt * Matrix4x4.CreateTranslation(0.002f, 0.024f - i * 0.019f, 0.036f) * g, Knuckle));
+            right.Add((Finger(0.055f), Matrix4x4.CreateRotationY(MathF.PI / 2f - 0.2f) * Matrix4x4.CreateTranslation(-0.026f, 0.036f, 0.01f) * g, Glove));
             var wrist = grip + new Vector3(0.03f, -0.03f, -0.06f);
             right.Add((MeshGen.Tapered(0.036f, 0.032f, 0.05f, 10), Between(wrist - Vector3.Normalize(wrist - RightElbow) * 0.04f, wrist + Vector3.Normalize(wrist - RightElbow) * 0.01f), Cuff));
             right.Add((MeshGen.Tapered(0.046f, 0.033f, Vector3.Distance(wrist, RightElbow), 10), Between(RightElbow, wrist), Sleeve));
@@ -290,15 +293,15 @@ public static class WeaponModel
                 left.Add((Box(0.062f, 0.026f, 0.09f), Matrix4x4.CreateTranslation(0f, -0.04f, 0f) * f, Glove));
                 left.Add((Box(0.018f, 0.034f, 0.075f), Matrix4x4.CreateTranslation(-0.036f, -0.012f, 0.006f) * f, Glove));
                 for (var i = 0; i < 4; i++)
-                    left.Add((Box(0.016f, 0.05f, 0.018f), Matrix4x4.CreateTranslation(0.036f, -0.008f, -0.03f + i * 0.021f) * f, Knuckle));
+                    left.Add((Finger(0.05f), Matrix4x4.CreateRotationZ(MathF.PI / 2f - 0.25f) * Matrix4x4.CreateTranslation(0.036f, -0.012f, -0.03f + i * 0.021f) * f, Knuckle));
             }
             else
             {
                 // Cupped round the right hand from the near side, the thumb forward along the frame.
                 left.Add((Box(0.024f, 0.07f, 0.064f), tilt * Matrix4x4.CreateTranslation(-0.006f, 0f, 0f) * f, Glove));
                 for (var i = 0; i < 4; i++)
-                    left.Add((Box(0.03f, 0.016f, 0.02f), tilt * Matrix4x4.CreateTranslation(0.02f, 0.02f - i * 0.019f, 0.046f) * f, Knuckle));
-                left.Add((Box(0.016f, 0.018f, 0.06f), Matrix4x4.CreateTranslation(-0.004f, 0.05f, 0.04f) * f, Glove));
+                    left.Add((Finger(0.04f), tilt * Matrix4x4.CreateTranslation(0.014f, 0.02f - i * 0.019f, 0.05f) * f, Knuckle));
+                left.Add((Finger(0.06f), Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-0.004f, 0.05f, 0.04f) * f, Glove));
             }
             var leftWrist = fore + new Vector3(-0.03f, -0.05f, -0.05f);
             var toElbow = Vector3.Normalize(leftElbow - leftWrist);
