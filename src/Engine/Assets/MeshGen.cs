@@ -56,6 +56,19 @@ public static class MeshGen
         return b.Build();
     }
 
+    /// <summary>A cylinder whose radius runs from <paramref name="bottom"/> at -height/2 to <paramref name="top"/> at +height/2: limbs, tapered barrels.</summary>
+    public static MeshData Tapered(float bottom, float top, float height, int segments = 12)
+    {
+        var b = new MeshBuilder();
+        var half = height * 0.5f;
+        // The side's normal leans toward the narrow end by the taper.
+        var lean = bottom - top;
+        b.Lathe(stackalloc LatheRow[] { new(top, half, height, lean, 0), new(bottom, -half, height, lean, 1) }, segments);
+        b.Disc(top, half, true, segments);
+        b.Disc(bottom, -half, false, segments);
+        return b.Build();
+    }
+
     /// <summary>A cone with its base at -height/2 and its tip at +height/2.</summary>
     public static MeshData Cone(float radius, float height, int segments = 16, bool capped = true)
     {

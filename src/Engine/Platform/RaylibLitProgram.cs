@@ -8,7 +8,7 @@ internal sealed class RaylibLitProgram : IDisposable
 {
     public readonly Shader Shader;
     public readonly int LightVp, Tiling, SunDir, SunColor, HemiLow, HemiHigh, RimLight, FogColor, FogPlane,
-        CamForward, PointLight, PointColor, Unlit, Bones;
+        CamForward, PointLight, PointColor, Unlit, Bones, GradeScale, GradeMix, GradeKnee;
     /// <summary>Whether anything has been drawn with it since the scene opened.</summary>
     public bool Drawn;
 
@@ -31,6 +31,9 @@ internal sealed class RaylibLitProgram : IDisposable
         PointColor = Loc("pointColor");
         Unlit = Loc("unlit");
         Bones = Loc("boneRows");
+        GradeScale = Loc("gradeScale");
+        GradeMix = Loc("gradeMix");
+        GradeKnee = Loc("gradeKnee");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

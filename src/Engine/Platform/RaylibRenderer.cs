@@ -34,6 +34,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     RaylibLitProgram movingProgram, stillProgram, skinProgram, program;
     Shader lit => program.Shader;
     readonly int locSkySunDir, locSkySunColor, locSkyTop, locSkyHorizon, locSkyFog, locSkySunGlow, locSkyClouds;
+    readonly (int Scale, int Mix, int Knee) locSkyGrade;
+    // The frame's grade: its tint rides in every light colour the lit shader is handed, its saturation in every material's.
+    ColourGrade grade = ColourGrade.Neutral;
     Raylib_cs.Material material;
     readonly SkyQuad[] sunQuads = new SkyQuad[2];
     readonly RaylibShadowMap shadowMap;
@@ -74,6 +77,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
         locSkySunGlow = Raylib.GetShaderLocation(sky, "sunGlow");
         locSkyClouds = Raylib.GetShaderLocation(sky, "clouds");
+        locSkyGrade = (Raylib.GetShaderLocation(sky, "gradeScale"), Raylib.GetShaderLocation(sky, "gradeMix"),
+            Raylib.GetShaderLocation(sky, "gradeKnee"));
 
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
@@ -165,7 +170,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Tracer.Advance(Time.DeltaTime);
         var light = SceneLighting.Current;
         var camera = scene.Find(Rendering.Camera.MainName)?.Get<Rendering.Camera>();
-        Raylib.ClearBackground(ToColor(light.FogColor));
+        Raylib.ClearBackground(ToColor(light.Grade.Apply(light.FogColor)));
         if (camera == null || width <= 0 || height <= 0) return;
 
         var camT = camera.Transform;
@@ -180,7 +185,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             recording.View = view;
             recording.Projection = proj;
-            recording.Clear = ToColor(light.FogColor);
+            recording.Clear = ToColor(light.Grade.Apply(light.FogColor));
         }
 
         var shadows = shadowsAvailable && light.Shadows;
@@ -336,7 +341,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // The offset from the light in reaches: the light's place and reach, folded into one scale and shift.
         var reach = 1f / MathF.Max(l.Range, 0.001f);
         Raylib.SetShaderValue(lit, program.PointLight, new Vector4(-l.Transform.Position * reach, reach), ShaderUniformDataType.Vec4);
-        SetVec3(lit, program.PointColor, Rgb(l.Color) * l.Intensity);
+        SetVec3(lit, program.PointColor, Rgb(l.Color) * l.Intensity * grade.Scale);
     }
 
     void SetNoPointLight()
@@ -357,6 +362,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetVec3(sky, locSkyFog, Rgb(light.FogColor));
         Raylib.SetShaderValue(sky, locSkySunGlow, s.SunGlow, ShaderUniformDataType.Float);
         SetVec3(sky, locSkyClouds, new Vector3(s.CloudScale, drift.X, drift.Y));
+        SetGrade(sky, locSkyGrade, light.Grade);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -384,15 +390,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     void SetFrameUniforms(SceneLighting light, Vector3 camPos, Vector3 camForward, Matrix4x4 lightVp)
     {
         var p = program;
+        // The grade's tint multiplies every light here, so no pixel pays for it; the fog takes the whole grade.
+        grade = light.Grade;
+        var g = grade.Scale;
         SetVec3(lit, p.SunDir, MathX.SafeNormalize(light.SunDirection));
-        SetVec3(lit, p.SunColor, Rgb(light.SunColor));
-        var ambient = Rgb(light.Ambient);
-        var sky = Rgb(light.SkyTop);
+        SetVec3(lit, p.SunColor, Rgb(light.SunColor) * g);
+        var ambient = Rgb(light.Ambient) * g;
+        var sky = Rgb(light.SkyTop) * g;
         // The sky's light runs from the ground's side (low) to straight up (high); the rim takes the sky's and the sun's.
         SetVec3(lit, p.HemiLow, ambient * 0.55f);
         SetVec3(lit, p.HemiHigh, ambient * 0.65f + sky * 0.35f);
-        rimBase = sky * 0.6f + Rgb(light.SunColor) * 0.4f;
-        SetVec3(lit, p.FogColor, Rgb(light.FogColor));
+        rimBase = sky * 0.6f + Rgb(light.SunColor) * g * 0.4f;
+        SetVec3(lit, p.FogColor, Rgb(grade.Colour(light.FogColor)));
         var forward = MathX.SafeNormalize(camForward);
         SetVec3(lit, p.CamForward, forward);
         // Fog by depth along the view: 0 at its start, 1 at its end, as a plane the vertex takes one dot with.
@@ -401,9 +410,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // The map's -1..1 range taken to the 0..1 its texels are read in.
         var toTexels = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         Raylib.SetShaderValueMatrix(lit, p.LightVp, Matrix4x4.Transpose(lightVp * toTexels));
+        SetGrade(lit, (p.GradeScale, p.GradeMix, p.GradeKnee), light.Grade);
         lastTiling = new Vector2(float.NaN);
         lastUnlit = float.NaN;
         lastRim = float.NaN;
+    }
+
+    static void SetGrade(Shader shader, (int Scale, int Mix, int Knee) at, ColourGrade grade)
+    {
+        SetVec3(shader, at.Scale, grade.Scale);
+        Raylib.SetShaderValue(shader, at.Mix, grade.Mix, ShaderUniformDataType.Vec4);
+        SetVec3(shader, at.Knee, grade.Shoulder());
     }
 
     void RefreshSorted()
@@ -485,7 +502,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material.Maps[0].Texture = m.Texture != null ? cache.Texture(m.Texture) : white;
         var c = m.Color;
         var t = r.Tint;
-        material.Maps[0].Color = ToColor(new Color4(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A));
+        material.Maps[0].Color = ToColor(grade.Saturate(new Color4(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A)));
         if (m.Tiling != lastTiling)
         {
             lastTiling = m.Tiling;

@@ -11,4 +11,6 @@ internal struct Particle
     public float Life;
     public float Rotation;
     public float Spin;
+    /// <summary>The emitter's tint at its birth: one emitter serves impacts on surfaces of many colours.</summary>
+    public Color4 Tint;
 }

@@ -14,7 +14,7 @@ public sealed class ParticleEmitter : Component, ILiveSlot
     public int MaxParticles = 96;
     /// <summary>Scales sizes and speeds together.</summary>
     public float Scale = 1f;
-    /// <summary>Multiplied with the preset's colours.</summary>
+    /// <summary>Multiplied with the preset's colours of the particles born from now on.</summary>
     public Color4 Tint = Color4.White;
     /// <summary>Births scatter over a sphere of this radius around the object.</summary>
     public float Radius;
@@ -103,6 +103,7 @@ public sealed class ParticleEmitter : Component, ILiveSlot
         p.Life = Range(look.LifeMin, look.LifeMax);
         p.Rotation = Range(0, 360);
         p.Spin = Range(-90, 90);
+        p.Tint = Tint;
     }
 
     // Effects draw from their own random stream, so that a puff of smoke never changes how a run plays out.
@@ -130,6 +131,6 @@ public sealed class ParticleEmitter : Component, ILiveSlot
         var t = p.Life > 0 ? p.Age / p.Life : 1f;
         size = (look.SizeStart + (look.SizeEnd - look.SizeStart) * t) * Scale;
         var c = Color4.Lerp(look.ColorStart, look.ColorEnd, t);
-        color = new Color4(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A);
+        color = new Color4(c.R * p.Tint.R, c.G * p.Tint.G, c.B * p.Tint.B, c.A * p.Tint.A);
     }
 }

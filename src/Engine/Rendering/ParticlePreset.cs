@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-public enum ParticlePreset { MuzzleFlash, Sparks, Smoke, Explosion, Fire }
+public enum ParticlePreset { MuzzleFlash, Sparks, Smoke, Explosion, Fire, Puff, Splinters }
 
 /// <summary>How one kind of particle is born, moves and fades. One table, tuned by eye.</summary>
 internal readonly record struct ParticleLook(
@@ -25,6 +25,12 @@ internal readonly record struct ParticleLook(
             new(0.30f, 0.30f, 0.32f, 0.7f), new(0.5f, 0.5f, 0.53f, 0f), BlendMode.Transparent, false),
         ParticlePreset.Explosion => new(0.35f, 0.9f, 3f, 10f, 2f, 1.5f, 2.5f, 1.2f, 3.5f,
             new(1f, 0.8f, 0.35f, 1f), new(0.7f, 0.15f, 0.02f, 0f), BlendMode.Additive, false),
+        // A bullet's dust: thrown off the surface, spreading and settling within a second or so.
+        ParticlePreset.Puff => new(0.6f, 1.2f, 1.2f, 2.8f, 0.45f, 0.6f, 3.5f, 0.22f, 0.9f,
+            new(1f, 1f, 1f, 0.8f), new(1f, 1f, 1f, 0f), BlendMode.Transparent, true),
+        // Chips of wood or stone: small, quick, falling, in the surface's own colour.
+        ParticlePreset.Splinters => new(0.35f, 0.7f, 3f, 6.5f, 0.7f, 9.8f, 0.8f, 0.05f, 0.035f,
+            new(1f, 1f, 1f, 1f), new(0.8f, 0.8f, 0.8f, 0f), BlendMode.Transparent, true),
         _ => new(0.5f, 0.9f, 0.6f, 1.6f, 0.18f, -1.5f, 0.8f, 0.7f, 0.15f,
             new(1f, 0.7f, 0.25f, 0.9f), new(0.9f, 0.2f, 0.03f, 0f), BlendMode.Additive, false),
     };

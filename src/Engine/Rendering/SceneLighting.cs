@@ -16,6 +16,8 @@ public sealed class SceneLighting : Component
     public float FogEnd = 350f;
     /// <summary>Sun shadows; the renderer falls back to none when the scene turns them off.</summary>
     public bool Shadows = true;
+    /// <summary>The scene's own light: the grade every lit pixel and the sky get last.</summary>
+    public ColourGrade Grade = ColourGrade.Neutral;
 
     /// <summary>The lighting of the running scene; a default one when the scene has none.</summary>
     public static SceneLighting Current => current ?? fallback;

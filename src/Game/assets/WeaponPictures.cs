@@ -27,6 +27,7 @@ public static class WeaponPictures
             picture = MeshPicture.Render("weapon " + stats.Name, [
                 new(shape.Metal, WeaponFinishes.For(stats.Look.Finish), Colour(stats.Look.Body)),
                 new(shape.Furniture, WeaponFinishes.Furniture, Colour(stats.Look.Accent)),
+                new(shape.Magazine, WeaponFinishes.For(stats.Look.Finish), Colour(stats.Look.Body)),
             ], Width, Height, SideView);
             made[stats] = picture;
             return picture;

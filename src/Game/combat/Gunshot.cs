@@ -11,7 +11,8 @@ namespace Game.Combat;
 
 /// <summary>
 /// How a bullet flies and lands, the same for the player, his squad and the enemy: a direction scattered in
-/// a cone, a ray, the hit dealt to what the ray met and the mark it leaves there, the tracer. Each shooter
+/// a cone, a ray, the hit dealt to what the ray met and what its landing throws up there (by what the surface is made
+/// of), the tracer. Each shooter
 /// decides when it fires and what a shot costs it; it calls these steps in the order its shot needs.
 /// </summary>
 public static class Gunshot
@@ -52,11 +53,20 @@ public static class Gunshot
         var struck = hit.GameObject!;
         var flesh = struck.CompareTag(Tags.Flesh);
         var killed = Messages.SendUp<IDamageReceiver, Hit>(struck, damage, static (r, h) => r.TakeHit(h));
-        scene.Service<ImpactEffects>().Show(hit.Point, hit.Normal, flesh);
+        var (impact, colour) = WhatLanded(scene, hit, flesh);
+        scene.Service<ImpactEffects>().Show(hit.Point, hit.Normal, impact, colour);
         // A bullet stopped under the river's surface went through it on the way.
         if (damage.HasDirection && scene.Service<Waters>().Entry(hit.Point, damage.Direction, out var splash))
             scene.Service<Splashes>().Bullet(splash);
         return new Landing(flesh, killed);
+    }
+
+    /// <summary>What the landing throws up, in the colour of the surface it came off.</summary>
+    static (Impact, Color4) WhatLanded(Scene scene, in RayHit hit, bool flesh)
+    {
+        if (flesh) return (Impact.Flesh, Color4.White);
+        if (scene.Service<StruckSurfaces>().TryGet(hit.Collider, out var surface, out var drawn)) return (Impacts.Of(surface), drawn);
+        return (ImpactEffects.Guess(hit.Normal), ImpactEffects.DustTint);
     }
 
     public static void Trace(Vector3 from, Vector3 to, float width = 0.02f, float seconds = 0.05f) =>

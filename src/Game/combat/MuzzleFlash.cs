@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 
 namespace Game.Combat;
 
@@ -14,6 +15,8 @@ public struct MuzzleFlash
         if (flash == null) return;
         flash.SetActive(true);
         until = Time.Now + Seconds;
+        // Turned a different way each shot, from the clock rather than the game's random stream, which it must not move.
+        if (flash.Get<Billboard>() is { } glow) glow.Rotation = (float)(Time.Now * 7919.0 % 360.0);
     }
 
     public readonly void Fade(GameObject? flash)

@@ -36,5 +36,9 @@ public static class AztecTheme
         LowBuildings: BuildingStyle.Ruin,
         TallBuildings: BuildingStyle.Temple,
         Lights: StreetLights.None,
-        PaintColors: new Rgba[] { new(110, 96, 70), new(80, 90, 70) });
+        PaintColors: new Rgba[] { new(110, 96, 70), new(80, 90, 70) })
+    {
+        // Humid: a green cast and rich leaves.
+        Grade = new ColourGrade(new Color4(0.95f, 1.03f, 0.92f), Saturation: 1.1f, Knee: 0.8f),
+    };
 }

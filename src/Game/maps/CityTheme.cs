@@ -39,6 +39,8 @@ public static class CityTheme
         Lights: StreetLights.Lamps,
         PaintColors: new Rgba[] { new(170, 40, 36), new(40, 70, 140), new(220, 220, 215), new(35, 35, 38), new(160, 165, 170), new(220, 180, 40) })
     {
+        // Cool: a blue cast and a little less colour.
+        Grade = new ColourGrade(new Color4(0.93f, 0.99f, 1.08f), Saturation: 0.9f, Knee: 0.8f),
         PavementWidth = 1.2f,
         GroundMarkings = true,
         Plaza = new CellRect(13, 12, 10, 4),

@@ -35,5 +35,9 @@ public static class DustTheme
         LowBuildings: BuildingStyle.Sandstone,
         TallBuildings: BuildingStyle.Sandstone,
         Lights: StreetLights.None,
-        PaintColors: new Rgba[] { new(150, 62, 40), new(82, 96, 62), new(62, 82, 112), new(170, 140, 70) });
+        PaintColors: new Rgba[] { new(150, 62, 40), new(82, 96, 62), new(62, 82, 112), new(170, 140, 70) })
+    {
+        // Dry and warm: the blue taken out of the light.
+        Grade = new ColourGrade(new Color4(1.06f, 1f, 0.86f), Saturation: 1.05f, Knee: 0.8f),
+    };
 }

@@ -35,6 +35,8 @@ public static class NukeTheme
         Lights: StreetLights.Floodlights,
         PaintColors: new Rgba[] { new(40, 100, 150), new(160, 50, 40), new(50, 110, 70), new(200, 110, 40), new(120, 125, 130), new(200, 170, 50) })
     {
+        // Grey: the colour drained, the paint of the containers the only thing that stands out.
+        Grade = new ColourGrade(new Color4(0.98f, 0.99f, 1.01f), Saturation: 0.7f, Knee: 0.8f),
         GroundMarkings = true,
     };
 }

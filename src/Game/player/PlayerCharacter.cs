@@ -109,6 +109,9 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         }
     }
 
+    /// <summary>Running this frame: the weapon in hand swings down out of the way.</summary>
+    public bool IsSprinting { get; private set; }
+
     /// <summary>The frame's moving and looking, from the player's command, as the player's loop hands it on.</summary>
     public void Step(in PlayerCommand command)
     {
@@ -129,7 +132,7 @@ public sealed class PlayerCharacter : Component, IPlayerCharacter, IDamageReceiv
         recoil -= recoil * MathX.Clamp01(dt * recoilRecovery);
         eye.LocalRotation = MathX.Euler(-ViewPitch, 0f, -lean * leanAngle);
 
-        var sprinting = command.Sprint && !prone && !crouched && command.Move.Y > 0f;
+        var sprinting = IsSprinting = command.Sprint && !prone && !crouched && command.Move.Y > 0f;
         var speed = prone ? proneSpeed : crouched ? crouchSpeed : sprinting ? sprintSpeed : walkSpeed;
         var wish = Transform.Right * command.Move.X + Transform.Forward * command.Move.Y;
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);

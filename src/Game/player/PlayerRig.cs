@@ -19,8 +19,6 @@ namespace Game.Player;
 public static class PlayerRig
 {
     public const float Height = 1.8f;
-    /// <summary>Where the weapon in hand sits, in the camera's frame.</summary>
-    static readonly Vector3 HoldOffset = new(0.2f, -0.21f, 0.62f);
 
     public static GameObject Build(Scene scene, Vector3 feet, float yawDegrees = 0f)
     {
@@ -47,6 +45,7 @@ public static class PlayerRig
         var weapons = new Weapon[WeaponCatalog.All.Length];
         for (var i = 0; i < weapons.Length; i++) weapons[i] = AddWeapon(camera, WeaponCatalog.All[i]);
         switcher.weapons = weapons;
+        switcher.putAway = camera.AddChild("Put Away").Add<PutAway>();
         ImpactEffects.Build(scene);
         return player;
     }
@@ -54,13 +53,14 @@ public static class PlayerRig
     static Weapon AddWeapon(GameObject camera, WeaponStats stats)
     {
         var o = camera.AddChild(stats.Name);
-        o.Transform.LocalPosition = HoldOffset;
+        o.Transform.LocalPosition = WeaponModel.ShapeOf(stats.Kind).Hold;
         var weapon = o.Add<Weapon>();
         weapon.stats = stats;
         weapon.haveWeapon = stats.ShopEntry == 0;
         weapon.ammo = stats.MaxAmmo;
         weapon.bulletsLeft = stats.ClipSize;
-        weapon.muzzleFlash = WeaponModel.Build(o, stats);
+        weapon.held = WeaponModel.Build(o, stats);
+        weapon.muzzleFlash = weapon.held.Flash;
         return weapon;
     }
 }

@@ -25,6 +25,8 @@ public sealed class Weapon : Component
     public AudioClip? fireClip, reloadClip, emptyClip;
     /// <summary>Shown for a moment at each shot; its position is where tracers start.</summary>
     public GameObject? muzzleFlash;
+    /// <summary>The model's moving parts (magazine, left arm) the reload poses; none for a weapon without a model.</summary>
+    public HeldModel? held;
 
     /// <summary>The weapon in the player's hands, in the running level.</summary>
     public static Weapon? current
@@ -51,6 +53,8 @@ public sealed class Weapon : Component
     Vector3 restPosition;
     float kick;
     double reloadStartedAt;
+    // 0 when put away, 1 when up; it starts below 0 so the gun waits while the last one goes down.
+    float raised = 1f, sprint;
     bool scoped;
     bool modelShown = true;
     readonly List<MeshRenderer> model = new();
@@ -70,6 +74,8 @@ public sealed class Weapon : Component
         restPosition = Transform.LocalPosition;
         GameObject.GetAllInChildren(model);
     }
+
+    protected override void OnEnable() => raised = -PutAway.Seconds / RaiseSeconds;
 
     protected override void OnDisable()
     {
@@ -92,24 +98,42 @@ public sealed class Weapon : Component
         Zoom(command.Aim && !IsReloading);
         flash.Fade(muzzleFlash);
         kick = MathF.Max(0f, kick - Time.DeltaTime * 8f);
+        raised = MathF.Min(1f, raised + Time.DeltaTime / RaiseSeconds);
+        var sprinting = owner?.IsSprinting == true && !IsReloading;
+        sprint = MathX.Clamp01(sprint + Time.DeltaTime * (sprinting ? 5f : -6f));
         Hold();
     }
+
+    /// <summary>Seconds to bring a weapon up once the last one is down.</summary>
+    public const float RaiseSeconds = 0.3f;
+
+    /// <summary>How far the weapon is up, 0 (put away) to 1 (ready): the switch's animation.</summary>
+    public float Raised => MathX.Clamp01(raised);
 
     // Held a little inward, so the side of the gun shows and the muzzle points at the sights.
     const float HoldYaw = -6f;
 
-    // The gun jumps back and up with each shot, and drops and rolls out of the way while it is reloaded.
+    // The gun jumps back and up with each shot; tips up and in while the left hand changes the magazine; swings
+    // down and aside at a sprint; comes up from below when it is taken out.
     void Hold()
     {
-        var dip = 0f;
-        if (IsReloading)
-        {
-            var t = MathX.Clamp01((float)(Time.Now - reloadStartedAt) / stats.ReloadTime);
-            dip = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.3f));
-        }
-        Transform.LocalPosition = restPosition + new Vector3(-0.03f * dip, -0.12f * dip, -0.05f * kick - 0.04f * dip);
-        Transform.LocalRotation = MathX.Euler(-6f * kick + 28f * dip, HoldYaw + 8f * dip, 32f * dip);
+        var t = IsReloading ? MathX.Clamp01((float)(Time.Now - reloadStartedAt) / stats.ReloadTime) : 0f;
+        // The tilt builds while the hand goes for the magazine and settles once the fresh one is seated.
+        var tip = IsReloading ? MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.15f)) : 0f;
+        held?.Reload(t);
+        var up = Raised;
+        var down = 1f - up * up * (3f - 2f * up);
+        var run = sprint * sprint * (3f - 2f * sprint);
+        // Reloading, the gun comes in toward the middle and rolls its magazine well toward the eye.
+        Transform.LocalPosition = restPosition + new Vector3(
+            -0.08f * tip + 0.03f * run,
+            0.08f * tip - 0.07f * run - 0.3f * down,
+            -0.05f * kick - 0.06f * tip - 0.03f * run - 0.05f * down);
+        Transform.LocalRotation = MathX.Euler(-6f * kick - 6f * tip + 16f * run + 40f * down, HoldYaw + 4f * tip - 18f * run, -35f * tip + 10f * run);
     }
+
+    /// <summary>Where the weapon is held this frame, in the camera's frame: <see cref="PutAway"/> lowers its stand-in from here.</summary>
+    public (Vector3 Position, Quaternion Rotation) Pose => (Transform.LocalPosition, Transform.LocalRotation);
 
     /// <summary>Fires one shot when the weapon is carried, in hand, loaded and ready; true when it did.</summary>
     public bool Fire()

@@ -11,6 +11,8 @@ public sealed class WeaponSwitcher : Component
 {
     /// <summary>The player's weapons in catalogue order.</summary>
     public Weapon[] weapons = Array.Empty<Weapon>();
+    /// <summary>Shows the weapon put away going down; none, and the old one simply vanishes.</summary>
+    public PutAway? putAway;
 
     bool wheelTurned;
     WeaponInHand? hand;
@@ -40,6 +42,7 @@ public sealed class WeaponSwitcher : Component
     public void Select(Weapon? weapon)
     {
         if (weapon == null || !weapon.haveWeapon) return;
+        if (Hand.Weapon is { } old && old != weapon && old.GameObject.ActiveInHierarchy) putAway?.Show(old);
         Hand.Weapon = weapon;
         foreach (var w in weapons) w.GameObject.SetActive(w == weapon);
     }

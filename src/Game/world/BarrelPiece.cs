@@ -15,7 +15,7 @@ public static class BarrelPiece
             var angle = turn + i * MathF.Tau / 3f;
             var at = centre + (count == 1 ? Vector3.Zero : new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.4f);
             var d = MapKit.BarrelRadius * 2;
-            site.Prop("Barrel", at, 0f, new Vector3(d, MapKit.BarrelHeight, d));
+            site.Prop("Barrel", at, 0f, new Vector3(d, MapKit.BarrelHeight, d), Surface.Paint);
             site.Batches.Add(Surface.Paint, MapKit.Barrel, MapSite.Pose(at, site.Range(0, 360f)), paint);
         }
     }

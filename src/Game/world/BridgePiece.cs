@@ -34,7 +34,7 @@ public static class BridgePiece
                 var at = centre + across * (side * (width - 0.6f)) + new Vector3(0, DeckTop - 0.2f, 0);
                 site.Batches.Box(Surface.Wood, Matrix4x4.CreateTranslation(at), along * span + across * 0.3f + new Vector3(0, 0.24f, 0));
             }
-            site.Ground(min with { Y = DeckTop - 0.3f }, max with { Y = DeckTop });
+            site.Ground(min with { Y = DeckTop - 0.3f }, max with { Y = DeckTop }, Surface.Wood);
             foreach (var side in new[] { -1f, 1f })
             {
                 var edge = centre + across * (side * (width * 0.5f - 0.15f));
@@ -42,7 +42,7 @@ public static class BridgePiece
                 var a = edge - half + new Vector3(0, DeckTop, 0);
                 var b = edge + half + new Vector3(0, DeckTop + KerbHeight - 0.1f, 0);
                 site.Batches.Box(Surface.Wood, Vector3.Min(a, b), Vector3.Max(a, b));
-                site.Solid(Vector3.Min(a, b), Vector3.Max(a, b));
+                site.Solid(Vector3.Min(a, b), Vector3.Max(a, b), Surface.Wood);
             }
             // Piles down into the river bed under each edge.
             for (var s = -span * 0.5f + 1f; s < span * 0.5f; s += 2.5f)

@@ -10,7 +10,7 @@ public static class CarPiece
         var openAlongX = (site.Open(col - 1, row) ? 1 : 0) + (site.Open(col + 1, row) ? 1 : 0);
         var openAlongZ = (site.Open(col, row - 1) ? 1 : 0) + (site.Open(col, row + 1) ? 1 : 0);
         var yaw = (openAlongZ > openAlongX ? 90f : 0f) + site.Random.Next(2) * 180f + site.Range(-4f, 4f);
-        site.Prop("Car", centre, yaw, MapKit.CarSize);
+        site.Prop("Car", centre, yaw, MapKit.CarSize, Surface.Paint);
         var pose = MapSite.Pose(centre, yaw);
         site.Batches.Add(Surface.Paint, MapKit.CarBody, pose, site.AnyPaint());
         site.Batches.Add(Surface.Glass, MapKit.CarGlass, pose);

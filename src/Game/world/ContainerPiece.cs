@@ -41,6 +41,6 @@ public static class ContainerPiece
         var size = longOne ? MapKit.LongContainer : MapKit.ShortContainer;
         site.Batches.Add(Surface.Paint, MapKit.ContainerOf(longOne), MapSite.Pose(at, alongX ? 0f : 90f), site.AnyPaint());
         var half = alongX ? new Vector3(size.X, 0, size.Z) * 0.5f : new Vector3(size.Z, 0, size.X) * 0.5f;
-        site.Solid(at - half, at + half + new Vector3(0, size.Y, 0));
+        site.Solid(at - half, at + half + new Vector3(0, size.Y, 0), Surface.Paint);
     }
 }

@@ -23,7 +23,7 @@ public static class CratePiece
     public static void Stack(MapSite site, Vector3 centre)
     {
         var yaw = site.Random.Next(4) * 90f + site.Range(-5f, 5f);
-        site.Prop("Crate Stack", centre, yaw, new Vector3(2 * S, 2 * S, 2 * S));
+        site.Prop("Crate Stack", centre, yaw, new Vector3(2 * S, 2 * S, 2 * S), Surface.Wood);
         var pose = MapSite.Pose(centre, yaw);
         for (var level = 0; level < 2; level++)
             for (var i = 0; i < 4; i++)
@@ -36,7 +36,7 @@ public static class CratePiece
 
     static void Place(MapSite site, Vector3 at, float yaw, float size)
     {
-        site.Prop("Crate", at, yaw, new Vector3(size));
+        site.Prop("Crate", at, yaw, new Vector3(size), Surface.Wood);
         site.Batches.Add(Surface.Wood, MapKit.Crate, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, size * 0.5f, 0) * MapSite.Pose(at, yaw));
     }
 }

@@ -42,7 +42,7 @@ public static class GroundPiece
         min.Y = top - Thickness;
         max.Y = top;
         site.Batches.Box(surface, min, max);
-        site.Ground(min, max);
+        site.Ground(min, max, surface);
     }
 
     static void Pavement(MapSite site, CellRect rect)
@@ -50,7 +50,7 @@ public static class GroundPiece
         var (min, max) = rect.Extent(site.Layout);
         max.Y = KerbHeight;
         site.Batches.Box(Surface.Pavement, min, max);
-        site.Ground(min, max);
+        site.Ground(min, max, Surface.Pavement);
         // A paler kerb stone along the street edge.
         var k = 0.25f;
         var kerb = new Rgba(220, 218, 210);

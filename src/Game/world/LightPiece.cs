@@ -36,7 +36,7 @@ public static class LightPiece
                     var at = f.Centre + f.Normal * (back + 0.1f) + kerb;
                     var yaw = MathF.Atan2(f.Normal.Z, f.Normal.X) * -Engine.MathX.Rad2Deg;
                     Place(site, at, yaw, MapKit.LampPole, MapKit.LampHead, MapKit.LampHeadOffset);
-                    site.Solid(at - new Vector3(0.1f, kerb.Y, 0.1f), at + new Vector3(0.1f, MapKit.LampHeight, 0.1f));
+                    site.Solid(at - new Vector3(0.1f, kerb.Y, 0.1f), at + new Vector3(0.1f, MapKit.LampHeight, 0.1f), Surface.Paint);
                 }
             }
     }

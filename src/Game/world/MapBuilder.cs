@@ -38,8 +38,13 @@ public static class MapBuilder
         PipePiece.Build(site);
         foreach (var (col, row, c) in layout.Cells()) MapCells.Of(c)?.Place?.Invoke(site, col, row);
         LightPiece.Build(site);
-        site.Batches.Emit(scene, MapMaterials.Create(palette, theme));
-        theme.Sky.ApplyTo(scene.Create("Lighting").Add<SceneLighting>());
+        var materials = MapMaterials.Create(palette, theme);
+        var surfaces = scene.Service<StruckSurfaces>();
+        foreach (var (surface, m) in materials) surfaces.Colour(surface, StruckSurfaces.Seen(m));
+        site.Batches.Emit(scene, materials);
+        var lighting = scene.Create("Lighting").Add<SceneLighting>();
+        theme.Sky.ApplyTo(lighting);
+        lighting.Grade = theme.Grade;
         return Markers(site);
     }
 

@@ -35,15 +35,16 @@ public sealed class MapSite
 
     public float Cell => Layout.CellSize;
 
-    /// <summary>A static box between two world corners, met by movement and by bullets.</summary>
-    public void Solid(Vector3 min, Vector3 max) => Place(solids, min, max);
+    /// <summary>A static box between two world corners, met by movement and by bullets; made of <paramref name="surface"/>.</summary>
+    public void Solid(Vector3 min, Vector3 max, Surface surface = Surface.Wall) => Place(solids, min, max, surface);
 
     /// <summary>A static box walked on: soldiers' sight lines skim it, so it sits on the ground layer.</summary>
-    public void Ground(Vector3 min, Vector3 max) => Place(walkable, min, max);
+    public void Ground(Vector3 min, Vector3 max, Surface surface = Surface.Ground) => Place(walkable, min, max, surface);
 
-    void Place(GameObject holder, Vector3 min, Vector3 max)
+    void Place(GameObject holder, Vector3 min, Vector3 max, Surface surface)
     {
         var box = holder.Add<BoxCollider>();
+        Scene.Service<StruckSurfaces>().Note(box, surface);
         box.Center = (min + max) * 0.5f;
         box.Size = max - min;
         solidMin = Vector3.Min(solidMin, min);
@@ -53,14 +54,15 @@ public sealed class MapSite
     /// <summary>The box round every solid placed so far.</summary>
     public (Vector3 min, Vector3 max) SolidExtent => (solidMin, solidMax);
 
-    /// <summary>A prop of its own, turned about y, with a collider of the given size standing on the ground.</summary>
-    public GameObject Prop(string name, Vector3 position, float yawDegrees, Vector3 colliderSize)
+    /// <summary>A prop of its own, turned about y, with a collider of the given size and surface standing on the ground.</summary>
+    public GameObject Prop(string name, Vector3 position, float yawDegrees, Vector3 colliderSize, Surface surface)
     {
         var o = Scene.Create(name).At(position, MathX.Yaw(yawDegrees));
         o.Tag = Core.Tags.Ground;
         var box = o.Add<BoxCollider>();
         box.Size = colliderSize;
         box.Center = new Vector3(0, colliderSize.Y * 0.5f, 0);
+        Scene.Service<StruckSurfaces>().Note(box, surface);
         return o;
     }
 

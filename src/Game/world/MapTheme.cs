@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Rendering;
 
 namespace Game.World;
 
@@ -24,6 +25,9 @@ public sealed record MapTheme(
 
     /// <summary>Cells paved as a square (column, row, columns, rows); empty for none.</summary>
     public CellRect? Plaza { get; init; }
+
+    /// <summary>The map's own light over everything drawn: its tint, saturation, contrast and highlight roll-off.</summary>
+    public ColourGrade Grade { get; init; } = ColourGrade.Neutral;
 
     public SurfaceLook LookOf(Surface s) => Looks.TryGetValue(s, out var look) ? look : Plain;
 

@@ -43,7 +43,7 @@ public static class PipePiece
                 site.Batches.Box(Surface.Trim, at - bar + new Vector3(0, 0.5f, 0), at + bar + new Vector3(0, 0.6f, 0));
             }
             var reach = across * (Spread + 0.5f) + along * (length * 0.5f - 0.2f);
-            site.Solid(centre - reach, centre + reach + new Vector3(0, FrameHeight, 0));
+            site.Solid(centre - reach, centre + reach + new Vector3(0, FrameHeight, 0), Surface.Paint);
         }
     }
 }

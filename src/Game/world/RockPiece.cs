@@ -19,6 +19,6 @@ public static class RockPiece
         var sunk = scale.Y * 0.25f;
         site.Batches.Add(Surface.Rock, MapKit.Rock, Matrix4x4.CreateScale(scale) * MapSite.Pose(at - new Vector3(0, sunk, 0), yaw));
         // The collider keeps inside the rounded sides.
-        site.Prop("Rock", at, yaw, new Vector3(scale.X * 1.5f, scale.Y - sunk, scale.Z * 1.5f));
+        site.Prop("Rock", at, yaw, new Vector3(scale.X * 1.5f, scale.Y - sunk, scale.Z * 1.5f), Surface.Rock);
     }
 }

@@ -37,7 +37,7 @@ public static class TreePiece
         var pose = MapSite.Pose(at, yaw, scale);
         site.Batches.Add(Surface.Bark, kind.Bark, pose);
         if (kind.Leaves != null) site.Batches.Add(Surface.Foliage, kind.Leaves, pose);
-        site.Prop("Tree", at, yaw, new Vector3(0.5f * scale, kind.TrunkHeight * scale, 0.5f * scale));
+        site.Prop("Tree", at, yaw, new Vector3(0.5f * scale, kind.TrunkHeight * scale, 0.5f * scale), Surface.Bark);
         // Undergrowth round jungle trunks.
         if (site.Theme.Trees == TreeKind.Jungle) Bush(site, at + new Vector3(site.Range(-1.2f, 1.2f), 0, site.Range(-1.2f, 1.2f)), 0.8f);
     }

@@ -15,6 +15,7 @@ public class MeshGenTests
         ["cylinder"] = () => MeshGen.Cylinder(0.5f, 2, 12),
         ["open cylinder"] = () => MeshGen.Cylinder(0.5f, 2, 12, capped: false),
         ["cone"] = () => MeshGen.Cone(1, 2, 12),
+        ["tapered"] = () => MeshGen.Tapered(0.6f, 0.2f, 1.5f, 10),
         ["sphere"] = () => MeshGen.Sphere(1.5f, 16, 8),
         ["capsule"] = () => MeshGen.Capsule(0.4f, 1.8f, 16),
         ["squat capsule"] = () => MeshGen.Capsule(0.5f, 0.6f, 8),

@@ -6,6 +6,7 @@ using Game.Combat;
 using Game.Core;
 using Game.Platform;
 using Game.Player;
+using Game.World;
 using Xunit;
 using static Tests.Game.Combat.CombatKit;
 
@@ -98,6 +99,39 @@ public sealed class GunshotTests : EngineFixture
         Range(effects: false);
         ShootAt(new Vector3(2.5f, 1.5f, 19.75f), 60f);
         Assert.Equal(0, Decals.Count);
+    }
+
+    // What the wall is noted as being made of (none: a wall the map did not build), and what its landing throws up.
+    public static TheoryData<Surface?, string, string?, bool> Landings => new()
+    {
+        { Surface.Paint, "Sparks", null, true },
+        { Surface.Wood, "Chips", "Dust", true },
+        { Surface.Wall, "Chips", "Dust", true },
+        { Surface.Ground, "Dust", "Chips", true },
+        { null, "Sparks", null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void A_landing_throws_up_what_the_surface_is_made_of_in_the_colour_it_is_drawn(Surface? made, string first, string? second, bool hole)
+    {
+        var (_, wall) = Range();
+        var drawn = new Color4(0.2f, 0.4f, 0.6f);
+        var surfaces = Runtime.Current!.Service<StruckSurfaces>();
+        if (made is { } m)
+        {
+            surfaces.Note(wall.Get<BoxCollider>()!, m);
+            surfaces.Colour(m, drawn);
+        }
+        ShootAt(new Vector3(2.5f, 1.5f, 19.75f), 60f);
+        var effects = Runtime.Current!.Service<ImpactEffects>();
+        var emitters = new[] { effects.sparks!, effects.dust!, effects.chips!, effects.blood! };
+        Assert.Equal(
+            emitters.Select(e => e.GameObject.Name).Where(n => n == first || n == second).Order(),
+            emitters.Where(e => e.AliveCount > 0).Select(e => e.GameObject.Name).Order());
+        Assert.Equal(hole ? 1 : 0, Decals.Count);
+        // Dust and chips off a named surface take its colour.
+        if (made != null && effects.chips!.AliveCount > 0) Assert.Equal(drawn, effects.chips.Tint);
     }
 
     [Fact]

@@ -205,17 +205,31 @@ public class WeaponFireTests : EngineFixture
     }
 
     [Fact]
-    public void A_reload_lowers_the_gun_out_of_the_way_and_brings_it_back()
+    public void A_reload_takes_the_magazine_out_with_the_left_hand_and_puts_both_and_the_gun_back()
     {
         OpenRange();
         var ak = InHand(1);
+        Frames(Raise);
         var rest = ak.Transform.LocalPosition;
+        var hand = ak.GameObject.FindChild("Left Arm")!.Transform;
+        var magazine = ak.GameObject.FindChild("Loaded Magazine")!;
         ak.bulletsLeft = 0;
         ak.StartSequence(nameof(Weapon.Reload));
-        Frames((int)(ak.stats.ReloadTime * 0.4f / Dt));
-        Assert.True(ak.Transform.LocalPosition.Y < rest.Y - 0.08f);
-        Frames((int)(ak.stats.ReloadTime * 0.7f / Dt));
+        Frames((int)(ak.stats.ReloadTime * 0.25f / Dt));
+        // Pulled out below the well, in the hand that left the fore-end.
+        Assert.True(magazine.Transform.LocalPosition.Y < -0.05f);
+        Assert.True(Vector3.Distance(hand.LocalPosition, Vector3.Zero) > 0.1f);
+        Assert.True(Vector3.Distance(ak.Transform.LocalPosition, rest) > 0.05f);
+        Frames((int)(ak.stats.ReloadTime * 0.2f / Dt));
+        Assert.False(magazine.Get<MeshRenderer>()!.Enabled);
+        Frames((int)(ak.stats.ReloadTime * 0.65f / Dt));
         Assert.False(ak.IsReloading);
         Assert.Equal(rest, ak.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, hand.LocalPosition);
+        Assert.Equal(Vector3.Zero, magazine.Transform.LocalPosition);
+        Assert.True(magazine.Get<MeshRenderer>()!.Enabled);
     }
+
+    // Frames for a weapon taken out to come all the way up.
+    static int Raise => (int)MathF.Ceiling((PutAway.Seconds + Weapon.RaiseSeconds) / Dt) + 1;
 }

@@ -2,7 +2,7 @@ namespace Engine.Rendering.Shaders;
 
 /// <summary>
 /// Sun and hemispheric sky light, sun shadows from one depth map, one nearby point light in the variant that
-/// needs it, distance fog and texture tiling.
+/// needs it, distance fog and texture tiling, and the scene's colour grade at the vertices.
 /// </summary>
 /// <remarks>
 /// A software rasteriser pays for every pixel instruction and every value handed from vertex to pixel, both
@@ -24,7 +24,7 @@ internal static class LitShader
     {
         var defines = (shadow ? "#define SHADOW\n" : "") + (point ? "#define POINT\n" : "") + (still ? "#define STILL\n" : "")
             + (skin ? $"#define SKIN\n#define BONE_ROWS {MeshRenderer.MaxBones * 3}\n" : "");
-        return ("#version 330\n" + defines + VertexBody, "#version 330\n" + defines + FragmentBody);
+        return ("#version 330\n" + defines + GradeShader.Vertex + VertexBody, "#version 330\n" + defines + FragmentBody);
     }
 
     // What only depends on the frame's light and camera is worked out once on the CPU and handed in ready:
@@ -88,10 +88,22 @@ internal static class LitShader
             hemi += rimLight * (edge * edge);
             #endif
             bool plain = unlit > 0.5;
-            base = plain ? vertexColor : vec4(vertexColor.rgb * hemi, vertexColor.a);
+            // The mesh's own colour takes the grade's saturation; the light's colours come in already tinted,
+            // so an unlit surface takes the tint here.
+            vec3 own = saturate(vertexColor.rgb);
+            base = plain ? vec4(own * gradeScale, vertexColor.a) : vec4(own * hemi, vertexColor.a);
             // Unlit surfaces take no sun and no fog: both are zero for them here, so the pixel needs no branch.
             float fog = dot(w.xyz, fogPlane.xyz) + fogPlane.w;
-            sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(vertexColor.rgb * sunColor * ndl, fog);
+            sunFog = plain ? vec4(0.0, 0.0, 0.0, -1.0) : vec4(own * sunColor * ndl, fog);
+            if (!plain)
+            {
+                // The grade's shoulder on the light at full sun; both parts scale alike, so a shadow keeps its depth.
+                vec3 full = base.rgb + sunFog.rgb;
+                float peak = max(max(full.r, full.g), full.b);
+                float keep = peak > 0.0001 ? rollOff(vec3(peak)).x / peak : 1.0;
+                base.rgb *= keep;
+                sunFog.rgb *= keep;
+            }
             #ifdef SHADOW
             // Slope-scaled bias keeps grazing surfaces free of acne; it rides in the depth compared.
             lightPos = (lightVP * w).xyz - vec3(0.0, 0.0, 0.0006 + 0.002 * (1.0 - ndl));
@@ -100,7 +112,7 @@ internal static class LitShader
             // The flash's offset in reaches; a surface gives it back in its own colour, as it does the sun, an
             // unlit one not at all.
             vec3 flashAt = w.xyz * pointLight.w + pointLight.xyz;
-            vec3 flashTint = plain ? vec3(0.0) : vertexColor.rgb;
+            vec3 flashTint = plain ? vec3(0.0) : own;
             #ifdef SKIN
             // A figure is small and its faces few: the flash on it is worked out at its corners, which leaves
             // the pixel less to take from the vertex (a software rasteriser sets up every value per triangle).

@@ -10,8 +10,7 @@ namespace Engine.Rendering.Shaders;
 /// </summary>
 internal static class SkyShader
 {
-    public static readonly string Vertex = string.Create(CultureInfo.InvariantCulture, $$"""
-        #version 330
+    public static readonly string Vertex = "#version 330\n" + GradeShader.Vertex + string.Create(CultureInfo.InvariantCulture, $$"""
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform vec3 skyTop;
@@ -37,7 +36,7 @@ internal static class SkyShader
             float s2 = s * s;
             float s6 = s2 * s2 * s2;
             float s8 = s6 * s2;
-            sky = vec4(g + sunColor * (s6 * sunGlow * 0.25), smoothstep({{Sky.CloudFadeLow:0.0###}}, {{Sky.CloudFadeHigh:0.0###}}, h));
+            sky = vec4(gradeFull(g + sunColor * (s6 * sunGlow * 0.25)), smoothstep({{Sky.CloudFadeLow:0.0###}}, {{Sky.CloudFadeHigh:0.0###}}, h));
             float lift = max(h, 0.0) + {{Sky.CloudLift:0.0###}};
             cloud = vec4(d.xz * clouds.x + clouds.yz * lift, lift, s8 * 0.25 + s6 * sunGlow * {{0.25f * Sky.GlowThroughCloud:0.0###}});
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -50,11 +49,13 @@ internal static class SkyShader
         in vec4 cloud;
         uniform sampler2D texture0;
         uniform vec3 sunColor;
+        uniform vec3 gradeScale;
         out vec4 finalColor;
         void main()
         {
             vec4 c = textureProj(texture0, cloud.xyz);
-            finalColor = vec4(mix(sky.rgb, c.rgb + sunColor * cloud.w, c.a * sky.a), 1.0);
+            // The gradient is graded at the vertices; the clouds, near grey, take only the grade's tint.
+            finalColor = vec4(mix(sky.rgb, (c.rgb + sunColor * cloud.w) * gradeScale, c.a * sky.a), 1.0);
         }
         """;
 }
