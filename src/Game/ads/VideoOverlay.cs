@@ -86,18 +86,26 @@ public sealed class VideoOverlay : AdOverlay
         else WaitBox(skipBox, SkipIn[Math.Clamp((int)MathF.Ceiling(Timings.SkipAfter - Age), 0, SkipIn.Length - 1)], u);
     }
 
+    /// <summary>
+    /// Where the camera looks at this moment: each spot has an equal share of the video, easing towards the next
+    /// through its share (by <paramref name="reach"/> of the way), so the camera never stops.
+    /// </summary>
+    Vector2 Focus((float X, float Y)[] spots, float reach)
+    {
+        var shot = Timings.VideoLength / spots.Length;
+        var index = Math.Min(spots.Length - 1, (int)(Age / shot));
+        var within = (Age - index * shot) / shot;
+        var from = spots[index];
+        var to = spots[Math.Min(spots.Length - 1, index + 1)];
+        var t = within * within * (3f - 2f * within) * reach;
+        return new Vector2(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+    }
+
     /// <summary>Low over the map from spot to spot, soldiers marked where it looks.</summary>
     void FlyOver(float w, float h)
     {
         var spots = Creative.Advert.Hotspots;
-        var shot = Timings.VideoLength / spots.Length;
-        var index = Math.Min(spots.Length - 1, (int)(Age / shot));
-        var within = (Age - index * shot) / shot;
-        // Ease from this spot towards the next through each shot, so the camera never stops.
-        var from = spots[index];
-        var to = spots[Math.Min(spots.Length - 1, index + 1)];
-        var t = within * within * (3f - 2f * within);
-        var focus = new Vector2(from.X + (to.X - from.X) * t * 0.5f, from.Y + (to.Y - from.Y) * t * 0.5f);
+        var focus = Focus(spots, 0.5f);
 
         var tex = Creative.Flyover;
         var cover = MathF.Max(w / tex.Width, h / tex.Height);
@@ -129,14 +137,7 @@ public sealed class VideoOverlay : AdOverlay
     void Showcase(float w, float h)
     {
         var advert = Creative.Advert;
-        var spots = advert.Hotspots;
-        var shot = Timings.VideoLength / spots.Length;
-        var index = Math.Min(spots.Length - 1, (int)(Age / shot));
-        var within = (Age - index * shot) / shot;
-        var from = spots[index];
-        var to = spots[Math.Min(spots.Length - 1, index + 1)];
-        var t = within * within * (3f - 2f * within);
-        var focus = new Vector2(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+        var focus = Focus(advert.Hotspots, 1f);
 
         Draw.Rect(0, 0, w, h, advert.Accent with { A = 0.16f });
         Draw.Rect(0, h * 0.62f, w, h * 0.38f, Stage);
