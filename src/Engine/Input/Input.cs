@@ -39,6 +39,8 @@ public static class Input
     public static float LookSensitivity { get; set; } = 1f;
     /// <summary>Turns vertical look upside down.</summary>
     public static bool InvertY { get; set; }
+    /// <summary>Whether the game's window has the system's keyboard focus; the window host reports it each frame.</summary>
+    public static bool WindowFocused { get; set; } = true;
 
     /// <summary>
     /// True while a screen overlay has the input (<see cref="UI.ScreenOverlays"/>): every button, axis and key
@@ -120,6 +122,7 @@ public static class Input
         Array.Clear(keyNext); Array.Clear(keyHeld); Array.Clear(keyPrev); Array.Clear(keySwallowed);
         LookSensitivity = 1f;
         InvertY = false;
+        WindowFocused = true;
         Blocked = false;
         Cursor.Captured = false;
         InputBindings.Clear();

@@ -18,4 +18,5 @@ public static class OptionKeys
     public const string RadarRange = "opt.radarRange";
     public const string RadarOpacity = "opt.radarOpacity";
     public const string MapSize = "opt.mapSize";
+    public const string FocusPause = "opt.focusPause";
 }

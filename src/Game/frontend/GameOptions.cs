@@ -32,7 +32,7 @@ public static class GameOptions
     public static readonly GameOption InvertLook = new("InvertLook", "INVERT LOOK", OptionKeys.InvertLook,
         OptionKind.Choice, 0, 1, 1, 0, v => OffOn[v], v => Input.InvertY = v == 1);
     public static readonly GameOption FieldOfView = new("FieldOfView", "FIELD OF VIEW", OptionKeys.FieldOfView,
-        OptionKind.Slider, 50, 100, 5, 60, Whole, v => FieldOfViewDegrees = v);
+        OptionKind.Slider, 50, 100, 5, 90, Whole, v => FieldOfViewDegrees = v);
     public static readonly GameOption TouchControls = new("TouchControls", "TOUCH CONTROLS", OptionKeys.TouchControls,
         OptionKind.Choice, 0, 2, 1, 0, v => TouchModes[v], v => Touch = (TouchControlsMode)v);
     public static readonly GameOption Difficulty = new("Difficulty", "DIFFICULTY", OptionKeys.Difficulty,
@@ -63,14 +63,17 @@ public static class GameOptions
     public static readonly GameOption MapSize = new("MapSize", "MAP (M) SIZE", OptionKeys.MapSize,
         OptionKind.Choice, 0, 1, 1, 0, v => MapSizes[v], v => LargeMap = v == 1);
 
+    public static readonly GameOption FocusPause = new("FocusPause", "PAUSE WHEN AWAY", OptionKeys.FocusPause,
+        OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => PauseOnFocusLoss = v == 1);
+
     public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls };
     public static readonly GameOption[] Volumes = { MasterVolume, EffectsVolume, MusicVolume };
     public static readonly GameOption[] DisplaySettings = { Fullscreen, Resolution, VSync };
-    public static readonly GameOption[] Gameplay = { Difficulty, AutoFire, RadarRange, RadarOpacity, MapSize };
+    public static readonly GameOption[] Gameplay = { Difficulty, AutoFire, RadarRange, RadarOpacity, MapSize, FocusPause };
     public static readonly GameOption[] All = Controls.Concat(DisplaySettings).Concat(Gameplay).Concat(Volumes).ToArray();
 
     /// <summary>The view's angle outside a zoom, in degrees.</summary>
-    public static float FieldOfViewDegrees { get; private set; } = 60f;
+    public static float FieldOfViewDegrees { get; private set; } = 90f;
     public static TouchControlsMode Touch { get; private set; }
     /// <summary>How many times the radar's standard scale it draws at: 1 is its standard reach.</summary>
     public static float RadarZoom { get; private set; } = 1f;
@@ -78,6 +81,8 @@ public static class GameOptions
     public static float RadarAlpha { get; private set; } = 1f;
     /// <summary>The navigator drawn large and bright in the middle of the screen.</summary>
     public static bool LargeMap { get; private set; }
+    /// <summary>A level pauses when its window loses the focus.</summary>
+    public static bool PauseOnFocusLoss { get; private set; } = true;
 
     static IDisplay? displaySetUp;
 

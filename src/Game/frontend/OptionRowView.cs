@@ -36,6 +36,7 @@ public sealed class OptionRowView : Component
         if (v != GameOptions.Get(option)) GameOptions.Set(option, v);
     }
 
-    public void Less() { if (option != null) GameOptions.Step(option, -1); }
-    public void More() { if (option != null) GameOptions.Step(option, 1); }
+    public void Less() => StepBy(-1);
+    public void More() => StepBy(1);
+    public void StepBy(int direction) { if (option != null) GameOptions.Step(option, direction); }
 }

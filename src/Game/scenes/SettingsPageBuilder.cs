@@ -73,7 +73,7 @@ public static class SettingsPageBuilder
         UiKit.Label(row, o.Id + " Caption", o.Caption, 0, 0, ColumnWidth - 2 * StepButton - ValueWidth - 24, RowHeight,
             UiTheme.BodySize, UiTheme.Text, TextAlign.Left, Anchor.Left);
         var valueX = ColumnWidth - StepButton - 8 - ValueWidth;
-        UiKit.Button(row, o.Id + " Less", "<", valueX - 8 - StepButton, 0, StepButton, RowHeight - 4, onPress: view.Less, anchor: Anchor.Left);
+        var less = UiKit.Button(row, o.Id + " Less", "<", valueX - 8 - StepButton, 0, StepButton, RowHeight - 4, onPress: view.Less, anchor: Anchor.Left);
         if (o.Kind == OptionKind.Slider)
         {
             var barObject = row.AddChild(o.Id + " Bar");
@@ -85,7 +85,9 @@ public static class SettingsPageBuilder
         }
         view.valueText = UiKit.Label(row, o.Id + " Value", "", valueX, 0, ValueWidth, RowHeight, UiTheme.BodySize, UiTheme.Text,
             TextAlign.Center, Anchor.Left);
-        UiKit.Button(row, o.Id + " More", ">", ColumnWidth - StepButton, 0, StepButton, RowHeight - 4, onPress: view.More, anchor: Anchor.Left);
+        var more = UiKit.Button(row, o.Id + " More", ">", ColumnWidth - StepButton, 0, StepButton, RowHeight - 4, onPress: view.More, anchor: Anchor.Left);
+        // With the keys, left and right change the row's value; up and down go on to the next row.
+        less.Adjust = more.Adjust = view.StepBy;
     }
 
     // The design's own switch: two buttons on one sound, the lit one saying which is in force.
