@@ -126,6 +126,7 @@ public static class Input
         Blocked = false;
         Cursor.Captured = false;
         InputBindings.Clear();
+        InputCapture.Reset();
     }
 
     static float MoveTowards(float from, float to, float step) =>

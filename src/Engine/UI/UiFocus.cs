@@ -27,6 +27,12 @@ public static class UiFocus
     static bool pointerSeen;
     static long updatedFrame = -1, cancelledFrame = -1;
 
+    /// <summary>
+    /// While true the keys and the gamepad reach no page: a page waiting for a key to bind takes them all,
+    /// Enter and Escape among them.
+    /// </summary>
+    public static bool Held { get; set; }
+
     /// <summary>The button Enter or the gamepad's A would press now; null when no page offers one.</summary>
     public static Button? Focused => focused is { IsRemoved: false } f && candidates.Contains(f) ? f : null;
 
@@ -46,6 +52,7 @@ public static class UiFocus
         var hovered = UiRenderer.Hovered;
         if (PointerMoved() && hovered != null && candidates.Contains(hovered)) focused = hovered;
         if (focused == null || focused.IsRemoved || !candidates.Contains(focused)) focused = First();
+        if (Held) return;
 
         if (Pressed(CancelName) && CancelTarget() is { } back)
         {
@@ -78,6 +85,7 @@ public static class UiFocus
         candidates.Clear();
         focused = null;
         pointerSeen = false;
+        Held = false;
         updatedFrame = cancelledFrame = -1;
     }
 

@@ -19,4 +19,9 @@ public static class OptionKeys
     public const string RadarOpacity = "opt.radarOpacity";
     public const string MapSize = "opt.mapSize";
     public const string FocusPause = "opt.focusPause";
+
+    /// <summary>The key (or mouse button) the player gave an action on the controls page.</summary>
+    public static string BoundKey(string action) => "opt.key." + action;
+    /// <summary>The gamepad button the player gave an action; -1 for none.</summary>
+    public static string BoundPad(string action) => "opt.pad." + action;
 }

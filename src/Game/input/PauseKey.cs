@@ -29,8 +29,9 @@ public sealed class PauseKey : Component
             return;
         }
         var input = InputControl.instance;
-        // Escape spent on a page (going back from the settings, resuming from the pause panel) is not pressed twice.
-        if (hud == null || input == null || !input.pausePress || UiFocus.CancelledThisFrame) return;
+        // Escape spent on a page (going back from the settings, resuming from the pause panel) is not pressed twice,
+        // nor a key pressed to be bound on the controls page.
+        if (hud == null || input == null || !input.pausePress || UiFocus.CancelledThisFrame || UiFocus.Held) return;
         // The settings open over the pause panel: the pause key first takes the player back to that panel.
         if (hud.IsPaused && hud.settingPannel is { ActiveSelf: true } settings) settings.SetActive(false);
         else hud.BtnController(hud.IsPaused ? "Resume" : "Pause");

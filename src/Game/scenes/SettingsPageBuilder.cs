@@ -31,7 +31,10 @@ public static class SettingsPageBuilder
         ("Sound", "SOUND", GameOptions.Volumes),
     };
 
+    public const int ControlsTab = 0;
     public const int SoundTab = 3;
+    /// <summary>The controls tab's way to the page of key and button bindings.</summary>
+    public const string KeyBindingsButton = "Key Bindings";
 
     /// <summary>The object name of a tab's button, as scripts press it.</summary>
     public static string TabButton(int tab) => Tabs[tab].Name + " Tab";
@@ -49,6 +52,7 @@ public static class SettingsPageBuilder
         switcher.lit = UiTheme.ButtonLit;
         switcher.tabs = new Button[Tabs.Length];
         switcher.pages = new GameObject[Tabs.Length];
+        Button? keysButton = null;
         for (var t = 0; t < Tabs.Length; t++)
         {
             var tab = t;
@@ -59,9 +63,13 @@ public static class SettingsPageBuilder
             var y = FirstRowY - 40f;
             foreach (var o in Tabs[t].Rows) { Row(rows, o, 0, y); y += RowStep; }
             if (t == SoundTab) SoundSwitch(rows, sound, soundOn, 0, y);
+            if (t == ControlsTab) keysButton = UiKit.Button(rows, KeyBindingsButton, "KEY BINDINGS", 0, y + 14, 320, 50);
         }
 
         UiKit.Button(box, backName, "BACK", 0, 270, 240, 56, backHandler, backPress, cancel: true);
+        // Over the settings and inside them, so whatever closes the settings closes it too.
+        var keys = ControlsPageBuilder.Build(page);
+        keysButton!.OnPress = () => keys.SetActive(true);
         return page;
     }
 
