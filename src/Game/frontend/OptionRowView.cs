@@ -10,14 +10,15 @@ public sealed class OptionRowView : Component
     public Label? valueText;
     public Slider? bar;
 
-    int shown = int.MinValue;
+    int shown = int.MinValue, shownVersion = -1;
 
     protected override void OnUpdate()
     {
         if (option == null) return;
         var v = GameOptions.Get(option);
-        if (v == shown) return;
+        if (v == shown && shownVersion == GameOptions.Version) return;
         shown = v;
+        shownVersion = GameOptions.Version;
         if (valueText != null) valueText.Text = option.Format(v);
         if (bar != null)
         {

@@ -18,7 +18,7 @@ public static class SettingsPageBuilder
     const float RowStep = 56f;
     const float StepButton = 46f;
     const float ValueWidth = 220f;
-    const float TabWidth = 230f;
+    const float TabWidth = 210f;
     const float TabsY = -205f;
     const float FirstRowY = -130f;
 
@@ -27,12 +27,13 @@ public static class SettingsPageBuilder
     {
         ("Controls", "CONTROLS", GameOptions.Controls),
         ("Display", "DISPLAY", GameOptions.DisplaySettings),
+        ("Graphics", "GRAPHICS", GameOptions.Graphics),
         ("Gameplay", "GAMEPLAY", GameOptions.Gameplay),
         ("Sound", "SOUND", GameOptions.Volumes),
     };
 
     public const int ControlsTab = 0;
-    public const int SoundTab = 3;
+    public const int SoundTab = 4;
     /// <summary>The controls tab's way to the page of key and button bindings.</summary>
     public const string KeyBindingsButton = "Key Bindings";
 
