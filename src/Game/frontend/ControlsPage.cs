@@ -9,7 +9,7 @@ namespace Game.Frontend;
 /// <summary>
 /// The controls page: each action's key and gamepad button on a row. Pressing one waits for the next key,
 /// mouse button or pad button and binds it; the row that had it takes the old one, and the page says so.
-/// Escape while waiting leaves the binding as it was.
+/// Escape while waiting (or a pad button while a key is awaited) leaves the binding as it was.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -66,7 +66,8 @@ public sealed class ControlsPage : Component
     void Wait()
     {
         var key = InputCapture.KeyboardPress();
-        if (key is { Source: BindingSource.Key, Code: Keys.Escape })
+        // Escape, or a pad button while a key is awaited (a player on the pad who chose the wrong column), leaves it.
+        if (key is { Source: BindingSource.Key, Code: Keys.Escape } || (!listenPad && InputCapture.GamepadPress != null))
         {
             Stop(listenPad ? padButtons[listenRow] : keyButtons[listenRow]);
             Say("UNCHANGED", null);

@@ -25,6 +25,7 @@ public sealed class PauseKey : Component
         hadFocus = focused;
         if (lostFocus && hud != null && GameOptions.PauseOnFocusLoss && MissionState.Mission is { Running: true })
         {
+            Log.Info("the window lost the focus; the level pauses");
             hud.BtnController("Pause");
             return;
         }

@@ -146,6 +146,18 @@ public class ControlsPageTests : LevelRun
     }
 
     [Fact]
+    public void A_pad_button_while_a_key_is_awaited_leaves_the_key_as_it_was()
+    {
+        OpenControlsFromTheMenu();
+        Select("Reload");
+        Pad(GamepadButton.FaceRight);
+        Assert.False(Shown(ControlsPageBuilder.PageName + " Prompt"));
+        Assert.True(Shown(ControlsPageBuilder.PageName));
+        Assert.Equal(Binding.Key('r'), Bindings.KeyOf(Row("Reload")));
+        Assert.Equal(Binding.Gamepad(GamepadButton.FaceLeft), Bindings.PadOf(Row("Reload")));
+    }
+
+    [Fact]
     public void The_choices_are_saved_for_the_next_run_and_reset_to_defaults_puts_every_action_back()
     {
         OpenControlsFromTheMenu();
