@@ -10,7 +10,8 @@ namespace Game.Controls;
 
 /// <summary>
 /// The game's controls: every button and axis name the input mapping reads, with its keyboard, mouse
-/// and gamepad bindings, and the on-screen touch controls of a level.
+/// and gamepad bindings, and the on-screen touch controls of a level. Each action's key and pad button
+/// are the player's to change (the controls page); the touch controls and the pages' own keys are not.
 /// </summary>
 public static class Bindings
 {
