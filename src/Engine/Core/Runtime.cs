@@ -228,6 +228,7 @@ public static class Runtime
         Engine.Input.Pointer.Reset();
         Engine.UI.UiFocus.Reset();
         Engine.Audio.AudioMixer.Reset();
+        Rendering.GraphicsSettings.Reset();
         UI.ScreenOverlays.Reset();
     }
 

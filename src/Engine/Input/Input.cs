@@ -42,6 +42,8 @@ public static class Input
     public static float LookSensitivity { get; set; } = 1f;
     /// <summary>Turns vertical look upside down.</summary>
     public static bool InvertY { get; set; }
+    /// <summary>Whether the game's window has the system's keyboard focus; the window host reports it each frame.</summary>
+    public static bool WindowFocused { get; set; } = true;
 
     /// <summary>
     /// True while a screen overlay has the input (<see cref="UI.ScreenOverlays"/>): every button, axis and key
@@ -148,9 +150,11 @@ public static class Input
         wasBlocked = false;
         LookSensitivity = 1f;
         InvertY = false;
+        WindowFocused = true;
         Blocked = false;
         Cursor.Captured = false;
         InputBindings.Clear();
+        InputCapture.Reset();
     }
 
     static float MoveTowards(float from, float to, float step) =>

@@ -22,6 +22,7 @@ public static class InputBindings
     public static void Apply(DeviceState d)
     {
         InputActivity.Note(d);
+        InputCapture.Note(d);
         for (var code = 0; code < d.Keys.Length; code++)
             if (d.Keys[code]) Input.SetKey(code, true);
         foreach (var e in entries)

@@ -67,6 +67,7 @@ public static class RaylibInput
         // where the pointer is, not a movement of the player's hand.
         if (!pointerReported && RL.Raylib.GetMousePosition() != Vector2.Zero) pointerReported = skipMotion = true;
         state.Clear();
+        Engine.Input.Input.WindowFocused = RL.Raylib.IsWindowFocused();
 
         // Several keys may share a code (both Enters), so any of them holds it.
         foreach (var (key, code) in KeyTable) state.Keys[code] |= RL.Raylib.IsKeyDown(key);

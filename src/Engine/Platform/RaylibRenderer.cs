@@ -19,8 +19,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // The still world's shadows are drawn once into a map over all of it (4096 texels over a 140 m level is
     // 3.4 cm each: half that left a shadow's edge stepped where a roof is seen from near above); what moves
     // throws a soft shadow at its feet instead. Drawing into a map every frame costs a software rasteriser a
-    // full stop between the two passes, more than all the world's shading.
-    const int ShadowSize = 4096;
+    // full stop between the two passes, more than all the world's shading. The player's quality setting may
+    // choose a smaller map (see GraphicsSettings), for a card with little memory.
     /// <summary>The share of the depth range the first-person pass draws into, in front of the world.</summary>
     const float FirstPersonDepthSlice = 0.02f;
 
@@ -39,8 +39,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     ColourGrade grade = ColourGrade.Neutral;
     Raylib_cs.Material material;
     readonly SkyQuad[] sunQuads = new SkyQuad[2];
-    readonly RaylibShadowMap shadowMap;
-    readonly bool shadowsAvailable;
+    RaylibShadowMap shadowMap;
+    bool shadowsAvailable;
     readonly Texture2D white;
     // The still world's map is good while the same still casters stand under the same sun.
     Matrix4x4 stillLightVp;
@@ -83,7 +83,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[0].Texture;
 
-        shadowMap = new RaylibShadowMap(ShadowSize);
+        shadowMap = new RaylibShadowMap(GraphicsSettings.ShadowMapSize);
         shadowsAvailable = shadowMap.Available;
         if (!shadowsAvailable) Log.Warn("no shadow map on this graphics driver; drawing without sun shadows");
         effects = new RaylibEffectsRenderer(cache);
@@ -188,6 +188,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             recording.Clear = ToColor(light.Grade.Apply(light.FogColor));
         }
 
+        if (shadowMap.Size != GraphicsSettings.ShadowMapSize) ResizeShadowMap();
         var shadows = shadowsAvailable && light.Shadows;
         var shadowDraws = RenderStats.DrawCalls;
         if (shadows && (!stillDrawn || MathX.SafeNormalize(light.SunDirection) != stillSun))
@@ -220,7 +221,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (Sky.Current is { } s) DrawSky(s, light, camPos, camera.Far);
 
         effects.Begin(camPos, camRot);
-        effects.DrawGroundShadows(frustum, MathX.SafeNormalize(light.SunDirection));
+        if (GraphicsSettings.MovingShadows) effects.DrawGroundShadows(frustum, MathX.SafeNormalize(light.SunDirection));
         effects.DrawDecals(frustum);
         GatherEffects(frustum, camPos, firstPerson: false);
         SortTransparent();
@@ -244,6 +245,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // A new size chosen: the old map goes, and the still world is drawn into the new one on this frame.
+    void ResizeShadowMap()
+    {
+        Rlgl.DrawRenderBatchActive();
+        shadowMap.Dispose();
+        shadowMap = new RaylibShadowMap(GraphicsSettings.ShadowMapSize);
+        shadowsAvailable = shadowMap.Available;
+        stillDrawn = false;
+        Log.Info($"sun shadow map now {shadowMap.Size} x {shadowMap.Size}");
     }
 
     static void Begin3D(Matrix4x4 view, Matrix4x4 proj)

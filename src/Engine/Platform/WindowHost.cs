@@ -16,6 +16,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
     readonly WindowOptions options;
     readonly RaylibRenderer renderer;
     readonly RaylibOverlayRenderer overlay = new();
+    readonly WorldPicture world = new();
     readonly RaylibDrawBackend drawBackend;
     string? pendingScreenshot;
     float lastFrameSeconds = 1f / 60f;
@@ -202,7 +203,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
 
     void DrawFrame(Scene scene)
     {
-        renderer.Render(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        world.Render(renderer, scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         FrameLog.Enter(FramePhase.Interface);
         UiRenderer.Render(scene);
         scene.RunDrawPass();
@@ -306,6 +307,7 @@ public sealed class WindowHost : IPlatform, IDisplay, IDisposable
         AudioDevice.Current = null;
         drawBackend.Dispose();
         floor.Dispose();
+        world.Dispose();
         renderer.Dispose();
         SystemFont.Release();
         Raylib.CloseWindow();

@@ -31,7 +31,9 @@ public sealed class ParticleEmitter : Component, ILiveSlot
     internal ParticleLook Look => ParticleLook.Of(Preset);
 
     /// <summary>A burst of particles now (shots, impacts, explosions).</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Burst(GraphicsSettings.Particles(count));
+
+    void Burst(int count)
     {
         if (count <= 0) return;
         EnsurePool();
@@ -78,10 +80,10 @@ public sealed class ParticleEmitter : Component, ILiveSlot
             i++;
         }
         if (Rate <= 0) return;
-        owed += Rate * dt;
+        owed += Rate * GraphicsSettings.EffectsDetail * dt;
         var n = (int)owed;
         owed -= n;
-        Emit(n);
+        Burst(n);
     }
 
     void EnsurePool()

@@ -17,6 +17,8 @@ public sealed class Button : Widget
     public bool Focusable = true;
     /// <summary>The page's way back: Escape or the gamepad's back button presses it.</summary>
     public bool Cancel;
+    /// <summary>What left (-1) and right (+1) do while it has the focus, instead of moving it: a setting's step.</summary>
+    public Action<int>? Adjust;
     public Color4 Normal = new(0.16f, 0.18f, 0.16f, 0.92f);
     public Color4 Hover = new(0.26f, 0.30f, 0.24f, 0.95f);
     public Color4 Pressed = new(0.10f, 0.12f, 0.10f, 1f);

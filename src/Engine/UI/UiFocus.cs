@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -10,7 +11,9 @@ namespace Engine.UI;
 /// button that way (wrapping round at the edge), submit presses the focused one, cancel presses the
 /// top-most page's way back. When the focused button goes (its page closed), the first drawn of those
 /// that can take it has it: a page's first button is its main one. The mouse moves the focus to the button
-/// it hovers, so the two never disagree.
+/// it hovers, so the two never disagree, but only when it moves: a pointer left resting where a page opens
+/// does not take the focus from the keys. On a button with <see cref="Button.Adjust"/> (a setting's row),
+/// left and right change its value instead of moving.
 /// The names are buttons of the input layer; a name the game has not defined is simply never pressed.
 /// </summary>
 public static class UiFocus
@@ -19,8 +22,16 @@ public static class UiFocus
     public static string Submit = "UI Submit", CancelName = "UI Cancel";
 
     static readonly List<Button> candidates = new();
-    static Button? focused, lastHovered;
+    static Button? focused;
+    static Vector2 lastPointer;
+    static bool pointerSeen;
     static long updatedFrame = -1, cancelledFrame = -1;
+
+    /// <summary>
+    /// While true the keys and the gamepad reach no page: a page waiting for a key to bind takes them all,
+    /// Enter and Escape among them.
+    /// </summary>
+    public static bool Held { get; set; }
 
     /// <summary>The button Enter or the gamepad's A would press now; null when no page offers one.</summary>
     public static Button? Focused => focused is { IsRemoved: false } f && candidates.Contains(f) ? f : null;
@@ -39,12 +50,9 @@ public static class UiFocus
         Collect(scene);
 
         var hovered = UiRenderer.Hovered;
-        if (hovered != lastHovered)
-        {
-            lastHovered = hovered;
-            if (hovered != null && candidates.Contains(hovered)) focused = hovered;
-        }
+        if (PointerMoved() && hovered != null && candidates.Contains(hovered)) focused = hovered;
         if (focused == null || focused.IsRemoved || !candidates.Contains(focused)) focused = First();
+        if (Held) return;
 
         if (Pressed(CancelName) && CancelTarget() is { } back)
         {
@@ -56,6 +64,11 @@ public static class UiFocus
         if (Pressed(Submit))
         {
             focused.Press();
+            return;
+        }
+        if (focused.Adjust is { } adjust && (Pressed(Left) || Pressed(Right)))
+        {
+            adjust(Pressed(Left) ? -1 : 1);
             return;
         }
         var direction = Pressed(Up) ? -Vector2.UnitY : Pressed(Down) ? Vector2.UnitY
@@ -70,8 +83,20 @@ public static class UiFocus
     public static void Reset()
     {
         candidates.Clear();
-        focused = lastHovered = null;
+        focused = null;
+        pointerSeen = false;
+        Held = false;
         updatedFrame = cancelledFrame = -1;
+    }
+
+    static bool PointerMoved()
+    {
+        if (!Pointer.IsKnown(0)) return false;
+        var at = Pointer.Position(0);
+        var moved = !pointerSeen || at != lastPointer;
+        pointerSeen = true;
+        lastPointer = at;
+        return moved;
     }
 
     static bool Pressed(string name) => Input.Input.IsButtonDefined(name) && Input.Input.GetButtonDown(name);

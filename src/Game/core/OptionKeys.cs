@@ -18,4 +18,16 @@ public static class OptionKeys
     public const string RadarRange = "opt.radarRange";
     public const string RadarOpacity = "opt.radarOpacity";
     public const string MapSize = "opt.mapSize";
+    public const string FocusPause = "opt.focusPause";
+    public const string Quality = "opt.quality";
+    public const string ShadowDetail = "opt.shadowDetail";
+    public const string MovingShadows = "opt.movingShadows";
+    public const string RenderScale = "opt.renderScale";
+    public const string EffectsDetail = "opt.effectsDetail";
+    public const string Brightness = "opt.brightness";
+
+    /// <summary>The key (or mouse button) the player gave an action on the controls page.</summary>
+    public static string BoundKey(string action) => "opt.key." + action;
+    /// <summary>The gamepad button the player gave an action; -1 for none.</summary>
+    public static string BoundPad(string action) => "opt.pad." + action;
 }

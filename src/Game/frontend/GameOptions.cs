@@ -22,6 +22,18 @@ public static class GameOptions
     static readonly string[] OffOn = { "OFF", "ON" };
     static readonly string[] TouchModes = { "AUTOMATIC", "ALWAYS", "NEVER" };
     static readonly string[] MapSizes = { "STANDARD", "LARGE" };
+    static readonly string[] Levels = { "LOW", "MEDIUM", "HIGH" };
+
+    /// <summary>Texels along the sun's shadow map at each step of its row.</summary>
+    public static readonly int[] ShadowMapSizes = { 1024, 2048, 4096 };
+    /// <summary>The share of each effect's particles at each step of its row.</summary>
+    public static readonly float[] EffectShares = { 0.35f, 0.65f, 1f };
+
+    /// <summary>What each quality preset sets: shadow map step, moving shadows, render scale in percent, effects step.</summary>
+    public static readonly (int Shadows, int Moving, int Scale, int Effects)[] QualityPresets =
+    {
+        (0, 0, 70, 0), (1, 1, 85, 1), (2, 1, 100, 2),
+    };
 
     /// <summary>The radar's reach at each step of its range setting; the first is its standard scale.</summary>
     public static readonly int[] RadarRanges = { 480, 240, 120, 60 };
@@ -32,7 +44,7 @@ public static class GameOptions
     public static readonly GameOption InvertLook = new("InvertLook", "INVERT LOOK", OptionKeys.InvertLook,
         OptionKind.Choice, 0, 1, 1, 0, v => OffOn[v], v => Input.InvertY = v == 1);
     public static readonly GameOption FieldOfView = new("FieldOfView", "FIELD OF VIEW", OptionKeys.FieldOfView,
-        OptionKind.Slider, 50, 100, 5, 60, Whole, v => FieldOfViewDegrees = v);
+        OptionKind.Slider, 50, 100, 5, 90, Whole, v => FieldOfViewDegrees = v);
     public static readonly GameOption TouchControls = new("TouchControls", "TOUCH CONTROLS", OptionKeys.TouchControls,
         OptionKind.Choice, 0, 2, 1, 0, v => TouchModes[v], v => Touch = (TouchControlsMode)v);
     public static readonly GameOption Difficulty = new("Difficulty", "DIFFICULTY", OptionKeys.Difficulty,
@@ -63,14 +75,33 @@ public static class GameOptions
     public static readonly GameOption MapSize = new("MapSize", "MAP (M) SIZE", OptionKeys.MapSize,
         OptionKind.Choice, 0, 1, 1, 0, v => MapSizes[v], v => LargeMap = v == 1);
 
+    public static readonly GameOption FocusPause = new("FocusPause", "PAUSE WHEN AWAY", OptionKeys.FocusPause,
+        OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => PauseOnFocusLoss = v == 1);
+
+    public static readonly GameOption ShadowDetail = new("ShadowDetail", "SHADOW DETAIL", OptionKeys.ShadowDetail,
+        OptionKind.Choice, 0, ShadowMapSizes.Length - 1, 1, ShadowMapSizes.Length - 1, v => Levels[v],
+        v => GraphicsSettings.ShadowMapSize = ShadowMapSizes[v]);
+    public static readonly GameOption MovingShadows = new("MovingShadows", "MOVING SHADOWS", OptionKeys.MovingShadows,
+        OptionKind.Choice, 0, 1, 1, 1, v => OffOn[v], v => GraphicsSettings.MovingShadows = v == 1);
+    public static readonly GameOption RenderScale = new("RenderScale", "RENDER SCALE", OptionKeys.RenderScale,
+        OptionKind.Slider, 50, 100, 5, 100, Percent, v => GraphicsSettings.RenderScale = v / 100f);
+    public static readonly GameOption EffectsDetail = new("EffectsDetail", "EFFECTS DETAIL", OptionKeys.EffectsDetail,
+        OptionKind.Choice, 0, EffectShares.Length - 1, 1, EffectShares.Length - 1, v => Levels[v],
+        v => GraphicsSettings.EffectsDetail = EffectShares[v]);
+    public static readonly GameOption Brightness = new("Brightness", "BRIGHTNESS", OptionKeys.Brightness,
+        OptionKind.Slider, 50, 150, 5, 100, Percent, v => GraphicsSettings.Brightness = v / 100f);
+    public static readonly GameOption Quality = new("Quality", "QUALITY", OptionKeys.Quality,
+        OptionKind.Choice, 0, QualityPresets.Length - 1, 1, QualityPresets.Length - 1, QualityShown, ApplyQuality, OnlyWhenChanged: true);
+
     public static readonly GameOption[] Controls = { LookSensitivity, InvertLook, FieldOfView, TouchControls };
     public static readonly GameOption[] Volumes = { MasterVolume, EffectsVolume, MusicVolume };
     public static readonly GameOption[] DisplaySettings = { Fullscreen, Resolution, VSync };
-    public static readonly GameOption[] Gameplay = { Difficulty, AutoFire, RadarRange, RadarOpacity, MapSize };
-    public static readonly GameOption[] All = Controls.Concat(DisplaySettings).Concat(Gameplay).Concat(Volumes).ToArray();
+    public static readonly GameOption[] Graphics = { Quality, ShadowDetail, MovingShadows, RenderScale, EffectsDetail, Brightness };
+    public static readonly GameOption[] Gameplay = { Difficulty, AutoFire, RadarRange, RadarOpacity, MapSize, FocusPause };
+    public static readonly GameOption[] All = Controls.Concat(DisplaySettings).Concat(Graphics).Concat(Gameplay).Concat(Volumes).ToArray();
 
     /// <summary>The view's angle outside a zoom, in degrees.</summary>
-    public static float FieldOfViewDegrees { get; private set; } = 60f;
+    public static float FieldOfViewDegrees { get; private set; } = 90f;
     public static TouchControlsMode Touch { get; private set; }
     /// <summary>How many times the radar's standard scale it draws at: 1 is its standard reach.</summary>
     public static float RadarZoom { get; private set; } = 1f;
@@ -78,6 +109,8 @@ public static class GameOptions
     public static float RadarAlpha { get; private set; } = 1f;
     /// <summary>The navigator drawn large and bright in the middle of the screen.</summary>
     public static bool LargeMap { get; private set; }
+    /// <summary>A level pauses when its window loses the focus.</summary>
+    public static bool PauseOnFocusLoss { get; private set; } = true;
 
     static IDisplay? displaySetUp;
 
@@ -97,9 +130,13 @@ public static class GameOptions
         return best;
     }
 
+    /// <summary>Goes up with every change, so a row whose text hangs on other rows (a preset) shows afresh.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Saves and applies a value at once.</summary>
     public static void Set(GameOption o, int value)
     {
+        Version++;
         var v = Fit(o, value);
         Prefs.SetInt(o.Key, v);
         o.Apply(v);
@@ -127,6 +164,7 @@ public static class GameOptions
         if (setUpDisplay) displaySetUp = display;
         foreach (var o in All)
         {
+            if (o.OnlyWhenChanged) continue;
             if (o.OnlyOnceChosen && (!setUpDisplay || Prefs.GetInt(o.Key, int.MinValue) == int.MinValue)) continue;
             o.Apply(Get(o));
         }
@@ -155,6 +193,26 @@ public static class GameOptions
         var display = Display.Current;
         if (display == null || display.Fullscreen) return;
         display.SetWindowSize(Resolutions[v].Width, Resolutions[v].Height);
+    }
+
+    // The preset's four rows set to its values; after one is changed alone, the preset shows as custom.
+    static void ApplyQuality(int v)
+    {
+        var p = QualityPresets[v];
+        using (Prefs.Batch())
+        {
+            Set(ShadowDetail, p.Shadows);
+            Set(MovingShadows, p.Moving);
+            Set(RenderScale, p.Scale);
+            Set(EffectsDetail, p.Effects);
+        }
+    }
+
+    static string QualityShown(int v)
+    {
+        var p = QualityPresets[v];
+        var same = Get(ShadowDetail) == p.Shadows && Get(MovingShadows) == p.Moving && Get(RenderScale) == p.Scale && Get(EffectsDetail) == p.Effects;
+        return same ? Levels[v] : "CUSTOM";
     }
 
     static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";

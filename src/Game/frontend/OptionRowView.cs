@@ -10,14 +10,15 @@ public sealed class OptionRowView : Component
     public Label? valueText;
     public Slider? bar;
 
-    int shown = int.MinValue;
+    int shown = int.MinValue, shownVersion = -1;
 
     protected override void OnUpdate()
     {
         if (option == null) return;
         var v = GameOptions.Get(option);
-        if (v == shown) return;
+        if (v == shown && shownVersion == GameOptions.Version) return;
         shown = v;
+        shownVersion = GameOptions.Version;
         if (valueText != null) valueText.Text = option.Format(v);
         if (bar != null)
         {
@@ -36,6 +37,7 @@ public sealed class OptionRowView : Component
         if (v != GameOptions.Get(option)) GameOptions.Set(option, v);
     }
 
-    public void Less() { if (option != null) GameOptions.Step(option, -1); }
-    public void More() { if (option != null) GameOptions.Step(option, 1); }
+    public void Less() => StepBy(-1);
+    public void More() => StepBy(1);
+    public void StepBy(int direction) { if (option != null) GameOptions.Step(option, direction); }
 }

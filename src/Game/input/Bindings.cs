@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Engine.Storage;
+using Game.Core;
 using Game.Platform;
 using Game.World;
 
@@ -8,7 +10,8 @@ namespace Game.Controls;
 
 /// <summary>
 /// The game's controls: every button and axis name the input mapping reads, with its keyboard, mouse
-/// and gamepad bindings, and the on-screen touch controls of a level.
+/// and gamepad bindings, and the on-screen touch controls of a level. Each action's key and pad button
+/// are the player's to change (the controls page); the touch controls and the pages' own keys are not.
 /// </summary>
 public static class Bindings
 {
@@ -62,50 +65,82 @@ public static class Bindings
         (ControlNames.LeftTrigger, Binding.Gamepad(GamepadTrigger.Left)),
     };
 
-    static readonly (string button, Binding binding)[] ButtonBindings =
+    /// <summary>
+    /// The actions the player may bind, in the order of the controls page, each with its standard key (or mouse
+    /// button) and gamepad button.
+    /// </summary>
+    public static readonly ActionRow[] Actions =
     [
-        (ControlNames.Forward, Binding.Key('w')), (ControlNames.Forward, Binding.Key(Keys.Up)),
-        (ControlNames.Back, Binding.Key('s')), (ControlNames.Back, Binding.Key(Keys.Down)),
-        (ControlNames.Left, Binding.Key('a')), (ControlNames.Left, Binding.Key(Keys.Left)),
-        (ControlNames.Right, Binding.Key('d')), (ControlNames.Right, Binding.Key(Keys.Right)),
-        (ControlNames.Fire, Binding.Mouse(MouseButton.Left)),
-        (ControlNames.Zoom, Binding.Mouse(MouseButton.Right)),
-        (ControlNames.Reload, Binding.Key('r')), (ControlNames.Reload, Binding.Gamepad(GamepadButton.FaceLeft)),
-        (ControlNames.FireMode, Binding.Key('b')),
-        (ControlNames.Jump, Binding.Key(Keys.Space)), (ControlNames.Jump, Binding.Gamepad(GamepadButton.FaceDown)),
-        (ControlNames.Crouch, Binding.Key('c')), (ControlNames.Crouch, Binding.Key(Keys.LeftControl)), (ControlNames.Crouch, Binding.Gamepad(GamepadButton.FaceRight)),
-        (ControlNames.Prone, Binding.Key('z')),
-        (ControlNames.Sprint, Binding.Key(Keys.LeftShift)), (ControlNames.Sprint, Binding.Key(Keys.RightShift)), (ControlNames.Sprint, Binding.Gamepad(GamepadButton.LeftStick)),
-        (ControlNames.LeanLeft, Binding.Key('q')),
-        (ControlNames.LeanRight, Binding.Key('e')),
-        (ControlNames.Use, Binding.Key('f')), (ControlNames.Use, Binding.Gamepad(GamepadButton.FaceUp)),
-        (ControlNames.ToggleCamera, Binding.Key('v')), (ControlNames.ToggleCamera, Binding.Gamepad(GamepadButton.Back)),
+        new(ControlNames.Forward, "MOVE FORWARD", Binding.Key('w')),
+        new(ControlNames.Back, "MOVE BACK", Binding.Key('s')),
+        new(ControlNames.Left, "STRAFE LEFT", Binding.Key('a')),
+        new(ControlNames.Right, "STRAFE RIGHT", Binding.Key('d')),
+        new(ControlNames.Jump, "JUMP", Binding.Key(Keys.Space), Binding.Gamepad(GamepadButton.FaceDown)),
+        new(ControlNames.Crouch, "CROUCH", Binding.Key('c'), Binding.Gamepad(GamepadButton.FaceRight)),
+        new(ControlNames.Prone, "PRONE", Binding.Key('z')),
+        new(ControlNames.Sprint, "SPRINT", Binding.Key(Keys.LeftShift), Binding.Gamepad(GamepadButton.LeftStick)),
+        new(ControlNames.LeanLeft, "LEAN LEFT", Binding.Key('q')),
+        new(ControlNames.LeanRight, "LEAN RIGHT", Binding.Key('e')),
+        new(ControlNames.Fire, "FIRE", Binding.Mouse(MouseButton.Left)),
+        new(ControlNames.Zoom, "AIM", Binding.Mouse(MouseButton.Right)),
+        new(ControlNames.Reload, "RELOAD", Binding.Key('r'), Binding.Gamepad(GamepadButton.FaceLeft)),
+        new(ControlNames.FireMode, "FIRE MODE", Binding.Key('b')),
+        new(ControlNames.MeleeAttack, "MELEE", Binding.Key('x'), Binding.Gamepad(GamepadButton.RightStick)),
         // G is taken by the coin shortcut of the shop screens.
-        (ControlNames.ThrowGrenade, Binding.Key('t')),
-        (ControlNames.MeleeAttack, Binding.Key('x')), (ControlNames.MeleeAttack, Binding.Mouse(MouseButton.Middle)), (ControlNames.MeleeAttack, Binding.Gamepad(GamepadButton.RightStick)),
-        (ControlNames.ToggleFlashlight, Binding.Key('l')),
-        (ControlNames.HolsterWeapon, Binding.Key('h')),
-        (ControlNames.DropWeapon, Binding.Key(Keys.Backspace)),
-        (ControlNames.BulletTime, Binding.Key('y')),
-        (ControlNames.ToggleDeadzoneAiming, Binding.Key('u')),
-        (ControlNames.Help, Binding.Key(Keys.F(1))),
+        new(ControlNames.ThrowGrenade, "THROW GRENADE", Binding.Key('t')),
+        new(ControlNames.SelectNextGrenade, "NEXT GRENADE", Binding.Key(Keys.Tab)),
+        new(ControlNames.SelectNextWeapon, "NEXT WEAPON", Binding.Key(']'), Binding.Gamepad(GamepadButton.RightShoulder)),
+        new(ControlNames.SelectPreviousWeapon, "PREVIOUS WEAPON", Binding.Key('['), Binding.Gamepad(GamepadButton.LeftShoulder)),
+        new(ControlNames.HolsterWeapon, "HOLSTER WEAPON", Binding.Key('h')),
+        new(ControlNames.DropWeapon, "DROP WEAPON", Binding.Key(Keys.Backspace)),
+        new(ControlNames.Use, "USE", Binding.Key('f'), Binding.Gamepad(GamepadButton.FaceUp)),
+        new(ControlNames.ToggleFlashlight, "FLASHLIGHT", Binding.Key('l')),
+        new(ControlNames.ToggleCamera, "CAMERA VIEW", Binding.Key('v'), Binding.Gamepad(GamepadButton.Back)),
+        new(ControlNames.BulletTime, "BULLET TIME", Binding.Key('y')),
+        new(ControlNames.ToggleDeadzoneAiming, "DEADZONE AIMING", Binding.Key('u')),
         // M opens the map, as players expect; the menu key (which nothing acts on yet) moves aside to F10.
-        (ControlNames.MainMenu, Binding.Key(Keys.F(10))),
-        (ControlNames.Navigator, Binding.Key('m')), (ControlNames.Navigator, Binding.Gamepad(GamepadButton.DpadUp)),
-        (ControlNames.Pause, Binding.Key(Keys.Escape)), (ControlNames.Pause, Binding.Key('p')), (ControlNames.Pause, Binding.Gamepad(GamepadButton.Start)),
-        // Rolling the wheel towards you goes on to the next weapon.
-        (ControlNames.SelectNextWeapon, Binding.Wheel(-1f)), (ControlNames.SelectNextWeapon, Binding.Key(']')), (ControlNames.SelectNextWeapon, Binding.Gamepad(GamepadButton.RightShoulder)),
-        (ControlNames.SelectPreviousWeapon, Binding.Wheel()), (ControlNames.SelectPreviousWeapon, Binding.Key('[')), (ControlNames.SelectPreviousWeapon, Binding.Gamepad(GamepadButton.LeftShoulder)),
-        (ControlNames.SelectNextGrenade, Binding.Key(Keys.Tab)),
-        .. ControlNames.SelectWeapon.Select((name, i) => (name, Binding.Key(SlotKeys[i]))),
-        // Pages: the arrows, the d-pad or the left stick move the focus; Enter or A presses, Escape or B goes back.
-        (UiFocus.Up, Binding.Key(Keys.Up)), (UiFocus.Up, Binding.Gamepad(GamepadButton.DpadUp)), (UiFocus.Up, Binding.Gamepad(GamepadAxis.LeftY, -1f)),
-        (UiFocus.Down, Binding.Key(Keys.Down)), (UiFocus.Down, Binding.Gamepad(GamepadButton.DpadDown)), (UiFocus.Down, Binding.Gamepad(GamepadAxis.LeftY)),
-        (UiFocus.Left, Binding.Key(Keys.Left)), (UiFocus.Left, Binding.Gamepad(GamepadButton.DpadLeft)), (UiFocus.Left, Binding.Gamepad(GamepadAxis.LeftX, -1f)),
-        (UiFocus.Right, Binding.Key(Keys.Right)), (UiFocus.Right, Binding.Gamepad(GamepadButton.DpadRight)), (UiFocus.Right, Binding.Gamepad(GamepadAxis.LeftX)),
-        (UiFocus.Submit, Binding.Key(Keys.Enter)), (UiFocus.Submit, Binding.Gamepad(GamepadButton.FaceDown)),
-        (UiFocus.CancelName, Binding.Key(Keys.Escape)), (UiFocus.CancelName, Binding.Gamepad(GamepadButton.FaceRight)),
+        new(ControlNames.Navigator, "MAP", Binding.Key('m'), Binding.Gamepad(GamepadButton.DpadUp)),
+        new(ControlNames.Help, "HELP", Binding.Key(Keys.F(1))),
+        new(ControlNames.MainMenu, "MAIN MENU", Binding.Key(Keys.F(10))),
+        new(ControlNames.Pause, "PAUSE", Binding.Key('p'), Binding.Gamepad(GamepadButton.Start)),
+        .. ControlNames.SelectWeapon.Select((name, i) => new ActionRow(name, "WEAPON " + SlotKeys[i], Binding.Key(SlotKeys[i]))),
     ];
+
+    /// <summary>
+    /// Bindings the page does not offer: second keys of an action (dropped while the player has given that key
+    /// to a row), the wheel, and the keys that drive every page, which no choice may take away.
+    /// </summary>
+    static readonly (string button, Binding binding, bool page)[] FixedBindings =
+    [
+        (ControlNames.Forward, Binding.Key(Keys.Up), false), (ControlNames.Back, Binding.Key(Keys.Down), false),
+        (ControlNames.Left, Binding.Key(Keys.Left), false), (ControlNames.Right, Binding.Key(Keys.Right), false),
+        (ControlNames.Crouch, Binding.Key(Keys.LeftControl), false),
+        (ControlNames.Sprint, Binding.Key(Keys.RightShift), false),
+        (ControlNames.MeleeAttack, Binding.Mouse(MouseButton.Middle), false),
+        // Rolling the wheel towards you goes on to the next weapon.
+        (ControlNames.SelectNextWeapon, Binding.Wheel(-1f), false), (ControlNames.SelectPreviousWeapon, Binding.Wheel(), false),
+        (ControlNames.Pause, Binding.Key(Keys.Escape), true),
+        // Pages: the arrows, the d-pad or the left stick move the focus; Enter or A presses, Escape or B goes back.
+        (UiFocus.Up, Binding.Key(Keys.Up), true), (UiFocus.Up, Binding.Gamepad(GamepadButton.DpadUp), true), (UiFocus.Up, Binding.Gamepad(GamepadAxis.LeftY, -1f), true),
+        (UiFocus.Down, Binding.Key(Keys.Down), true), (UiFocus.Down, Binding.Gamepad(GamepadButton.DpadDown), true), (UiFocus.Down, Binding.Gamepad(GamepadAxis.LeftY), true),
+        (UiFocus.Left, Binding.Key(Keys.Left), true), (UiFocus.Left, Binding.Gamepad(GamepadButton.DpadLeft), true), (UiFocus.Left, Binding.Gamepad(GamepadAxis.LeftX, -1f), true),
+        (UiFocus.Right, Binding.Key(Keys.Right), true), (UiFocus.Right, Binding.Gamepad(GamepadButton.DpadRight), true), (UiFocus.Right, Binding.Gamepad(GamepadAxis.LeftX), true),
+        (UiFocus.Submit, Binding.Key(Keys.Enter), true), (UiFocus.Submit, Binding.Gamepad(GamepadButton.FaceDown), true),
+        (UiFocus.CancelName, Binding.Key(Keys.Escape), true), (UiFocus.CancelName, Binding.Gamepad(GamepadButton.FaceRight), true),
+    ];
+
+    /// <summary>Escape pauses and goes back on every page; it is never the player's to give away.</summary>
+    public static bool Reserved(Binding b) => b.Source == BindingSource.Key && b.Code == Keys.Escape;
+
+    // Each action's key and pad button in force, by its row in Actions.
+    static readonly Binding[] keys = new Binding[Actions.Length];
+    static readonly Binding?[] pads = new Binding?[Actions.Length];
+
+    /// <summary>Goes up whenever the table is filled again, so a page redraws its captions only then.</summary>
+    public static int Version { get; private set; }
+
+    public static Binding KeyOf(int row) => keys[row];
+    public static Binding? PadOf(int row) => pads[row];
 
     readonly record struct TouchButtonSpot(string Button, string Caption, Anchor Anchor, float X, float Y, float Size);
 
@@ -126,16 +161,105 @@ public static class Bindings
         new(ControlNames.Navigator, "MAP", Anchor.TopLeft, 96, 16, 64),
     };
 
-    /// <summary>Defines every name and fills the binding table; once at start-up, after the input layer is reset.</summary>
+    /// <summary>
+    /// Defines every name and fills the binding table with the player's saved choices; once at start-up, after
+    /// the input layer is reset and the save is open.
+    /// </summary>
     public static void Apply()
     {
         foreach (var a in Axes) Input.DefineAxis(a.Name, a.Sensitivity, a.Gravity, a.Snap, a.Unbounded);
-        foreach (var (axis, binding) in AxisBindings) InputBindings.BindAxis(axis, binding);
-        foreach (var (button, binding) in ButtonBindings)
+        foreach (var row in Actions) Input.DefineButton(row.Name);
+        foreach (var (button, _, _) in FixedBindings) Input.DefineButton(button);
+        for (var i = 0; i < Actions.Length; i++)
         {
-            Input.DefineButton(button);
-            InputBindings.BindButton(button, binding);
+            keys[i] = Saved(OptionKeys.BoundKey(Actions[i].Name), Actions[i].Key, pad: false) ?? Actions[i].Key;
+            pads[i] = Saved(OptionKeys.BoundPad(Actions[i].Name), Actions[i].Pad, pad: true);
         }
+        Refill();
+    }
+
+    /// <summary>
+    /// Binds a key (or mouse button) or a gamepad button to an action's row, saved and in force at once. The row
+    /// that had it takes this row's old one, so no input ever does two actions. Returns that row, or -1.
+    /// </summary>
+    public static int Bind(int row, Binding binding)
+    {
+        if ((uint)row >= (uint)Actions.Length || Reserved(binding) || !Fits(binding, IsPad(binding))) return -1;
+        var pad = IsPad(binding);
+        Binding? old = pad ? pads[row] : keys[row];
+        if (old == binding) return -1;
+        var other = -1;
+        for (var i = 0; i < Actions.Length && other < 0; i++)
+            if (i != row && (pad ? pads[i] == binding : keys[i] == binding)) other = i;
+        using (Prefs.Batch())
+        {
+            Store(row, binding, pad);
+            if (other >= 0) Store(other, old, pad);
+        }
+        Refill();
+        return other;
+    }
+
+    /// <summary>Every action back on its standard key and button, saved and in force.</summary>
+    public static void ResetToDefaults()
+    {
+        using (Prefs.Batch())
+            for (var i = 0; i < Actions.Length; i++)
+            {
+                Store(i, Actions[i].Key, pad: false);
+                Store(i, Actions[i].Pad, pad: true);
+            }
+        Refill();
+    }
+
+    static bool IsPad(Binding b) => b.Source == BindingSource.GamepadButton;
+
+    static bool Fits(Binding b, bool pad) => pad
+        ? b.Source == BindingSource.GamepadButton && (uint)b.Code < (uint)Enum.GetValues<GamepadButton>().Length
+        : (b.Source == BindingSource.Key && (uint)b.Code < Input.KeyCount)
+          || (b.Source == BindingSource.MouseButton && (uint)b.Code < (uint)Enum.GetValues<MouseButton>().Length);
+
+    // Saved as the source above the code; -1 for no gamepad button.
+    static int Encode(Binding? b) => b is { } v ? ((int)v.Source << 16) | v.Code : -1;
+
+    static void Store(int row, Binding? b, bool pad)
+    {
+        if (pad) pads[row] = b; else if (b is { } k) keys[row] = k;
+        Prefs.SetInt(pad ? OptionKeys.BoundPad(Actions[row].Name) : OptionKeys.BoundKey(Actions[row].Name), Encode(b));
+    }
+
+    /// <summary>The saved choice; the standard one when none is saved or what is saved is not a usable input.</summary>
+    static Binding? Saved(string key, Binding? standard, bool pad)
+    {
+        var v = Prefs.GetInt(key, int.MinValue);
+        if (v == int.MinValue) return standard;
+        if (v == -1 && pad) return null;
+        var b = new Binding((BindingSource)(v >> 16), v & 0xFFFF);
+        if (v >= 0 && Fits(b, pad) && !Reserved(b)) return b;
+        Log.Warn($"binding '{key}' holds {v}, which is no usable input; the standard one is used");
+        return standard;
+    }
+
+    // The whole table again: rows, then the second keys no row has taken, then the pages' keys.
+    static void Refill()
+    {
+        Version++;
+        InputBindings.Clear();
+        foreach (var (axis, binding) in AxisBindings) InputBindings.BindAxis(axis, binding);
+        for (var i = 0; i < Actions.Length; i++)
+        {
+            InputBindings.BindButton(Actions[i].Name, keys[i]);
+            if (pads[i] is { } p) InputBindings.BindButton(Actions[i].Name, p);
+        }
+        foreach (var (button, binding, page) in FixedBindings)
+            if (page || !Taken(binding)) InputBindings.BindButton(button, binding);
+    }
+
+    static bool Taken(Binding b)
+    {
+        for (var i = 0; i < Actions.Length; i++)
+            if (keys[i] == b || pads[i] == b) return true;
+        return false;
     }
 
     /// <summary>Adds the stick, the look area and the action buttons to a level's canvas.</summary>

@@ -30,9 +30,11 @@ public static class LevelHudBuilder
 
         hud.PausePanel = ResultPanel(canvas, Tags.PausePanel, "PAUSED", UiTheme.Title, out _,
             ("Resume", "Resume", press, null), ("Settings", "Settings", null, hud.Setting),
-            ("Restart", "Restart", press, null), ("Menu", "Main Menu", press, null));
+            ("Restart", "Restart", press, null), ("Menu", "Main Menu", press, null), ("Quit", "Quit to Desktop", null, null));
         // Escape on the pause panel goes back to the fight.
         hud.PausePanel.FindChild("Resume")!.Get<Button>()!.Cancel = true;
+        var quit = QuitConfirmBuilder.Build(canvas, "QuitConfirm", Runtime.Quit);
+        hud.PausePanel.FindChild("Quit")!.Get<Button>()!.OnPress = () => quit.SetActive(true);
 
         hud.GameOverPanel = ResultPanel(canvas, Tags.GameOverPanel, "MISSION FAILED", UiTheme.Bad, out var lostBox,
             ("Restart", "Try Again", press, null), ("Menu", "Main Menu", press, null));

@@ -53,6 +53,7 @@ public static class MenuScene
         menu.BotSelection = SquadPage.Build(canvas, menu.BtnController);
         menu.setting = SettingsPageBuilder.Build(canvas, "Settings", music, ("Menu Sound On", "Menu Sound Off"), "settingback", menu.BtnController);
 
+        main.Add<QuitAsk>().confirm = QuitConfirmBuilder.Build(canvas, "QuitConfirm", () => menu.BtnController("Exit"));
         menu.gos_Cong = Dialogue(canvas, "VideoReward", "Thanks for watching!", menu.CloseDialogue);
         menu.gos_VideoNotAvaiable = Dialogue(canvas, "VideoNotAvailable", "No video is available right now.", null);
         CoinReadout.Build(canvas, main, menu.BotSelection, menu.AttachmentSystem, menu.BotSelection);

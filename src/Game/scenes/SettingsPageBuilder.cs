@@ -18,7 +18,7 @@ public static class SettingsPageBuilder
     const float RowStep = 56f;
     const float StepButton = 46f;
     const float ValueWidth = 220f;
-    const float TabWidth = 230f;
+    const float TabWidth = 210f;
     const float TabsY = -205f;
     const float FirstRowY = -130f;
 
@@ -27,11 +27,15 @@ public static class SettingsPageBuilder
     {
         ("Controls", "CONTROLS", GameOptions.Controls),
         ("Display", "DISPLAY", GameOptions.DisplaySettings),
+        ("Graphics", "GRAPHICS", GameOptions.Graphics),
         ("Gameplay", "GAMEPLAY", GameOptions.Gameplay),
         ("Sound", "SOUND", GameOptions.Volumes),
     };
 
-    public const int SoundTab = 3;
+    public const int ControlsTab = 0;
+    public const int SoundTab = 4;
+    /// <summary>The controls tab's way to the page of key and button bindings.</summary>
+    public const string KeyBindingsButton = "Key Bindings";
 
     /// <summary>The object name of a tab's button, as scripts press it.</summary>
     public static string TabButton(int tab) => Tabs[tab].Name + " Tab";
@@ -49,6 +53,7 @@ public static class SettingsPageBuilder
         switcher.lit = UiTheme.ButtonLit;
         switcher.tabs = new Button[Tabs.Length];
         switcher.pages = new GameObject[Tabs.Length];
+        Button? keysButton = null;
         for (var t = 0; t < Tabs.Length; t++)
         {
             var tab = t;
@@ -59,9 +64,13 @@ public static class SettingsPageBuilder
             var y = FirstRowY - 40f;
             foreach (var o in Tabs[t].Rows) { Row(rows, o, 0, y); y += RowStep; }
             if (t == SoundTab) SoundSwitch(rows, sound, soundOn, 0, y);
+            if (t == ControlsTab) keysButton = UiKit.Button(rows, KeyBindingsButton, "KEY BINDINGS", 0, y + 14, 320, 50);
         }
 
         UiKit.Button(box, backName, "BACK", 0, 270, 240, 56, backHandler, backPress, cancel: true);
+        // Over the settings and inside them, so whatever closes the settings closes it too.
+        var keys = ControlsPageBuilder.Build(page);
+        keysButton!.OnPress = () => keys.SetActive(true);
         return page;
     }
 
@@ -73,7 +82,7 @@ public static class SettingsPageBuilder
         UiKit.Label(row, o.Id + " Caption", o.Caption, 0, 0, ColumnWidth - 2 * StepButton - ValueWidth - 24, RowHeight,
             UiTheme.BodySize, UiTheme.Text, TextAlign.Left, Anchor.Left);
         var valueX = ColumnWidth - StepButton - 8 - ValueWidth;
-        UiKit.Button(row, o.Id + " Less", "<", valueX - 8 - StepButton, 0, StepButton, RowHeight - 4, onPress: view.Less, anchor: Anchor.Left);
+        var less = UiKit.Button(row, o.Id + " Less", "<", valueX - 8 - StepButton, 0, StepButton, RowHeight - 4, onPress: view.Less, anchor: Anchor.Left);
         if (o.Kind == OptionKind.Slider)
         {
             var barObject = row.AddChild(o.Id + " Bar");
@@ -85,7 +94,9 @@ public static class SettingsPageBuilder
         }
         view.valueText = UiKit.Label(row, o.Id + " Value", "", valueX, 0, ValueWidth, RowHeight, UiTheme.BodySize, UiTheme.Text,
             TextAlign.Center, Anchor.Left);
-        UiKit.Button(row, o.Id + " More", ">", ColumnWidth - StepButton, 0, StepButton, RowHeight - 4, onPress: view.More, anchor: Anchor.Left);
+        var more = UiKit.Button(row, o.Id + " More", ">", ColumnWidth - StepButton, 0, StepButton, RowHeight - 4, onPress: view.More, anchor: Anchor.Left);
+        // With the keys, left and right change the row's value; up and down go on to the next row.
+        less.Adjust = more.Adjust = view.StepBy;
     }
 
     // The design's own switch: two buttons on one sound, the lit one saying which is in force.

@@ -145,4 +145,44 @@ public class UiFocusTests : UiFixture
         Frames(1);
         Assert.Equal("Far", FocusedName);
     }
+
+    [Fact]
+    public void A_pointer_resting_where_a_button_appears_does_not_take_the_focus_from_the_keys()
+    {
+        Open(Page);
+        Frames(1);
+        Touch(new Vector2(640, 360), false);
+        Frames(1);
+        Assert.Equal("Middle", FocusedName);
+        Key(UiFocus.Down);
+        Assert.Equal("Bottom", FocusedName);
+
+        // The page under the still pointer changes: the button it now rests on does not steal the focus.
+        var middle = Runtime.Current!.Find("Middle")!;
+        middle.SetActive(false);
+        Frames(1);
+        middle.SetActive(true);
+        Frames(1);
+        Assert.Equal("Bottom", FocusedName);
+
+        Touch(new Vector2(640, 350), false);
+        Frames(1);
+        Assert.Equal("Middle", FocusedName);
+    }
+
+    [Fact]
+    public void Left_and_right_adjust_a_button_that_takes_them_and_up_and_down_still_move()
+    {
+        var steps = new List<int>();
+        Open(Page);
+        Runtime.Current!.Find("Middle")!.Get<Button>()!.Adjust = steps.Add;
+        Frames(1);
+        Key(UiFocus.Down);
+        Key(UiFocus.Right);
+        Key(UiFocus.Left);
+        Assert.Equal(new[] { 1, -1 }, steps);
+        Assert.Equal("Middle", FocusedName);
+        Key(UiFocus.Down);
+        Assert.Equal("Bottom", FocusedName);
+    }
 }

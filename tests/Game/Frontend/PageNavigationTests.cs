@@ -113,6 +113,7 @@ public class PageNavigationTests : LevelRun
         Assert.Equal("Controls Tab", UiFocus.Focused?.GameObject.Name);
         Key(Keys.Right);
         Key(Keys.Right);
+        Key(Keys.Right);
         Assert.Equal("Gameplay Tab", UiFocus.Focused?.GameObject.Name);
         Key(Keys.Enter);
         Assert.True(Shown("Difficulty Row") && Shown("AutoFire Row"));

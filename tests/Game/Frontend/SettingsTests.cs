@@ -66,7 +66,7 @@ public class SettingsTests : LevelRun
 
         Assert.Equal(1.2f, Input.LookSensitivity, 3);
         Assert.True(Input.InvertY);
-        Assert.Equal(65f, GameOptions.FieldOfViewDegrees);
+        Assert.Equal(95f, GameOptions.FieldOfViewDegrees);
         Assert.Equal(0.7f, AudioMixer.Master, 3);
         Assert.Equal(0.7f * 0.7f, AudioMixer.Gain(AudioChannel.Music), 3);
         Assert.Equal(TouchControlsMode.Always, GameOptions.Touch);
@@ -122,7 +122,7 @@ public class SettingsTests : LevelRun
     [Fact]
     public void Mouse_sensitivity_turns_the_view_by_its_factor_and_the_field_of_view_reaches_the_camera()
     {
-        GameOptions.Set(GameOptions.FieldOfView, 90);
+        GameOptions.Set(GameOptions.FieldOfView, 75);
         OpenLevel("Only_de_dust");
         Frames(3);
         var normal = TurnFromMouse(20);
@@ -132,8 +132,8 @@ public class SettingsTests : LevelRun
         Assert.Equal(2.5f, fast / normal, 2);
         GameOptions.Set(GameOptions.InvertLook, 1);
         Assert.True(Input.InvertY);
-        Assert.Equal(90f, Camera.Main!.FieldOfView);
-        Assert.Equal(90f, Player.FindChild(Tags.MainCamera)!.Get<Camera>()!.FieldOfView);
+        Assert.Equal(75f, Camera.Main!.FieldOfView);
+        Assert.Equal(75f, Player.FindChild(Tags.MainCamera)!.Get<Camera>()!.FieldOfView);
     }
 
     [Fact]
