@@ -49,8 +49,9 @@ public static class LeftoverLog
             if (SaveFile.FollowsOn(onDisk.Value, withLog.Version)) return true;
             if (withLog.Version == onDisk)
             {
-                // Killed while folding in: the file already has the log's header but not all of its rows.
-                if (without == null && onDisk > 0) return true;
+                // Killed while folding in: the file already has the log's header but not all of its rows, or its
+                // table is ahead of its key index; only the log finishes it.
+                if (without is null or { IndexNeedsRebuild: true } && onDisk != 0) return true;
                 // Written before versions were kept: it cannot be told from a stranger's, and it is most likely ours.
                 if (onDisk == 0 && without != null && !Same(without.Values, withLog.Values)) return true;
                 reason = "it holds no whole write (one cut short, or damaged)";

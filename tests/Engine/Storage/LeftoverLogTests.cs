@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using Engine;
 using Engine.Storage;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Tests.Engine.Storage;
@@ -38,6 +40,65 @@ public class LeftoverLogTests : EngineFixture
     }
 
     string[] LogsSetAside() => Directory.GetDirectories(folder.Path, "prefs.db.log-*");
+
+    [Fact]
+    public void A_fold_cut_short_with_the_table_ahead_of_its_index_is_finished_from_the_log()
+    {
+        // Each save's mark is drawn at random, and half of them make the header's version negative: try enough
+        // saves to meet both kinds.
+        var signs = new HashSet<bool>();
+        for (var round = 0; round < 16; round++)
+        {
+            var path = folder.File($"round{round}/prefs.db");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            signs.Add(CutFoldShort(path) < 0);
+            using var store = SqlitePrefStore.Open(path);
+            Assert.Equal(5000, store.GetInt("TotalCoins"));
+            Assert.Equal(4, store.GetInt("SelectLevel"));
+            Assert.Empty(Log.Recent);
+            Assert.Empty(Directory.GetDirectories(Path.GetDirectoryName(path)!, "prefs.db.log-*"));
+        }
+        Assert.Equal(2, signs.Count);
+    }
+
+    /// <summary>
+    /// A save whose next batch (adding a key, so that both the table and its key index change) was being folded in
+    /// from its log when a kill came: the header and the table's page are in the file, the index's is not. Returns
+    /// the version in the file's header.
+    /// </summary>
+    static int CutFoldShort(string path)
+    {
+        MakeSaveWithLeftoverLog(path, 5000, 4);
+        var folded = path + ".folded";
+        File.Copy(path, folded);
+        File.Copy(path + "-wal", folded + "-wal");
+        int tablePage;
+        using (var raw = new SqliteConnection($"Data Source={folded};Pooling=False"))
+        {
+            raw.Open();
+            using var fold = raw.CreateCommand();
+            fold.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            fold.ExecuteNonQuery();
+            fold.CommandText = "SELECT rootpage FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+            tablePage = Convert.ToInt32(fold.ExecuteScalar());
+        }
+        var file = File.ReadAllBytes(path);
+        var done = File.ReadAllBytes(folded);
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(16));
+        foreach (var page in new[] { 1, tablePage })
+            Array.Copy(done, (page - 1) * pageSize, file, (page - 1) * pageSize, pageSize);
+        File.WriteAllBytes(path, file);
+        var alone = path + ".alone";
+        File.WriteAllBytes(alone, file);
+        using (var raw = new SqliteConnection($"Data Source={alone};Pooling=False"))
+        {
+            raw.Open();
+            using var check = raw.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.NotEqual("ok", check.ExecuteScalar());
+        }
+        return BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(60));
+    }
 
     [Theory]
     [InlineData(false)]
