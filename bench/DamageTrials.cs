@@ -313,46 +313,14 @@ public static class DamageTrials
 
     static void FullDiskTrial(Random rng, DamageTally tally)
     {
-        var mount = Directory.CreateTempSubdirectory("ironclock-disk-").FullName;
-        if (Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", mount) is { } why)
+        if (SmallDisk.CannotMount is { } why)
         {
-            Directory.Delete(mount);
             if (tally.Skipped.Count == 0) tally.Skipped.Add($"full disk: {why}");
             return;
         }
-        try
-        {
-            var filler = Path.Combine(mount, "filler");
-            var store = SqlitePrefStore.Open(Path.Combine(mount, "prefs.db"));
-            PlayThrough(store, rng, () =>
-            {
-                using var f = new FileStream(filler, FileMode.Create);
-                var block = new byte[4096];
-                try
-                {
-                    while (true) f.Write(block);
-                }
-                catch (IOException) { } // full
-            }, () => File.Delete(filler), tally, "full disk");
-        }
-        finally
-        {
-            Run("umount", "-l", mount);
-            Directory.Delete(mount, recursive: true);
-        }
+        using var disk = new SmallDisk(kilobytes: 256);
+        var store = SqlitePrefStore.Open(disk.File("prefs.db"));
+        PlayThrough(store, rng, disk.Fill, disk.Free, tally, "full disk");
     }
 
-    static string? Run(string program, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var error = p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0 ? null : error.Trim();
-        }
-        catch (System.ComponentModel.Win32Exception e) { return e.Message; }
-    }
 }

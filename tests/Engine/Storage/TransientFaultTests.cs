@@ -1,3 +1,4 @@
+using Bench;
 using System.Diagnostics;
 using Engine;
 using Engine.Storage;
@@ -116,7 +117,7 @@ public class TransientFaultTests : EngineFixture
         using var disk = new SmallDisk();
         var path = disk.File("prefs.db");
         using (var first = SqlitePrefStore.Open(path)) first.SetInt("TotalCoins", 500);
-        disk.ReadOnly(true);
+        Assert.Null(disk.ReadOnly(true));
         try
         {
             Log.ClearRecent();
@@ -129,7 +130,7 @@ public class TransientFaultTests : EngineFixture
             store.SetInt("TotalCoins", 600);
             Assert.Equal(600, store.GetInt("TotalCoins"));
         }
-        finally { disk.ReadOnly(false); }
+        finally { Assert.Null(disk.ReadOnly(false)); }
     }
 
     [ImmutableFileFact]
