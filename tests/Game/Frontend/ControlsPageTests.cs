@@ -12,30 +12,8 @@ using Xunit;
 namespace Tests.Game.Frontend;
 
 /// <summary>The controls page driven by the keys, as a player rebinds, and the bindings it leaves in force.</summary>
-public class ControlsPageTests : LevelRun
+public class ControlsPageTests : KeyboardRun
 {
-    readonly DeviceState device = new();
-
-    public ControlsPageTests() => FeedPlatform.Install().Feed = () => InputBindings.Apply(device);
-
-    void Key(int code)
-    {
-        device.Keys[code] = true;
-        Frames(1);
-        device.Keys[code] = false;
-        Frames(1);
-    }
-
-    void Pad(GamepadButton button)
-    {
-        device.GamepadButtons[(int)button] = true;
-        Frames(1);
-        device.GamepadButtons[(int)button] = false;
-        Frames(1);
-    }
-
-    static bool Shown(string name) => Runtime.Current!.Find(name) != null;
-    static string? Focused => UiFocus.Focused?.GameObject.Name;
     static string Caption(string button) => Runtime.Current!.Find(button)!.FindChild(button + " caption")!.Get<Label>()!.Text;
     static string Status => Runtime.Current!.Find(ControlsPageBuilder.PageName + " Status")!.Get<Label>()!.Text;
 

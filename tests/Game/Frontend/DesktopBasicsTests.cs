@@ -12,22 +12,8 @@ using Xunit;
 namespace Tests.Game.Frontend;
 
 /// <summary>What a desktop player reaches for: the focus pause, the ways to quit, the keys on the settings rows.</summary>
-public class DesktopBasicsTests : LevelRun
+public class DesktopBasicsTests : KeyboardRun
 {
-    readonly DeviceState device = new();
-
-    public DesktopBasicsTests() => FeedPlatform.Install().Feed = () => InputBindings.Apply(device);
-
-    void Key(int code)
-    {
-        device.Keys[code] = true;
-        Frames(1);
-        device.Keys[code] = false;
-        Frames(1);
-    }
-
-    static bool Shown(string name) => Runtime.Current!.Find(name) != null;
-    static string? Focused => UiFocus.Focused?.GameObject.Name;
     static string Text(string label) => Runtime.Current!.Find(label)!.Get<Label>()!.Text;
 
     [Theory]

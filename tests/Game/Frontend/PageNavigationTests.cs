@@ -9,28 +9,8 @@ using Xunit;
 namespace Tests.Game.Frontend;
 
 /// <summary>The menu and a level driven by keyboard or gamepad alone, through the real binding table.</summary>
-public class PageNavigationTests : LevelRun
+public class PageNavigationTests : KeyboardRun
 {
-    readonly DeviceState device = new();
-
-    public PageNavigationTests() => FeedPlatform.Install().Feed = () => InputBindings.Apply(device);
-
-    void Key(int code)
-    {
-        device.Keys[code] = true;
-        Frames(1);
-        device.Keys[code] = false;
-        Frames(1);
-    }
-
-    void Pad(GamepadButton button)
-    {
-        device.GamepadButtons[(int)button] = true;
-        Frames(1);
-        device.GamepadButtons[(int)button] = false;
-        Frames(1);
-    }
-
     static readonly int[] Arrows = { Keys.Up, Keys.Down, Keys.Left, Keys.Right };
 
     /// <summary>Every button the arrows reach from the first one, trying each arrow from each button reached.</summary>
@@ -52,8 +32,6 @@ public class PageNavigationTests : LevelRun
         }
         return seen;
     }
-
-    static bool Shown(string page) => Runtime.Current!.Find(page) != null;
 
     // How each page of the menu is opened (by the mouse), and its object.
     public static TheoryData<string[], string> MenuPages => new()
