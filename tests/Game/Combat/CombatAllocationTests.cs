@@ -14,9 +14,7 @@ public class CombatAllocationTests : EngineFixture
     [Fact]
     public void Patrols_a_walking_player_and_the_hud_allocate_nothing_per_frame()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         GameObject player = null!;
         Open(s =>
         {
@@ -44,9 +42,7 @@ public class CombatAllocationTests : EngineFixture
     [Fact]
     public void Shots_of_the_squad_and_the_player_landing_on_a_soldier_and_a_wall_allocate_nothing()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         SoldierHealth enemy = null!;
         FriendlySoldier friend = null!;
         Open(s =>

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Combat;
 using Game.Core;
 using Game.Platform;
+using In = Engine.Input.Input;
 
 namespace Tests.Game.Combat;
 
@@ -27,6 +28,14 @@ public sealed class DamageRecorder : Component, IDamageReceiver
 /// <summary>Small battlefield pieces the combat tests build from.</summary>
 public static class CombatKit
 {
+    /// <summary>Every button and axis the game's controls read, as the menu defines them at start.</summary>
+    public static void DefineControls()
+    {
+        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
+        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
+        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+    }
+
     /// <summary>A 200 m slab on the ground layer whose top face is at y = 0.</summary>
     public static void Ground(Scene s)
     {

@@ -7,19 +7,11 @@ using Game.Platform;
 using Game.Player;
 using Xunit;
 using static Tests.Game.Combat.CombatKit;
-using In = Engine.Input.Input;
 
 namespace Tests.Game.Combat;
 
 public class SoldierTests : EngineFixture
 {
-    static void DefineControls()
-    {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
-    }
-
     [Fact]
     public void A_killed_soldier_stops_counting_at_once_falls_and_is_removed_later()
     {

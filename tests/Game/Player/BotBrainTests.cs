@@ -6,7 +6,6 @@ using Game.Platform;
 using Game.Player;
 using Tests.Game.Combat;
 using Xunit;
-using In = Engine.Input.Input;
 
 namespace Tests.Game.Player;
 
@@ -15,9 +14,7 @@ public class BotBrainTests : EngineFixture
     [Fact]
     public void The_bot_walks_the_waypoints_round_a_wall_and_auto_fire_kills_the_enemy()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         GameObject player = null!;
         Open(s =>
         {
@@ -42,9 +39,7 @@ public class BotBrainTests : EngineFixture
     [Fact]
     public void A_disabled_bot_leaves_the_controls_to_the_player()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         GameObject player = null!;
         Open(s =>
         {
@@ -60,9 +55,7 @@ public class BotBrainTests : EngineFixture
     [Fact]
     public void Running_low_the_bot_fetches_ammunition_in_reach_and_fights_with_the_best_weapon_that_has_rounds()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         GameObject player = null!;
         Open(s =>
         {

@@ -53,9 +53,7 @@ public class PlayerLoopTests : EngineFixture
     [Fact]
     public void Auto_fire_aims_along_the_view_the_character_turned_to_in_the_same_frame()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a, unbounded: true);
+        CombatKit.DefineControls();
         GameObject player = null!;
         Open(s =>
         {
