@@ -9,12 +9,41 @@ public sealed record MapReading(MapDraft? Draft, IReadOnlyList<MapProblem> Probl
 /// <summary>The plain-text map format (docs/maps.md): read strictly, written back the same way.</summary>
 public static class MapFile
 {
-    /// <summary>Reads a map file's text; <paramref name="fileName"/> names it in the problems.</summary>
-    public static MapReading Read(string text, string fileName) => throw new NotImplementedException();
+    /// <summary>
+    /// Reads a map file's text; <paramref name="fileName"/> names it in the problems. The grid must hold
+    /// <paramref name="levels"/> levels: a player's own front has <see cref="MapDraft.Levels"/>.
+    /// </summary>
+    public static MapReading Read(string text, string fileName, int levels = MapDraft.Levels) => MapFileReader.Read(text, fileName, levels);
 
     /// <summary>Reads a map file from disk; a missing or unreadable file is one problem at 1:1.</summary>
-    public static MapReading Load(string path) => throw new NotImplementedException();
+    public static MapReading Load(string path, int levels = MapDraft.Levels)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (Directory.Exists(path)) return Unreadable(path, "is a folder, not a map file");
+            if (!info.Exists) return Unreadable(path, "no such file");
+            if (info.Length > MapFileLimits.MaxBytes) return Unreadable(path, $"the file is larger than {MapFileLimits.MaxBytes / 1024} KB");
+            text = Decode(File.ReadAllBytes(path));
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return Unreadable(path, "is not UTF-8 text");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Unreadable(path, "cannot be read: " + e.Message);
+        }
+        return Read(text, path, levels);
+    }
 
     /// <summary>The text of a draft, which <see cref="Read"/> reads back to the same draft.</summary>
-    public static string Write(MapDraft draft) => throw new NotImplementedException();
+    public static string Write(MapDraft draft) => MapFileWriter.Write(draft);
+
+    static readonly System.Text.UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    static string Decode(byte[] bytes) => Strict.GetString(bytes);
+
+    static MapReading Unreadable(string path, string what) => new(null, new[] { new MapProblem(path, 1, 1, what) });
 }
