@@ -7,19 +7,15 @@ using Game.World;
 
 namespace Bench;
 
-/// <summary>How long each map takes to build, and how much it hands the renderer and physics.</summary>
+/// <summary>How long each map takes to read from its file and to build, and how much it hands the renderer and physics.</summary>
 public static class MapBench
 {
     static readonly (string name, MapLayout layout, MapPalette palette, MapTheme theme)[] maps =
-    {
-        ("aztec", AztecLayout.Layout, MapPalette.Aztec, AztecTheme.Theme),
-        ("dust", DustLayout.Layout, MapPalette.Dust, DustTheme.Theme),
-        ("city", CityLayout.Layout, MapPalette.City, CityTheme.Theme),
-        ("nuke", NukeLayout.Layout, MapPalette.Nuke, NukeTheme.Theme),
-    };
+        MapInfo.All.Select((m, i) => (ShippedMaps.Ids[i], m.Layout, m.Palette, m.Theme)).ToArray();
 
     public static void Run()
     {
+        LoadFiles();
         // The first build of each also paints its textures and makes the kit's shared meshes, as a first load does.
         foreach (var (name, layout, palette, theme) in maps)
         {
@@ -48,6 +44,27 @@ public static class MapBench
             Program.Report($"maps.{name}.vertices", renderers.Sum(r => r.Mesh!.VertexCount));
             Program.Report($"maps.{name}.triangles", renderers.Sum(r => r.Mesh!.TriangleCount));
             Program.Report($"maps.{name}.colliders", colliders.Count);
+        }
+    }
+
+    /// <summary>Reading a shipped file as a player's own is read, every check included, to the draft; the median of several runs.</summary>
+    static void LoadFiles()
+    {
+        const int runs = 15;
+        foreach (var id in ShippedMaps.Ids)
+        {
+            var text = ShippedMaps.Text(id);
+            var levels = MapInfo.All[Array.IndexOf(ShippedMaps.Ids, id)].Keys.GridLevels;
+            var times = new double[runs];
+            for (var i = 0; i < runs; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                var reading = MapFile.Read(text, ShippedMaps.FileName(id), levels);
+                times[i] = sw.Elapsed.TotalMilliseconds;
+                if (!reading.Sound) throw new InvalidOperationException(string.Join('\n', reading.Problems));
+            }
+            Array.Sort(times);
+            Program.Report($"maps.load_file_ms.{id}", times[runs / 2]);
         }
     }
 }
