@@ -1,3 +1,6 @@
+using System.Text;
+using Engine.Platform;
+
 namespace Game.Maps;
 
 /// <summary>The outcome of reading a map file: a draft only when there is no problem.</summary>
@@ -18,16 +21,26 @@ public static class MapFile
     /// <summary>Reads a map file from disk; a missing or unreadable file is one problem at 1:1.</summary>
     public static MapReading Load(string path, int levels = MapDraft.Levels)
     {
+        switch (PathFacts.KindOf(path))
+        {
+            case PathFacts.Kind.Missing: return Unreadable(path, "no such file");
+            case PathFacts.Kind.Folder: return Unreadable(path, "is a folder, not a map file");
+            // A pipe would wait for a writer and a device might never end.
+            case PathFacts.Kind.Other: return Unreadable(path, "is not a regular file");
+        }
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) return Unreadable(path, "is a folder, not a map file");
-            if (!info.Exists) return Unreadable(path, "no such file");
-            if (info.Length > MapFileLimits.MaxBytes) return Unreadable(path, $"the file is larger than {MapFileLimits.MaxBytes / 1024} KB");
-            text = Decode(File.ReadAllBytes(path));
+            // Read no further than the limit, whatever length the file claims: it may grow while it is read.
+            using var stream = File.OpenRead(path);
+            var bytes = new byte[MapFileLimits.MaxBytes + 1];
+            var n = 0;
+            int got;
+            while (n < bytes.Length && (got = stream.Read(bytes, n, bytes.Length - n)) > 0) n += got;
+            if (n > MapFileLimits.MaxBytes) return Unreadable(path, $"the file is larger than {MapFileLimits.MaxBytes / 1024} KB");
+            text = Strict.GetString(bytes, 0, n);
         }
-        catch (System.Text.DecoderFallbackException)
+        catch (DecoderFallbackException)
         {
             return Unreadable(path, "is not UTF-8 text");
         }
@@ -41,9 +54,7 @@ public static class MapFile
     /// <summary>The text of a draft, which <see cref="Read"/> reads back to the same draft.</summary>
     public static string Write(MapDraft draft) => MapFileWriter.Write(draft);
 
-    static readonly System.Text.UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    static string Decode(byte[] bytes) => Strict.GetString(bytes);
+    static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     static MapReading Unreadable(string path, string what) => new(null, new[] { new MapProblem(path, 1, 1, what) });
 }

@@ -143,6 +143,7 @@ public class MapFileTests
         { "folder", "is a folder" },
         { "large", "larger than 256 KB" },
         { "latin1", "is not UTF-8 text" },
+        { "device", "is not a regular file" },
     };
 
     [Theory]
@@ -152,7 +153,7 @@ public class MapFileTests
         var dir = Directory.CreateTempSubdirectory("ironclock-map-");
         try
         {
-            var path = Path.Combine(dir.FullName, "front.map");
+            var path = kind == "device" ? "/dev/zero" : Path.Combine(dir.FullName, "front.map");
             switch (kind)
             {
                 case "folder": Directory.CreateDirectory(path); break;
