@@ -119,6 +119,36 @@ public class MapFileTests
     }
 
     [Fact]
+    public void A_mangled_file_never_throws_and_gives_a_map_only_without_problems()
+    {
+        // Typing slips: characters changed, lost or added, a few at a time, in the sample and in a shipped file.
+        var rng = new Random(5);
+        const string slips = "abcXx:#.,- 0123456789\n\r\t\u0000\u00e9~PSW";
+        var texts = new[] { MapFileSample.Text, ShippedMaps.Text("city") };
+        var refused = 0;
+        for (var i = 0; i < 5000; i++)
+        {
+            var t = new System.Text.StringBuilder(texts[i % 2]);
+            for (var k = rng.Next(1, 6); k > 0; k--)
+            {
+                var at = rng.Next(t.Length);
+                switch (rng.Next(3))
+                {
+                    case 0: t[at] = slips[rng.Next(slips.Length)]; break;
+                    case 1: t.Remove(at, 1); break;
+                    default: t.Insert(at, slips[rng.Next(slips.Length)]); break;
+                }
+            }
+            // The grid's own checks are another table's; this is the rest of the reader.
+            var reading = MapFileReader.Read(t.ToString(), Name, MapDraft.Levels, checkGrid: false);
+            Assert.Equal(reading.Draft == null, reading.Problems.Count > 0);
+            if (reading.Draft == null) refused++;
+            else Assert.NotEmpty(MapFile.Write(reading.Draft));
+        }
+        Assert.InRange(refused, 1000, 4999);
+    }
+
+    [Fact]
     public void The_documented_example_is_the_sample_these_tests_read()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
