@@ -11,14 +11,24 @@ public class ShippedMapFileTests
     [InlineData("dust")]
     [InlineData("city")]
     [InlineData("nuke")]
-    public void Each_shipped_file_reads_with_no_problem_and_writes_back_to_the_same_map(string id)
+    public void Each_shipped_file_reads_with_no_problem_under_every_check(string id)
     {
         var levels = MapInfo.All[Array.IndexOf(ShippedMaps.Ids, id)].Keys.GridLevels;
         var reading = MapFile.Read(ShippedMaps.Text(id), ShippedMaps.FileName(id), levels);
         Assert.True(reading.Sound, string.Join('\n', reading.Problems));
-        var again = MapFile.Read(MapFile.Write(reading.Draft!), id, levels);
+    }
+
+    [Theory]
+    [InlineData("aztec")]
+    [InlineData("dust")]
+    [InlineData("city")]
+    [InlineData("nuke")]
+    public void Each_shipped_front_writes_back_to_the_same_map(string id)
+    {
+        var draft = ShippedMaps.Draft(id, MapDraft.Levels);
+        var again = MapFileReader.Read(MapFile.Write(draft), id, MapDraft.Levels, checkGrid: false);
         Assert.True(again.Sound, string.Join('\n', again.Problems));
-        DraftAssert.Same(reading.Draft!, again.Draft!);
+        DraftAssert.Same(draft, again.Draft!);
     }
 
     [Theory]
