@@ -7,8 +7,8 @@ namespace Game.Maps;
 /// capsule swept between them, a metre up, meets nothing. The level's solids stand back from the edges of their
 /// cells (pavements before the buildings, containers and pipe runs narrower than their rows, props near the
 /// middle of their cells), so each cell the legend keeps walkers off is taken as its core, a fixed margin in from
-/// its edges. Lines that only graze the bare corner of a wall may be linked here and not in the level; a graph
-/// reported in pieces here is in pieces there, so a sound map is never turned away for it.
+/// its edges. That is the generous reading: pieces are reported only where walls truly part the waypoints, and a
+/// line that only grazes a bare corner, a lamp post or a car's bumper may be linked here and not in the level.
 /// </summary>
 internal static class PatrolGraph
 {
