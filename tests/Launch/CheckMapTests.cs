@@ -20,7 +20,7 @@ public sealed class CheckMapTests : IDisposable
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    [Fact(Skip = MapFileSample.UntilGridChecks)]
+    [Fact]
     public void A_sound_map_is_said_to_be_sound_and_exits_0()
     {
         var path = folder.File("yard.map");
@@ -30,7 +30,7 @@ public sealed class CheckMapTests : IDisposable
         Assert.Equal(new[] { $"{path}: sound" }, lines);
     }
 
-    [Fact(Skip = MapFileSample.UntilGridChecks)]
+    [Fact]
     public void Every_problem_is_printed_on_its_own_line_and_exits_2()
     {
         var path = folder.File("yard.map");

@@ -162,11 +162,7 @@ static class MapFileReader
         s.PlazaAt = v;
     }
 
-    /// <summary>
-    /// Reads a map file; without <paramref name="checkGrid"/> the grid's own checks are left out, for our
-    /// shipped files, whose grids a test holds to every check.
-    /// </summary>
-    public static MapReading Read(string text, string file, int levels, bool checkGrid = true)
+    public static MapReading Read(string text, string file, int levels)
     {
         var problems = new List<MapProblem>();
         if (System.Text.Encoding.UTF8.GetByteCount(text) > MapFileLimits.MaxBytes)
@@ -225,7 +221,7 @@ static class MapFileReader
             while (last > gridLine && lines[last - 1].Length == 0) last--;
             rows = lines[gridLine..last];
             if (rows.Length == 0) problems.Add(new MapProblem(file, gridLine, 1, "the grid has no rows"));
-            else if (checkGrid) MapGridChecks.Check(file, gridLine + 1, 1, rows, levels, problems);
+            else MapGridChecks.Check(file, gridLine + 1, 1, rows, levels, problems);
         }
         CheckTogether(said, rows, problems, file);
 

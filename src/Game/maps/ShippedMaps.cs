@@ -16,13 +16,10 @@ public static class ShippedMaps
         return reader.ReadToEnd();
     }
 
-    /// <summary>
-    /// A shipped front's draft. Its grid is held to every check by a test, so the game does not check it again
-    /// at start; a file that fails to read is a fault of the build, not of the player's machine.
-    /// </summary>
+    /// <summary>A shipped front's draft, read as strictly as a player's own: a file that fails is a fault of the build.</summary>
     public static MapDraft Draft(string id, int levels)
     {
-        var reading = MapFileReader.Read(Text(id), FileName(id), levels, checkGrid: false);
+        var reading = MapFile.Read(Text(id), FileName(id), levels);
         return reading.Draft ?? throw new InvalidOperationException(
             $"the shipped map file '{id}' does not read:\n" + string.Join('\n', reading.Problems));
     }

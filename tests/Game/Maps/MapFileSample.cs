@@ -3,12 +3,6 @@ namespace Tests.Game.Maps;
 /// <summary>The shortest sound map (the one docs/maps.md shows): only the keys a map cannot do without.</summary>
 static class MapFileSample
 {
-    /// <summary>
-    /// Tests that read a file with a grid go through the grid's own checks, which come from another branch of
-    /// the same work; until they are in, those tests are skipped with this reason. Null runs them.
-    /// </summary>
-    public const string? UntilGridChecks = "needs the grid checks (MapGridChecks.Check) merged in";
-
     public const string Text = """
         # A walled yard: the shortest sound map.
         id: yard

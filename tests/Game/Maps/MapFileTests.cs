@@ -68,7 +68,7 @@ public class MapFileTests
         return MapFileSample.With(key, change);
     }
 
-    [Theory(Skip = MapFileSample.UntilGridChecks)]
+    [Theory]
     [MemberData(nameof(Broken))]
     public void A_broken_file_gives_its_one_problem_where_it_stands_and_no_map(string change, int line, int column, string what)
     {
@@ -81,7 +81,7 @@ public class MapFileTests
         Assert.StartsWith($"{Name}:{line}:{column}: ", p.ToString());
     }
 
-    [Fact(Skip = MapFileSample.UntilGridChecks)]
+    [Fact]
     public void Every_fault_of_a_file_is_reported_at_once_in_the_order_of_the_file()
     {
         var text = MapFileSample.With("trees", "trees: Pine");
@@ -92,7 +92,7 @@ public class MapFileTests
             reading.Problems.Select(p => $"{p.File}:{p.Line}:{p.Column}"));
     }
 
-    [Fact(Skip = MapFileSample.UntilGridChecks)]
+    [Fact]
     public void The_sample_is_sound_and_its_absent_keys_take_the_themes_defaults()
     {
         var reading = Read(MapFileSample.Text);
@@ -111,7 +111,7 @@ public class MapFileTests
         Assert.Equal("yard_Level1", d.Keys.Level1Key);
     }
 
-    [Fact(Skip = MapFileSample.UntilGridChecks)]
+    [Fact]
     public void A_hand_written_file_writes_back_to_the_same_map()
     {
         var d = Read(MapFileSample.Text).Draft!;
@@ -139,8 +139,7 @@ public class MapFileTests
                     default: t.Insert(at, slips[rng.Next(slips.Length)]); break;
                 }
             }
-            // The grid's own checks are another table's; this is the rest of the reader.
-            var reading = MapFileReader.Read(t.ToString(), Name, MapDraft.Levels, checkGrid: false);
+            var reading = Read(t.ToString());
             Assert.Equal(reading.Draft == null, reading.Problems.Count > 0);
             if (reading.Draft == null) refused++;
             else Assert.NotEmpty(MapFile.Write(reading.Draft));

@@ -6,7 +6,7 @@ namespace Tests.Game.Maps;
 /// <summary>The four fronts' files: a file that does not read is a fault of the build.</summary>
 public class ShippedMapFileTests
 {
-    [Theory(Skip = MapFileSample.UntilGridChecks)]
+    [Theory]
     [InlineData("aztec")]
     [InlineData("dust")]
     [InlineData("city")]
@@ -26,7 +26,7 @@ public class ShippedMapFileTests
     public void Each_shipped_front_writes_back_to_the_same_map(string id)
     {
         var draft = ShippedMaps.Draft(id, MapDraft.Levels);
-        var again = MapFileReader.Read(MapFile.Write(draft), id, MapDraft.Levels, checkGrid: false);
+        var again = MapFile.Read(MapFile.Write(draft), id);
         Assert.True(again.Sound, string.Join('\n', again.Problems));
         DraftAssert.Same(draft, again.Draft!);
     }
