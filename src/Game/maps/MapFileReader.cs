@@ -221,7 +221,7 @@ static class MapFileReader
             while (last > gridLine && lines[last - 1].Length == 0) last--;
             rows = lines[gridLine..last];
             if (rows.Length == 0) problems.Add(new MapProblem(file, gridLine, 1, "the grid has no rows"));
-            else MapGridChecks.Check(file, gridLine + 1, 1, rows, levels, problems);
+            else MapGridChecks.Check(file, gridLine + 1, 1, rows, levels, problems, said.CellSize ?? 4f);
         }
         CheckTogether(said, rows, problems, file);
 

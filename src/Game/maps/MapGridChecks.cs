@@ -26,9 +26,9 @@ public static class MapGridChecks
     /// <summary>
     /// Checks the grid rows (row i stands on file line <paramref name="firstLine"/> + i, its first character in
     /// column <paramref name="firstColumn"/>) of a map that must hold <paramref name="levels"/> levels, adding
-    /// every problem found to <paramref name="into"/>.
+    /// every problem found to <paramref name="into"/>. Its cells are <paramref name="cellSize"/> metres wide.
     /// </summary>
-    public static void Check(string file, int firstLine, int firstColumn, IReadOnlyList<string> rows, int levels, List<MapProblem> into)
+    public static void Check(string file, int firstLine, int firstColumn, IReadOnlyList<string> rows, int levels, List<MapProblem> into, float cellSize = 4f)
     {
         var report = new GridReport(file, firstLine, firstColumn);
         if (rows.Count == 0) report.Add(0, 0, "the layout has no rows");
@@ -38,7 +38,7 @@ public static class MapGridChecks
             CheckCharacters(rows, shaped, report);
             var counts = GridCounts.Of(rows, shaped);
             CheckCounts(counts, levels, report);
-            if (shaped) CheckGround(new GridCells(rows), counts, report);
+            if (shaped) CheckGround(new GridCells(rows), counts, cellSize, report);
         }
         report.MoveTo(into);
     }
@@ -120,7 +120,7 @@ public static class MapGridChecks
         }
     }
 
-    static void CheckGround(GridCells cells, GridCounts counts, GridReport report)
+    static void CheckGround(GridCells cells, GridCounts counts, float cellSize, GridReport report)
     {
         CheckEdge(cells, report);
         // Ground walled in by a block is scenery nobody misses; a soldier nobody can get to is a level that cannot
@@ -138,7 +138,7 @@ public static class MapGridChecks
             report.Add(r, c, $"{MapCells.Of(ch)!.Name} '{ch}' cannot be reached on foot from the player start at {report.Where(counts.Starts[0])}");
         }
         // Waypoints nobody can walk to are reported above; the graph is of the ones a patrol can use.
-        if (patrol.Count <= MaxWaypoints) PatrolGraph.ReportPieces(cells, patrol, report);
+        if (patrol.Count <= MaxWaypoints) PatrolGraph.ReportPieces(cells, patrol, cellSize, report);
     }
 
     /// <summary>A walkable border cell lets a walker off the world: each open stretch of a side is one problem.</summary>

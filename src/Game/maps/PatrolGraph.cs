@@ -12,24 +12,21 @@ namespace Game.Maps;
 /// </summary>
 internal static class PatrolGraph
 {
-    /// <summary>Every front's cells are this wide.</summary>
-    const float CellMetres = 4f;
-
     /// <summary>How far in from its cell's edges a solid begins, in metres.</summary>
     const float CoreInset = 0.5f;
 
-    /// <summary>How far a line keeps from a solid cell's edges, in cells: the capsule's radius less the margin, so below 0.</summary>
-    const float Reach = (MissionState.LineOfSightRadius - CoreInset) / CellMetres;
+    /// <summary>How far a line keeps from a solid cell's edges, in cells of this size: the capsule's radius less the margin, so below 0.</summary>
+    static float Reach(float cellMetres) => (MissionState.LineOfSightRadius - CoreInset) / cellMetres;
 
     /// <summary>Reports the first waypoint of each piece of the graph but the largest.</summary>
-    public static void ReportPieces(GridCells cells, IReadOnlyList<(int row, int col)> waypoints, GridReport report)
+    public static void ReportPieces(GridCells cells, IReadOnlyList<(int row, int col)> waypoints, float cellMetres, GridReport report)
     {
         var n = waypoints.Count;
         if (n < 2) return;
         var pieces = new Pieces(n);
         for (var i = 0; i < n; i++)
             for (var j = i + 1; j < n; j++)
-                if (!pieces.Together(i, j) && Clear(cells, waypoints[i], waypoints[j])) pieces.Join(i, j);
+                if (!pieces.Together(i, j) && Clear(cells, waypoints[i], waypoints[j], cellMetres)) pieces.Join(i, j);
 
         var main = 0;
         for (var i = 1; i < n; i++)
@@ -53,7 +50,7 @@ internal static class PatrolGraph
     /// Whether the segment between two cell centres keeps <see cref="Reach"/> from every solid cell. It walks
     /// the strips of cells across its longer axis; in each, the cells its shorter-axis span touches.
     /// </summary>
-    public static bool Clear(GridCells cells, (int row, int col) a, (int row, int col) b)
+    public static bool Clear(GridCells cells, (int row, int col) a, (int row, int col) b, float cellMetres)
     {
         var byCols = Math.Abs(b.col - a.col) >= Math.Abs(b.row - a.row);
         // (major, minor) coordinates of the two centres.
@@ -61,7 +58,7 @@ internal static class PatrolGraph
         float u1 = (byCols ? b.col : b.row) + 0.5f, v1 = (byCols ? b.row : b.col) + 0.5f;
         if (u1 < u0) (u0, v0, u1, v1) = (u1, v1, u0, v0);
         var slope = (v1 - v0) / (u1 - u0);
-        const float r = Reach;
+        var r = Reach(cellMetres);
         for (var k = (int)MathF.Floor(u0 - r); k <= (int)MathF.Floor(u1 + r); k++)
         {
             var lo = MathF.Max(k - r, u0);
