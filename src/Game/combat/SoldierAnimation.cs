@@ -174,48 +174,69 @@ public sealed class SoldierAnimation : Component
         var local = Vector3.Transform(fall.Toward, Quaternion.Inverse(Transform.Rotation));
         var axis = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, local));
         if (axis == Vector3.Zero) axis = Vector3.UnitX;
+        // Limbs thrown out as he lies flat would go into a wall he slumps against: they spread as far as he lies.
+        var flat = MathX.Clamp01((tilt - 30f) / 60f);
         float over, spin = 0f, drop = 0f;
         switch (fall.Kind)
         {
             case FallKind.Crumple:
-                // The knees go first, then he folds forward onto them.
+                // The knees go first, then he folds forward onto them and straightens out on his face.
                 var knees = Smooth(MathX.Clamp01(t / 0.4f));
                 over = Smooth(MathX.Clamp01((t - 0.3f) / 0.7f));
                 drop = -0.5f * knees * (1f - over);
-                Turn(leftLeg, -70f * knees * (1f - over * 0.6f), 0f);
-                Turn(rightLeg, -55f * knees * (1f - over * 0.6f), 0f);
+                Turn(leftLeg, -70f * knees * (1f - over), -4f * over);
+                Turn(rightLeg, -55f * knees * (1f - over), 4f * over);
                 Turn(torso, 30f * knees * (1f - over), 0f);
-                Turn(leftArm, -20f - 40f * over, 10f);
-                Turn(rightArm, -20f - 30f * over, -10f);
+                Turn(head, 0f, 0f);
+                Turn(leftArm, -20f * (1f - over), 10f + 8f * over * flat);
+                Turn(rightArm, -20f * (1f - over), -10f - 8f * over * flat);
                 break;
             case FallKind.Spin:
                 spin = fall.Spin * Smooth(MathX.Clamp01(t / 0.6f));
                 over = Smooth(MathX.Clamp01((t - 0.2f) / 0.8f));
-                Turn(leftArm, -90f * over, 40f + 30f * over);
-                Turn(rightArm, -40f, -50f * over);
-                Turn(leftLeg, 20f * over, 0f);
-                Turn(rightLeg, -15f * over, 0f);
+                if (fall.FaceDown) OnHisFace(over, flat);
+                else OnHisBack(over, flat);
                 break;
             case FallKind.Forward:
                 over = Smooth(t);
-                Turn(leftArm, -110f * over, 20f);
-                Turn(rightArm, -95f * over, -25f);
-                Turn(leftLeg, -10f * over, 0f);
-                Turn(rightLeg, 5f * over, 0f);
-                Turn(torso, 10f * over, 0f);
+                OnHisFace(over, flat);
                 break;
             default:
                 over = Smooth(t);
-                Turn(leftArm, -150f * over, 30f);
-                Turn(rightArm, -150f * over, -30f);
-                Turn(leftLeg, 10f * over, 0f);
-                Turn(rightLeg, -5f * over, 0f);
+                OnHisBack(over, flat);
                 break;
         }
-        // Lying, the figure's middle would sink into the ground at a pivot on the soles: lift it by half his thickness.
+        // The pivot is at his soles: lying, his front or his pack would sink into the ground, so he is lifted by it.
         var lying = MathF.Sin(MathX.Clamp01(tilt / 90f) * over * MathF.PI * 0.5f);
+        var depth = fall.FaceDown ? DeathFall.FrontDepth : DeathFall.BackDepth;
         body!.LocalRotation = Quaternion.Concatenate(MathX.Yaw(spin), Quaternion.CreateFromAxisAngle(axis, tilt * over * MathX.Deg2Rad));
-        body.LocalPosition = new Vector3(0f, drop + 0.15f * lying, 0f);
+        body.LocalPosition = new Vector3(0f, drop + depth * lying, 0f);
+    }
+
+    // Arms flung forward to break the fall, ending stretched past his head along the ground (or hanging, slumped
+    // face to a wall); legs straight.
+    void OnHisFace(float over, float flat)
+    {
+        var reach = 60f * MathF.Sin(over * MathF.PI);
+        Turn(leftArm, -(MathX.Lerp(10f, 176f, flat) * over + reach), 20f);
+        Turn(rightArm, -(MathX.Lerp(10f, 183f, flat) * over + reach), -25f);
+        Turn(leftLeg, 0f, -5f * over);
+        Turn(rightLeg, 0f, 5f * over);
+        Turn(torso, 0f, 0f);
+        Turn(head, -10f * over, 0f);
+    }
+
+    // Arms thrown up as he goes back, ending over his head on the ground (or dropping to his sides, slumped
+    // against a wall); legs and head down off his pack.
+    void OnHisBack(float over, float flat)
+    {
+        var fling = 60f * MathF.Sin(over * MathF.PI);
+        Turn(leftArm, -(MathX.Lerp(15f, 188f, flat) * over + fling), 30f);
+        Turn(rightArm, -(MathX.Lerp(15f, 188f, flat) * over + fling), -30f);
+        Turn(leftLeg, 10f * over * flat, -5f * over);
+        Turn(rightLeg, 10f * over * flat, 5f * over);
+        Turn(torso, 0f, 0f);
+        Turn(head, 15f * over * flat, 0f);
     }
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
