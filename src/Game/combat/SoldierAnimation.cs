@@ -28,6 +28,8 @@ public sealed class SoldierAnimation : Component
     public float flinchSeconds = 0.3f;
 
     const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f;
+    /// <summary>From the hip joint to the sole.</summary>
+    const float Leg = 0.95f;
 
     Animator? anim;
     SoldierHealth? health;
@@ -73,8 +75,11 @@ public sealed class SoldierAnimation : Component
         CountRounds(now);
 
         var pace = MathX.Clamp01(speed / 6f);
-        phase += dt * (2f + speed * 1.6f);
-        var swing = MathF.Sin(phase) * (10f + 30f * pace) * (speed < 0.1f ? 0f : 1f);
+        var stride = Stride(speed, out var rate);
+        phase += dt * rate;
+        if (phase > MathF.Tau) phase -= MathF.Tau;
+        // A steady sweep, not a pendulum's: the foot he stands on goes back under him as fast as he goes forward.
+        var swing = stride * MathF.Asin(MathF.Sin(phase)) * (2f / MathF.PI);
         // Turning on the spot, the feet step round instead of sliding.
         var yaw = MathX.YawDegrees(Transform.Rotation);
         var turning = dt > 0f && MathF.Abs(DeltaAngle(lastYaw, yaw)) / dt > TurningSpeed && speed < 0.1f;
@@ -101,7 +106,8 @@ public sealed class SoldierAnimation : Component
         Flinch(now, out var lean, out var roll, out var twist);
         if (torso != null) torso.LocalRotation = MathX.Euler(lean + 6f * pace - kick * 0.3f, twist, roll);
         if (head != null && !Reloading) head.LocalRotation = MathX.Euler(lean * -0.5f, 0f, roll * -0.4f);
-        body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * pace, 0f);
+        // Legs apart, his hips are lower: the foot he stands on stays on the ground instead of lifting off it.
+        body.LocalPosition = new Vector3(0f, -Leg * (1f - MathF.Cos(swing * MathX.Deg2Rad)), 0f);
         body.LocalRotation = Quaternion.Identity;
     }
 
@@ -237,6 +243,19 @@ public sealed class SoldierAnimation : Component
         Turn(rightLeg, 10f * over * flat, 5f * over);
         Turn(torso, 0f, 0f);
         Turn(head, 15f * over * flat, 0f);
+    }
+
+    /// <summary>
+    /// How far each leg swings either way, in degrees, and the rate of the gait in radians a second: quicker
+    /// steps the faster he goes, each as long as he moves in it, up to the longest a leg makes (a run's flight
+    /// covers the rest).
+    /// </summary>
+    static float Stride(float speed, out float rate)
+    {
+        rate = MathF.PI * (1.5f + 0.35f * speed);
+        if (speed < 0.1f) return 0f;
+        var step = speed * MathF.PI / rate;
+        return MathF.Asin(MathF.Min(step / (2f * Leg), 0.7f)) * MathX.Rad2Deg;
     }
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
