@@ -27,7 +27,7 @@ public sealed class SoldierAnimation : Component
     public float aimHoldSeconds = 1.5f;
     public float flinchSeconds = 0.3f;
 
-    const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f;
+    const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f, LetGoSeconds = 0.15f;
     /// <summary>From the hip joint to the sole.</summary>
     const float Leg = 0.95f;
 
@@ -39,6 +39,9 @@ public sealed class SoldierAnimation : Component
     int rounds;
     bool flashWasOn, fallen;
     DeathFall fall;
+    /// <summary>The parts the pose turns, and how each stood when the killing hit came: the fall takes them from there.</summary>
+    Transform?[] limbs = [];
+    readonly Quaternion[] standing = new Quaternion[6];
 
     public FallKind? FallenAs => fallen ? fall.Kind : null;
     public bool Reloading => Time.Now - reloadFrom < reloadSeconds;
@@ -50,6 +53,7 @@ public sealed class SoldierAnimation : Component
         look = Get<SoldierDetail>();
         lastYaw = MathX.YawDegrees(Transform.Rotation);
         anim?.Play(Idle);
+        limbs = [torso, head, leftArm, rightArm, leftLeg, rightLeg];
     }
 
     public void SetSpeed(float newSpeed)
@@ -66,7 +70,9 @@ public sealed class SoldierAnimation : Component
         {
             if (!fallen) StartFall();
             anim.Play(Death);
-            Fall(MathX.Clamp01((float)(Time.Now - deathAt) / (fallSeconds * SlownessOf(fall.Kind))));
+            var age = (float)(Time.Now - deathAt);
+            Fall(MathX.Clamp01(age / (fallSeconds * SlownessOf(fall.Kind))));
+            LetGo(age);
             return;
         }
 
@@ -163,7 +169,17 @@ public sealed class SoldierAnimation : Component
     {
         fallen = true;
         deathAt = Time.Now;
+        for (var i = 0; i < limbs.Length; i++) standing[i] = limbs[i]?.LocalRotation ?? Quaternion.Identity;
         fall = DeathFall.Plan(Scene, Transform, health!.LastHit, look?.seed ?? 0);
+    }
+
+    // The killing hit finds him mid-stride or aiming: his limbs go from there into the fall instead of jumping.
+    void LetGo(float age)
+    {
+        if (age >= LetGoSeconds) return;
+        var k = Smooth(age / LetGoSeconds);
+        for (var i = 0; i < limbs.Length; i++)
+            if (limbs[i] is { } part) part.LocalRotation = MathX.Slerp(standing[i], part.LocalRotation, k);
     }
 
     static float SlownessOf(FallKind kind) => kind switch

@@ -86,4 +86,36 @@ public class FallenBodyTests : EngineFixture
         var lowest = Drawn(figure).MinBy(v => v.Y);
         Assert.True(lowest.Y > -Give, $"against the wall, part of him is at {lowest}, in the ground");
     }
+
+    [Fact]
+    public void Killed_while_aiming_he_lets_the_rifle_go_into_the_fall_instead_of_dropping_it_in_one_frame()
+    {
+        AI ai = null!;
+        Open(s =>
+        {
+            Ground(s);
+            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
+        });
+        Frames(2);
+        var pose = ai.Get<SoldierAnimation>()!;
+        ai.Get<SoldierWeapon>()!.Fire();
+        Frames(3);
+        var aimed = pose.rightArm!.LocalRotation;
+        var (point, travel) = (new Vector3(0f, 1.3f, 0.1f), -Vector3.UnitZ);
+        ai.Get<SoldierHealth>()!.TakeHit(Hit.Shot(500f, null, point - travel * 10f, point));
+        var last = aimed;
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            Frames(1);
+            var now = pose.rightArm.LocalRotation;
+            largest = MathF.Max(largest, Degrees(last, now));
+            last = now;
+        }
+        Assert.True(largest < 20f, $"his rifle arm jumped {largest:0}° in one frame of the fall");
+        Assert.True(Degrees(aimed, last) > 60f, "his rifle arm stayed where it was aimed");
+    }
+
+    static float Degrees(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * MathX.Rad2Deg;
 }
