@@ -130,10 +130,11 @@ public sealed class CodeWarmupBlankTests
 }
 
 /// <summary>
-/// Neither the warm-up nor the binding of operations emits dynamic methods: Wine's runtime fails when one is
-/// collected, and Invoke makes one at its second call of a method. Seen in the runtime's own events.
+/// Neither the warm-up, nor the binding of operations, nor copying an object emits dynamic methods: Wine's
+/// runtime fails when one is collected, and a reflected call makes one at its second call of a method. Seen in
+/// the runtime's own events.
 /// </summary>
-public sealed class CodeWarmupEmitsNothingTests
+public sealed class CodeWarmupEmitsNothingTests : EngineFixture
 {
     sealed class Emitted : System.Diagnostics.Tracing.EventListener
     {
@@ -176,6 +177,34 @@ public sealed class CodeWarmupEmitsNothingTests
         public void Right() { }
     }
 
+    sealed class Holder : global::Engine.Component
+    {
+        public List<int> Marks = [1, 2, 3];
+    }
+
+    static List<string> Stubs(Emitted emitted, params string[] of)
+    {
+        emitted.Flush();
+        lock (emitted.Names)
+        {
+            Assert.Contains(Emitted.Marker, emitted.Names);
+            return emitted.Names.Where(n => of.Any(o => n.StartsWith(o, StringComparison.Ordinal))).ToList();
+        }
+    }
+
+    [Fact]
+    public void Copying_an_object_that_holds_a_list_emits_no_invoke_stub()
+    {
+        using var emitted = new Emitted();
+        var s = Open(s => s.Create("original").Add<Holder>());
+        var original = s.Find("original")!;
+        var copies = Enumerable.Range(0, 3).Select(_ => s.Copy(original, default, System.Numerics.Quaternion.Identity)).ToList();
+
+        Assert.All(copies, c => Assert.Equal([1, 2, 3], c.Get<Holder>()!.Marks));
+        Assert.NotSame(original.Get<Holder>()!.Marks, copies[0].Get<Holder>()!.Marks);
+        Assert.Empty(Stubs(emitted, "InvokeStub_List`1."));
+    }
+
     [Fact]
     public void Compiling_ahead_and_binding_operations_emit_no_invoke_stub()
     {
@@ -184,13 +213,7 @@ public sealed class CodeWarmupEmitsNothingTests
         // Two operations of one type: the second bound through Invoke would have emitted its helper's stub.
         Assert.NotNull(global::Engine.Operations.Action(typeof(Twin), nameof(Twin.Left)));
         Assert.NotNull(global::Engine.Operations.Action(typeof(Twin), nameof(Twin.Right)));
-        emitted.Flush();
-
-        List<string> names;
-        lock (emitted.Names) names = [.. emitted.Names];
-        Assert.Contains(Emitted.Marker, names);
         // The test runner calls tests through Invoke too; only stubs of what the warm-up and the binding call count.
-        string[] ours = ["InvokeStub_List`1.", "InvokeStub_Dictionary`2.", "InvokeStub_HashSet`1.", "InvokeStub_EqualityComparer`1.", "InvokeStub_Operations."];
-        Assert.DoesNotContain(names, n => ours.Any(o => n.StartsWith(o, StringComparison.Ordinal)));
+        Assert.Empty(Stubs(emitted, "InvokeStub_List`1.", "InvokeStub_Dictionary`2.", "InvokeStub_HashSet`1.", "InvokeStub_EqualityComparer`1.", "InvokeStub_Operations."));
     }
 }
