@@ -54,6 +54,6 @@ internal static partial class FramePresenter
 
     static bool flushAvailable = true;
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemGl.Name)]
     private static partial void glFlush();
 }

@@ -4,7 +4,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Turns a depth texture into one of 16 bits a texel that the shader samples with a depth comparison and linear
-/// filtering, lit beyond its border, which the library has no call for. Straight to the system's OpenGL, on the
+/// filtering, lit beyond its border, which the library has no call for. Straight to the system's OpenGL (<see cref="SystemGl"/>), on the
 /// thread that holds the context.
 /// </summary>
 internal static partial class GlShadowSampling
@@ -14,16 +14,16 @@ internal static partial class GlShadowSampling
     const int CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
     const int DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemGl.Name)]
     private static partial void glBindTexture(int target, uint texture);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemGl.Name)]
     private static partial void glTexParameteri(int target, int name, int value);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemGl.Name)]
     private static partial void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, IntPtr pixels);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemGl.Name)]
     private static partial void glTexParameterfv(int target, int name, float[] values);
 
     // Beyond the map's edge the depth reads as the far plane, so a point the sun's view does not cover is lit.
