@@ -34,11 +34,12 @@ public static class Cli
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var map = new Option<string?>("--map") { Description = "Play level 1 of the map file FILE; a file with problems has them printed, and nothing starts" };
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, map,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -49,6 +50,12 @@ public static class Cli
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--data-dir must name a folder");
+        });
+
+        // The map file names the scene itself.
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(map) is { Implicit: false } && r.GetResult(scene) is { Implicit: false }) r.AddError("--map and --scene cannot be given together");
         });
 
         var parsed = root.Parse(args);
@@ -91,6 +98,11 @@ public static class Cli
         {
             foreach (var p in problems) errors.WriteLine($"error: {p}");
             return BadUsage;
+        }
+        if (parsed.GetValue(map) is { } mapFile)
+        {
+            if (MapOption.Read(mapFile, errors) is not { } front) return BadUsage;
+            options.MapFront = front;
         }
         if (!StartChecks.SceneAndView(options)) return BadUsage;
         return Launcher.Run(options, errors);

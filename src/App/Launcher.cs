@@ -75,7 +75,13 @@ public static class Launcher
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 
-        GameScenes.RegisterAll();
+        var fronts = Game.Maps.Fronts.Load(dataDir);
+        if (o.MapFront != null)
+        {
+            fronts = fronts.With(o.MapFront);
+            Prefs.SetInt(Game.Core.SaveKeys.SelectLevel, 0);
+        }
+        GameScenes.RegisterAll(fronts);
         Bindings.Apply();
         if (o.Autoplay) Autoplay.Enable();
         // The view spot was taken before the run began, so the crowd stands in front of the spot the player is put on.
@@ -84,7 +90,7 @@ public static class Launcher
             Log.CloseFile();
             return Cli.BadUsage;
         }
-        var sceneName = o.Scene ?? GameScenes.Menu;
+        var sceneName = o.MapFront?.Scene ?? o.Scene ?? GameScenes.Menu;
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
         MissionReport.Install();

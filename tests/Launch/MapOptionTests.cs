@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Engine;
+using Engine.Storage;
+using Game.Core;
+using Tests.Engine.Storage;
+using Tests.Game.Maps;
+using Xunit;
+
+namespace Tests.Launch;
+
+/// <summary>--map: a map maker's file played at level 1, or its problems printed before anything starts.</summary>
+public sealed class MapOptionTests : EngineFixture
+{
+    readonly TempFolder folder = new();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Log.CloseFile();
+        Prefs.UseMemory();
+        folder.Dispose();
+    }
+
+    int Run(string[] args, out string[] errors)
+    {
+        var err = new StringWriter();
+        var code = SpecialFiles.Within(60, () => global::App.Cli.Run(args, new StringWriter(), err));
+        errors = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return code;
+    }
+
+    [Theory]
+    [InlineData("missing.map", "missing.map:1:1: the file is gone")]
+    [InlineData("empty.map", "empty.map:1:1: the file is empty")]
+    [InlineData("pipe.map", "pipe.map:1:1: not a plain file")]
+    public void A_map_file_that_cannot_be_read_is_told_as_file_line_column_and_nothing_starts(string name, string line)
+    {
+        File.WriteAllText(folder.File("empty.map"), "");
+        if (SpecialFiles.CanMakePipes) SpecialFiles.Pipe(folder.File("pipe.map"));
+        else if (name == "pipe.map") return;
+        var data = folder.File("data");
+        Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "10", "--data-dir", data, "--map", folder.File(name)], out var errors));
+        Assert.Equal(line, Assert.Single(errors));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Map_and_scene_together_are_refused()
+    {
+        Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--map", "a.map", "--scene", "Only_de_dust"], out var errors));
+        Assert.Contains(errors, l => l.Contains("--map and --scene cannot be given together", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_front_of_a_map_file_is_played_at_level_one_whatever_level_was_chosen_last()
+    {
+        var data = folder.File("data");
+        var report = folder.File("r.json");
+        var options = new global::App.LaunchOptions
+        {
+            Headless = true, Frames = 120, DataDir = data, Report = report, Ads = false,
+            MapFront = TestFronts.Outpost().ToInfo(),
+        };
+        // The last level chosen on another front.
+        Directory.CreateDirectory(data);
+        using (var store = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"))) store.SetInt(SaveKeys.SelectLevel, 6);
+
+        Assert.True(global::App.StartChecks.SceneAndView(options));
+        Assert.Equal(0, global::App.Launcher.Run(options, new StringWriter()));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("outpost", doc.RootElement.GetProperty("startScene").GetString());
+        Assert.Equal("outpost", doc.RootElement.GetProperty("scene").GetString());
+        using var after = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"));
+        Assert.Equal(0, after.GetInt(SaveKeys.SelectLevel));
+    }
+}
