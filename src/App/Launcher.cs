@@ -83,6 +83,8 @@ public static class Launcher
         }
         GameScenes.RegisterAll(fronts);
         Bindings.Apply();
+        // A map maker's file is the front the pilot plays on after the menu, too.
+        Autoplay.Map = o.MapFront ?? Game.Maps.MapInfo.Dust;
         if (o.Autoplay) Autoplay.Enable();
         // The view spot was taken before the run began, so the crowd stands in front of the spot the player is put on.
         if (!Crowd.UseInView(o.Soldiers))

@@ -73,4 +73,20 @@ public sealed class MapOptionTests : EngineFixture
         using var after = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"));
         Assert.Equal(0, after.GetInt(SaveKeys.SelectLevel));
     }
+
+    [Fact]
+    public void Autoplay_wins_level_one_of_a_map_file_s_front_and_goes_on_to_level_two()
+    {
+        var data = folder.File("data");
+        var options = new global::App.LaunchOptions
+        {
+            Headless = true, Autoplay = true, Frames = 60 * 240, DataDir = data, Ads = false, Seed = 3,
+            MapFront = TestFronts.Outpost().ToInfo(),
+        };
+        Assert.True(global::App.StartChecks.SceneAndView(options));
+        Assert.Equal(0, global::App.Launcher.Run(options, new StringWriter()));
+        using var after = SqlitePrefStore.Open(Path.Combine(data, "prefs.db"));
+        Assert.Equal(1, after.GetInt("outpost_Level2"));
+        Assert.True(after.GetInt(SaveKeys.TotalCoins) >= 100);
+    }
 }

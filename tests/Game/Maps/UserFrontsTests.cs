@@ -85,6 +85,25 @@ public class UserFrontsTests : EngineFixture
     }
 
     [Fact]
+    public void Autoplay_finds_a_front_on_the_second_page_and_plays_it()
+    {
+        var outpost = TestFronts.Outpost().ToInfo();
+        Register(FrontEntry.Playable(outpost));
+        global::Game.DevTools.Autoplay.Map = outpost;
+        try
+        {
+            global::Game.DevTools.Autoplay.Enable();
+            Runtime.OpenNow(SceneNames.Menu);
+            RunUntil(() => Current.Name == "outpost", 20f);
+        }
+        finally
+        {
+            global::Game.DevTools.Autoplay.Disable();
+            global::Game.DevTools.Autoplay.Map = MapInfo.Dust;
+        }
+    }
+
+    [Fact]
     public void A_map_file_with_a_problem_is_greyed_with_it_cut_to_its_card_and_its_card_does_nothing()
     {
         Register(FrontEntry.Unplayable("broken.map", Problem));
