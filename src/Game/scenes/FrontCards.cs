@@ -22,6 +22,8 @@ public static class FrontCards
     const float Step = 310f, Width = 290f, Height = 380f, Y = -10f;
     // Problem lines on a greyed card's face: what fits 270 pixels at the body size.
     const int ProblemWidth = 26, ProblemLines = 8;
+    // Characters of a card's name and tagline that fit its width.
+    const int NameWidth = 12, TaglineWidth = 28;
 
     static readonly Color4 GreyedText = new(0.52f, 0.52f, 0.50f, 1f);
     static readonly Color4 ProblemText = new(0.90f, 0.55f, 0.42f, 1f);
@@ -80,7 +82,9 @@ public static class FrontCards
     {
         var card = Card(page, map.DisplayName, x, open, out var picture);
         picture.Texture = MapPictures.For(map);
-        Captions(card, map.DisplayName, map.DisplayName.ToUpperInvariant(), map.Tagline, UiTheme.Title, UiTheme.TextDim);
+        // A player's own name and tagline may be longer than a shipped front's: cut to the card.
+        Captions(card, map.DisplayName, MenuText.Shorten(map.DisplayName, NameWidth).ToUpperInvariant(), MenuText.Shorten(map.Tagline, TaglineWidth),
+            UiTheme.Title, UiTheme.TextDim);
     }
 
     static void Greyed(GameObject page, FrontEntry entry, float x)
@@ -91,7 +95,7 @@ public static class FrontCards
         var lines = MenuText.Wrap(entry.Problem ?? "", ProblemWidth, ProblemLines);
         for (var l = 0; l < lines.Count; l++)
             UiKit.Label(picture.GameObject, $"Map {entry.Name} Problem {l + 1}", lines[l], 0, -112 + l * 28, 262, 26, 18f, ProblemText);
-        Captions(card, entry.Name, MenuText.Shorten(entry.Name, 16).ToUpperInvariant(), "CANNOT BE PLAYED", GreyedText, GreyedText);
+        Captions(card, entry.Name, MenuText.Shorten(entry.Name, NameWidth).ToUpperInvariant(), "CANNOT BE PLAYED", GreyedText, GreyedText);
     }
 
     static RandomFrontCard Random(GameObject page, float x, RandomFront front, int grid, NewSceneSelection selection)
