@@ -8,7 +8,8 @@ public static class MapOption
     /// <summary>The file's front, or null with every problem written out as file:line:column: what.</summary>
     public static MapInfo? Read(string path, TextWriter errors)
     {
-        var (map, problems) = UserMaps.Check(path, UserMaps.Reserved(MapInfo.All));
+        // Named as given, as the map format's own check names it, so an editor can jump to each line.
+        var (map, problems) = UserMaps.Check(path, path, UserMaps.Reserved(MapInfo.All));
         foreach (var p in problems) errors.WriteLine(p);
         return map;
     }

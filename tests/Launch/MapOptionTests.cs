@@ -40,7 +40,7 @@ public sealed class MapOptionTests : EngineFixture
         else if (name == "pipe.map") return;
         var data = folder.File("data");
         Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "10", "--data-dir", data, "--map", folder.File(name)], out var errors));
-        Assert.Equal(line, Assert.Single(errors));
+        Assert.Equal(Path.Combine(folder.Path, line), Assert.Single(errors));
         Assert.False(Directory.Exists(data));
     }
 

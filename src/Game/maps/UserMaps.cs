@@ -44,27 +44,30 @@ public static class UserMaps
     /// <summary>A front from one file, or its card greyed with the first thing wrong with it.</summary>
     public static FrontEntry Read(string path, IReadOnlyDictionary<string, string> taken, Func<string, MapReading>? read = null)
     {
-        var (map, problems) = Check(path, taken, read);
-        return map != null ? FrontEntry.Playable(map) : FrontEntry.Unplayable(Path.GetFileName(path), problems[0]);
+        // A card has room for the file's name, not for the folders it sits in.
+        var name = Path.GetFileName(path);
+        var (map, problems) = Check(path, name, taken, read);
+        return map != null ? FrontEntry.Playable(map) : FrontEntry.Unplayable(name, problems[0]);
     }
 
     /// <summary>
-    /// A front from one file, or every problem with it (file:line:column: what), at least one. The file is read
-    /// by <paramref name="read"/>, the map format's own reader unless another is given.
+    /// A front from one file, or every problem with it (file:line:column: what, the file named
+    /// <paramref name="name"/>), at least one. The file is read by <paramref name="read"/>, the map format's
+    /// own reader unless another is given.
     /// </summary>
-    public static (MapInfo? Map, IReadOnlyList<string> Problems) Check(string path, IReadOnlyDictionary<string, string> taken, Func<string, MapReading>? read = null)
+    public static (MapInfo? Map, IReadOnlyList<string> Problems) Check(string path, string name, IReadOnlyDictionary<string, string> taken,
+        Func<string, MapReading>? read = null)
     {
-        var name = Path.GetFileName(path);
         if (SizeProblem(path) is { } size) return (null, [$"{name}:1:1: {size}"]);
         MapReading reading;
-        try { reading = (read ?? MapFile.Load)(path); }
+        try { reading = read != null ? read(path) : MapFile.Load(path); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The reader promises problems, not exceptions; a slip of its own still greys one card only.
             return (null, [$"{name}:1:1: cannot be read ({e.Message})"]);
         }
         if (!reading.Sound || reading.Draft == null)
-            return (null, reading.Problems.Count > 0 ? reading.Problems.Select(p => p.ToString()).ToArray() : [$"{name}:1:1: cannot be read"]);
+            return (null, reading.Problems.Count > 0 ? reading.Problems.Select(p => (p with { File = name }).ToString()).ToArray() : [$"{name}:1:1: cannot be read"]);
         var draft = reading.Draft;
         if (IdProblem(draft.Id, taken) is { } clash) return (null, [$"{name}:1:1: {clash}"]);
         // Two cards of one name could not be told apart, nor could their buttons.
