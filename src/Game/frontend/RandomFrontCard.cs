@@ -16,6 +16,7 @@ public sealed class RandomFrontCard : Component
     public RandomFront? front;
     public Button? card;
     public Picture? picture;
+    public Label? title;
     public Label? seed;
     /// <summary>Says why on the picture's place when the town of the seed cannot be made.</summary>
     public Label? problem;
@@ -47,6 +48,7 @@ public sealed class RandomFrontCard : Component
         // Without a grid made at the menu's start there is no level to open, whatever the new seed gives.
         if (card != null) card.Interactable = map != null && loadingPicture != null;
         if (seed != null) seed.Text = "SEED " + front.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (title != null) title.Color = map != null ? UiTheme.Title : UiTheme.TextDim;
         if (problem != null) problem.Text = map == null ? MenuText.Shorten(front.Problem ?? "", 26) : "";
         if (picture != null)
         {

@@ -107,6 +107,7 @@ public static class FrontCards
         view.card = card;
         view.picture = picture;
         Captions(card, name, name.ToUpperInvariant(), "", UiTheme.Title, UiTheme.TextDim);
+        view.title = card.GameObject.FindChild("Map " + name + " Name")!.Get<Label>();
         view.seed = card.GameObject.FindChild("Map " + name + " Tagline")!.Get<Label>();
         view.problem = UiKit.Label(picture.GameObject, "Map " + name + " Problem", "", 0, 0, 262, 26, 18f, ProblemText);
         UiKit.Button(page, RollButton, "NEW SEED", x, 228, 220, 44, onPress: view.Roll, textSize: 22f);
