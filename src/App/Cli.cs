@@ -69,6 +69,9 @@ public static class Cli
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
 
+        Game.Maps.MapInfo? front = null;
+        if (parsed.GetValue(map) is { } mapFile && (front = MapOption.Read(mapFile, errors)) == null) return BadUsage;
+
         var options = new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
@@ -90,6 +93,7 @@ public static class Cli
             Soldiers = parsed.GetValue(soldiers),
             Ads = parsed.GetValue(ads) != "off",
             AudioCapture = parsed.GetValue(audioCapture),
+            MapFront = front,
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
         var problems = PathChecks.Problems(options).ToList();
@@ -98,11 +102,6 @@ public static class Cli
         {
             foreach (var p in problems) errors.WriteLine($"error: {p}");
             return BadUsage;
-        }
-        if (parsed.GetValue(map) is { } mapFile)
-        {
-            if (MapOption.Read(mapFile, errors) is not { } front) return BadUsage;
-            options.MapFront = front;
         }
         if (!StartChecks.SceneAndView(options)) return BadUsage;
         return Launcher.Run(options, errors);

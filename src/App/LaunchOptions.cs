@@ -33,5 +33,5 @@ public sealed class LaunchOptions
     /// <summary>WAV file the whole mix is written to, for listening tests; null for none.</summary>
     public string? AudioCapture { get; init; }
     /// <summary>The front of the --map file, played at level 1 instead of the menu; null for none.</summary>
-    public Game.Maps.MapInfo? MapFront { get; set; }
+    public Game.Maps.MapInfo? MapFront { get; init; }
 }
