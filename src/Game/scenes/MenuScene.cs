@@ -42,7 +42,7 @@ public static class MenuScene
 
         UiKit.Label(modes, "Mode Title", "SELECT MODE", 0, -220, 900, 80, UiTheme.HeadingSize, UiTheme.Title);
         UiKit.Button(modes, "Campaign", "CAMPAIGN", 0, -40, 420, 90, onPress: () => UiKit.Show(maps, modes));
-        UiKit.Label(modes, "Campaign Text", "Four fronts. Clear every soldier before the clock runs out.", 0, 40, 900, 30);
+        UiKit.Label(modes, "Campaign Text", "Pick a front. Clear every soldier before the clock runs out.", 0, 40, 900, 30);
         UiKit.Button(modes, "ModeBack", "BACK", 0, 220, 240, 56, onPress: () => UiKit.Show(main, modes));
 
         // The random front has a grid only when its town could be made; its card greys otherwise.
