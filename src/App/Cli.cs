@@ -34,12 +34,13 @@ public static class Cli
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var checkMap = new Option<string?>("--check-map") { Description = "Check the map file FILE: print each problem as file:line:column: what, exit 2 if there is any" };
         var map = new Option<string?>("--map") { Description = "Play level 1 of the map file FILE; a file with problems has them printed, and nothing starts" };
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, map,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, map,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -69,8 +70,9 @@ public static class Cli
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
 
+        if (parsed.GetValue(checkMap) is { } mapFile) return CheckMap(mapFile, output);
         Game.Maps.MapInfo? front = null;
-        if (parsed.GetValue(map) is { } mapFile && (front = MapOption.Read(mapFile, errors)) == null) return BadUsage;
+        if (parsed.GetValue(map) is { } playFile && (front = MapOption.Read(playFile, errors)) == null) return BadUsage;
 
         var options = new LaunchOptions
         {
@@ -105,6 +107,19 @@ public static class Cli
         }
         if (!StartChecks.SceneAndView(options)) return BadUsage;
         return Launcher.Run(options, errors);
+    }
+
+    /// <summary>For map makers: the reader's verdict on one file, without starting the game.</summary>
+    static int CheckMap(string path, TextWriter output)
+    {
+        var reading = Game.Maps.MapFile.Load(path);
+        if (reading.Sound)
+        {
+            output.WriteLine($"{path}: sound");
+            return 0;
+        }
+        foreach (var p in reading.Problems) output.WriteLine(p);
+        return BadUsage;
     }
 
     // A value that is not a number is the parser's own error; only a parsed number is checked for range.

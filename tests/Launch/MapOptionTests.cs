@@ -15,6 +15,9 @@ public sealed class MapOptionTests : EngineFixture
 
     public override void Dispose()
     {
+        // A --map run leaves its front as the pilot's map, as a run in its own process would.
+        global::Game.DevTools.Autoplay.Disable();
+        global::Game.DevTools.Autoplay.Map = global::Game.Maps.MapInfo.Dust;
         base.Dispose();
         Log.CloseFile();
         Prefs.UseMemory();

@@ -22,7 +22,7 @@ public static class TestFronts
             "X.W....W.X",
             "XS..c...SX",
             "XXXXXXXXXX"),
-        MapPalette.Dust, DustTheme.Theme, FootSurface.Sand, AmbienceKind.Desert);
+        MapInfo.Dust.Palette, MapInfo.Dust.Theme, FootSurface.Sand, AmbienceKind.Desert);
 
     /// <summary>A town for each seed, told apart by its tagline; the seeds asked for are kept.</summary>
     public sealed class Generator
