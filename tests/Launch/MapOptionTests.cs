@@ -92,4 +92,41 @@ public sealed class MapOptionTests : EngineFixture
         Assert.Equal(1, after.GetInt("outpost_Level2"));
         Assert.True(after.GetInt(SaveKeys.TotalCoins) >= 100);
     }
+
+    [Fact]
+    public void A_sound_map_file_is_played_at_once_and_a_broken_one_has_every_problem_printed_with_its_path()
+    {
+        var ridge = folder.File("ridge.map");
+        File.WriteAllText(ridge, RidgeMap.Text);
+        var broken = folder.File("broken.map");
+        File.WriteAllText(broken, RidgeMap.Broken);
+        var report = folder.File("r.json");
+
+        Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "10", "--data-dir", folder.File("data"), "--map", broken], out var errors));
+        Assert.Equal(2, errors.Length);
+        Assert.All(errors, l => Assert.StartsWith(broken + ":", l));
+        Assert.Contains(errors, l => l.Contains("player start", StringComparison.Ordinal));
+
+        Assert.Equal(0, Run(["--headless", "--frames", "30", "--ads", "off", "--data-dir", folder.File("data"), "--map", ridge, "--report", report], out errors));
+        Assert.Empty(errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("ridge", doc.RootElement.GetProperty("scene").GetString());
+        Assert.True(doc.RootElement.GetProperty("Flesh").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void A_map_file_dropped_in_the_data_folder_is_played_from_the_menu_by_its_buttons()
+    {
+        var data = folder.File("data");
+        Directory.CreateDirectory(Path.Combine(data, "maps"));
+        File.WriteAllText(Path.Combine(data, "maps", "ridge.map"), RidgeMap.Text);
+        var script = folder.File("in.txt");
+        File.WriteAllText(script, "0.5 press Play\n1 press Campaign\n1.5 press frontsnext\n2 press Map Ridge\n2.5 press LevelSelection1\n");
+        var report = folder.File("r.json");
+        Assert.Equal(0, Run(["--headless", "--frames", "360", "--ads", "off", "--data-dir", data, "--script", script, "--report", report], out var errors));
+        Assert.Empty(errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Menu", doc.RootElement.GetProperty("startScene").GetString());
+        Assert.Equal("ridge", doc.RootElement.GetProperty("scene").GetString());
+    }
 }

@@ -65,6 +65,20 @@ public sealed class UserMapsFolderTests : EngineFixture
         Assert.Equal(5, Log.Recent.Count(l => l.Contains("not loaded", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_map_format_s_reader_makes_the_readme_s_map_a_front_and_greys_a_broken_copy_named_by_its_file_alone()
+    {
+        Write("ridge.map", RidgeMap.Text);
+        Write("broken.map", RidgeMap.Broken);
+        var entries = UserMaps.Load(maps, MapInfo.All);
+        Assert.Equal(["broken.map", "ridge"], entries.Select(e => e.Map?.Scene ?? e.Name));
+        Assert.Equal("broken.map:9:12: 40 is out of range (1 to 16)", entries[0].Problem);
+        var ridge = entries[1].Map!;
+        Assert.Equal("Ridge", ridge.DisplayName);
+        Assert.Equal("ridge_Level1", ridge.Keys.Level1Key);
+        Assert.Equal(10, ridge.Keys.GridLevels);
+    }
+
     [Theory]
     [InlineData("Menu", "the menu")]
     [InlineData("random", "the random front")]
