@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Engine.Storage;
 using Engine.UI;
 using Game.Core;
@@ -82,6 +83,21 @@ public class UserFrontsTests : EngineFixture
         Press("Map Outpost");
         Frames(1);
         Assert.True(Shown("LevelSelection2"));
+    }
+
+    [Theory]
+    [InlineData(AmbienceKind.Jungle, "jungle ruins")]
+    [InlineData(AmbienceKind.City, "city blocks")]
+    [InlineData(AmbienceKind.Yard, "industrial yard")]
+    public void A_front_of_its_own_has_the_opening_call_of_the_shipped_front_it_sounds_like(AmbienceKind ambience, string spoken)
+    {
+        var front = (TestFronts.Outpost() with { Ambience = ambience }).ToInfo();
+        Register(FrontEntry.Playable(front));
+        Prefs.SetInt(SaveKeys.SelectLevel, 0);
+        Runtime.OpenNow(front.Scene);
+        Frames(1);
+        var caption = Current.FindIncludingInactive("Caption")!.Get<Label>()!.Text;
+        Assert.Contains(spoken, caption);
     }
 
     [Fact]
