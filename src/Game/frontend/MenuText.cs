@@ -3,6 +3,13 @@ namespace Game.Frontend;
 /// <summary>Long texts (a map file's problem, say) cut to the lines a card has room for.</summary>
 public static class MenuText
 {
+    // The bold face's capitals run about 0.65 of the size a letter, spaces included; W and M run wider.
+    const float CapitalAdvance = 0.72f;
+
+    /// <summary>The text size, at most <paramref name="size"/>, at which a line of capitals fits that width.</summary>
+    public static float FitSize(string text, float width, float size) =>
+        Math.Min(size, width / (CapitalAdvance * Math.Max(1, text.Length)));
+
     /// <summary>The text within that many characters, ending in "..." when cut.</summary>
     public static string Shorten(string text, int width) =>
         text.Length <= width ? text : text[..Math.Max(0, width - 3)].TrimEnd() + "...";

@@ -22,8 +22,8 @@ public static class FrontCards
     const float Step = 310f, Width = 290f, Height = 380f, Y = -10f;
     // Problem lines on a greyed card's face: what fits 270 pixels at the body size.
     const int ProblemWidth = 26, ProblemLines = 8;
-    // Characters of a card's name and tagline that fit its width.
-    const int NameWidth = 12, TaglineWidth = 28;
+    // Characters of a file's name and of a tagline that fit a card's width.
+    const int NameWidth = 16, TaglineWidth = 28;
 
     static readonly Color4 GreyedText = new(0.52f, 0.52f, 0.50f, 1f);
     static readonly Color4 ProblemText = new(0.90f, 0.55f, 0.42f, 1f);
@@ -82,9 +82,8 @@ public static class FrontCards
     {
         var card = Card(page, map.DisplayName, x, open, out var picture);
         picture.Texture = MapPictures.For(map);
-        // A player's own name and tagline may be longer than a shipped front's: cut to the card.
-        Captions(card, map.DisplayName, MenuText.Shorten(map.DisplayName, NameWidth).ToUpperInvariant(), MenuText.Shorten(map.Tagline, TaglineWidth),
-            UiTheme.Title, UiTheme.TextDim);
+        // A player's own tagline may be longer than a shipped front's: cut to the card.
+        Captions(card, map.DisplayName, map.DisplayName.ToUpperInvariant(), MenuText.Shorten(map.Tagline, TaglineWidth), UiTheme.Title, UiTheme.TextDim);
     }
 
     static void Greyed(GameObject page, FrontEntry entry, float x)
@@ -116,7 +115,8 @@ public static class FrontCards
 
     static void Captions(Button card, string name, string title, string tagline, Color4 titleColour, Color4 taglineColour)
     {
-        UiKit.Label(card.GameObject, "Map " + name + " Name", title, 0, 125, 280, 44, 34f, titleColour);
+        // A longer name is set smaller rather than cut.
+        UiKit.Label(card.GameObject, "Map " + name + " Name", title, 0, 125, 280, 44, MenuText.FitSize(title, 280, 34f), titleColour);
         UiKit.Label(card.GameObject, "Map " + name + " Tagline", tagline, 0, 163, 280, 26, 18f, taglineColour);
     }
 }

@@ -124,7 +124,8 @@ public static class MenuScene
     static GameObject Grid(GameObject levels, string name, MapInfo map, int count, out GameObject?[] unlocked, out GameObject?[] locked)
     {
         var grid = UiKit.Panel(levels, name, 0, 0, 1280, 720, null, Anchor.Stretch, active: false);
-        UiKit.Label(grid, name + " Title", map.DisplayName.ToUpperInvariant() + "  -  SELECT LEVEL", 0, -290, 1000, 70, UiTheme.HeadingSize, UiTheme.Title);
+        var title = map.DisplayName.ToUpperInvariant() + "  -  SELECT LEVEL";
+        UiKit.Label(grid, name + " Title", title, 0, -290, 1000, 70, MenuText.FitSize(title, 1000, UiTheme.HeadingSize), UiTheme.Title);
         unlocked = new GameObject?[count];
         locked = new GameObject?[count];
         const int perRow = 6;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Assets;
 using Engine.Storage;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
 using Game.Frontend;
@@ -116,6 +117,30 @@ public class UserFrontsTests : EngineFixture
         {
             global::Game.DevTools.Autoplay.Disable();
             global::Game.DevTools.Autoplay.Map = MapInfo.Dust;
+        }
+    }
+
+    [Fact]
+    public void The_longest_name_a_map_file_may_give_fits_its_card_its_grid_and_its_loading_screen()
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        (Screen.Width, Screen.Height) = (1280, 720);
+        try
+        {
+            const string name = "Wide Mountain Waterworks";
+            Assert.Equal(24, name.Length);
+            Register(FrontEntry.Playable(TestFronts.Outpost("waterworks", name).ToInfo()));
+            Runtime.OpenNow(SceneNames.Menu);
+            Frames(1);
+            foreach (var label in new[] { $"Map {name} Name", name + "Levels Title", $"Loading{name} title" })
+            {
+                var l = Current.FindIncludingInactive(label)!.Get<Label>()!;
+                Assert.True(Tests.Game.Hud.CaptionFitTests.Width(l.Text, l.FontSize) <= UiLayout.ScreenRect(l, 1280, 720).Width + 1f, label);
+            }
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (width, height);
         }
     }
 
