@@ -16,11 +16,18 @@ public static class ReleaseBuild
 
     public static string? Archive { get; private set; }
 
-    static string? Build()
+    /// <summary>The repository the benchmark was built in, or null (with a line on standard error).</summary>
+    public static string? Root()
     {
         var root = AppContext.BaseDirectory;
         while (root != null && !File.Exists(Path.Combine(root, "Ironclock.slnx"))) root = Path.GetDirectoryName(root.TrimEnd('/'));
-        if (root == null) { Console.Error.WriteLine("release build: the repository is not above the benchmark"); return null; }
+        if (root == null) Console.Error.WriteLine("release build: the repository is not above the benchmark");
+        return root;
+    }
+
+    static string? Build()
+    {
+        if (Root() is not { } root) return null;
         var (code, output) = Run(Path.Combine(root, "tools", "release"), "linux-x64", root);
         if (code != 0) { Console.Error.WriteLine($"release build failed (exit {code}): {output}"); return null; }
         Archive = Directory.GetFiles(Path.Combine(root, "dist"), "ironclock-*-linux-x64.tar.gz").OrderBy(File.GetLastWriteTimeUtc).Last();
@@ -61,10 +68,10 @@ public static class ReleaseBuild
         finally { Directory.Delete(data, true); }
     }
 
-    static (int, string) Run(string program, string arguments, string workingDir) =>
+    internal static (int, string) Run(string program, string arguments, string workingDir) =>
         Run(new ProcessStartInfo(program, arguments) { WorkingDirectory = workingDir });
 
-    static (int, string) Run(ProcessStartInfo psi)
+    internal static (int, string) Run(ProcessStartInfo psi)
     {
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;

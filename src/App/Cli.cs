@@ -31,6 +31,7 @@ public static class Cli
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
         var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
         var soldiers = new Option<int>("--soldiers") { Description = $"Add this many soldiers who cannot be killed in view of the player of the first level, 0 to {Crowd.MaxInView} (benchmarks)" };
+        var pose = new Option<string?>("--pose") { Description = "Stage one soldier a few metres in front of the player of the first level who, a second in, is hit, killed, walks, aims or reloads: ACT[,TURN[,squad]] (pictures of his poses)" };
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
@@ -40,7 +41,7 @@ public static class Cli
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, map,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose, map,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -93,6 +94,7 @@ public static class Cli
             FloorFrames = parsed.GetValue(floorFrames),
             View = parsed.GetValue(view),
             Soldiers = parsed.GetValue(soldiers),
+            Pose = parsed.GetValue(pose),
             Ads = parsed.GetValue(ads) != "off",
             AudioCapture = parsed.GetValue(audioCapture),
             MapFront = front,

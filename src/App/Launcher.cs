@@ -60,6 +60,9 @@ public static class Launcher
         CrashReport.Install(dataDir, o);
         Log.Info($"{GameInfo.Title} {GameVersion.Full} starting on {CrashReport.SystemLine}; data folder '{dataDir}'");
         CodeWarmup.Start(typeof(Launcher).Assembly, typeof(GameScenes).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly);
+        // The menu's music takes a third of the start to make; made beside the save's opening and the map's
+        // building, the menu only waits for what is left of it.
+        new Thread(() => _ = Game.Assets.Sounds.MenuTheme) { IsBackground = true, Name = "menu music" }.Start();
         if (lockProblem != null) Log.Warn($"data folder '{dataDir}' cannot be locked ({lockProblem}); another copy would not be stopped");
         var save = SqlitePrefStore.Open(Path.Combine(dataDir, "prefs.db"), Game.Core.SaveCatalogue.Keys);
         if (save.HeldByAnother)

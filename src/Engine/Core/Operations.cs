@@ -146,8 +146,9 @@ internal static class Operations
     {
         if (!fits || m.DeclaringType is not { IsValueType: false } owner) return null;
         var types = argument == null ? new[] { owner } : new[] { owner, argument };
-        return (Delegate?)typeof(Operations).GetMethod(helper, BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(types).Invoke(null, [m]);
+        // Called by a delegate, not by Invoke, whose second call of a helper would emit code of its own.
+        return typeof(Operations).GetMethod(helper, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(types).CreateDelegate<Func<MethodInfo, Delegate>>()(m);
     }
 
     static Action<Component> DirectAction<TOwner>(MethodInfo m) where TOwner : class

@@ -501,7 +501,9 @@ public sealed class Scene
             else if (IsList(v.GetType()))
             {
                 var from = (IList)v;
-                var dst = (IList)Activator.CreateInstance(v.GetType(), from.Count)!;
+                // Made empty, not through the constructor taking a count: a constructor with arguments called
+                // by reflection emits code of its own, and Wine's runtime crashes when that code is collected.
+                var dst = (IList)Activator.CreateInstance(v.GetType())!;
                 foreach (var e in from) dst.Add(Mapped(e, map));
                 f.SetValue(c, dst);
             }

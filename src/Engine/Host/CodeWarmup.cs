@@ -133,13 +133,12 @@ public static class CodeWarmup
                         blank = RuntimeHelpers.GetUninitializedObject(type);
                         state?.SetValue(blank, -2);
                     }
-                    var arg = ps.Length == 0 ? null : ps[0].ParameterType.IsValueType ? Activator.CreateInstance(ps[0].ParameterType) : null;
-                    m.Invoke(blank, ps.Length == 0 ? null : [arg]);
-                    n++;
+                    object?[] args = ps.Length == 0 ? [] : [ps[0].ParameterType.IsValueType ? Activator.CreateInstance(ps[0].ParameterType) : null];
+                    if (ShapedCall.TryCall(m, blank, args)) n++;
                 }
-                catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException or MemberAccessException or InvalidOperationException or TypeLoadException)
+                catch (Exception)
                 {
-                    // Left to be compiled when it first runs.
+                    // Whatever it threw, it was compiled before it ran; one that could not be is left to its first run.
                 }
             }
         }
@@ -173,7 +172,8 @@ public static class CodeWarmup
         {
             if (!a.IsValueType) continue;
             // The type's own set-up is the library's equality for a struct, which runs nothing of ours.
-            var comparer = typeof(EqualityComparer<>).MakeGenericType(a).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null)!;
+            var comparer = typeof(EqualityComparer<>).MakeGenericType(a).GetProperty(nameof(EqualityComparer<int>.Default))!.GetMethod!
+                .CreateDelegate<Func<object>>()();
             n += CompileMethods(comparer.GetType());
         }
         return n;
@@ -214,8 +214,11 @@ public static class CodeWarmup
                     else args[i] = t.IsValueType ? Activator.CreateInstance(t) : null;
                 }
                 if (!callable) continue;
-                try { m.Invoke(fresh, args); }
-                catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException or MemberAccessException or InvalidOperationException) { }
+                try
+                {
+                    if (!ShapedCall.TryCall(m, fresh, args)) continue;
+                }
+                catch (Exception) { }
                 n++;
             }
         }

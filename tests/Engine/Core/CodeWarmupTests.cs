@@ -128,3 +128,92 @@ public sealed class CodeWarmupBlankTests
     public void The_sequences_first_started_in_a_fight_are_compiled_ahead(Type owner, string sequence) =>
         Assert.Equal(4, CodeWarmup.RunBlank(StateMachineOf(owner, sequence)));
 }
+
+/// <summary>
+/// Neither the warm-up, nor the binding of operations, nor copying an object emits dynamic methods: Wine's
+/// runtime fails when one is collected, and a reflected call makes one at its second call of a method. Seen in
+/// the runtime's own events.
+/// </summary>
+public sealed class CodeWarmupEmitsNothingTests : EngineFixture
+{
+    sealed class Emitted : System.Diagnostics.Tracing.EventListener
+    {
+        public readonly List<string> Names = new();
+        public const string Marker = "warmup_test_marker";
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            // The runtime's compiler events, among them each method it loads.
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) != true || e.Payload == null) return;
+            var i = e.PayloadNames!.IndexOf("MethodName");
+            if (i >= 0 && e.Payload[i] is string name) lock (Names) Names.Add(name);
+        }
+
+        /// <summary>Makes a dynamic method of its own and waits for its event: those before it on this thread are in by then.</summary>
+        public void Flush()
+        {
+            var dm = new System.Reflection.Emit.DynamicMethod(Marker, typeof(int), Type.EmptyTypes);
+            var il = dm.GetILGenerator();
+            il.Emit(System.Reflection.Emit.OpCodes.Ldc_I4_1);
+            il.Emit(System.Reflection.Emit.OpCodes.Ret);
+            dm.CreateDelegate<Func<int>>()();
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until)
+            {
+                lock (Names) if (Names.Contains(Marker)) return;
+                Thread.Sleep(20);
+            }
+        }
+    }
+
+    sealed class Twin : global::Engine.Component
+    {
+        public void Left() { }
+        public void Right() { }
+    }
+
+    sealed class Holder : global::Engine.Component
+    {
+        public List<int> Marks = [1, 2, 3];
+    }
+
+    static List<string> Stubs(Emitted emitted, params string[] of)
+    {
+        emitted.Flush();
+        lock (emitted.Names)
+        {
+            Assert.Contains(Emitted.Marker, emitted.Names);
+            return emitted.Names.Where(n => of.Any(o => n.StartsWith(o, StringComparison.Ordinal))).ToList();
+        }
+    }
+
+    [Fact]
+    public void Copying_an_object_that_holds_a_list_emits_no_invoke_stub()
+    {
+        using var emitted = new Emitted();
+        var s = Open(s => s.Create("original").Add<Holder>());
+        var original = s.Find("original")!;
+        var copies = Enumerable.Range(0, 3).Select(_ => s.Copy(original, default, System.Numerics.Quaternion.Identity)).ToList();
+
+        Assert.All(copies, c => Assert.Equal([1, 2, 3], c.Get<Holder>()!.Marks));
+        Assert.NotSame(original.Get<Holder>()!.Marks, copies[0].Get<Holder>()!.Marks);
+        Assert.Empty(Stubs(emitted, "InvokeStub_List`1."));
+    }
+
+    [Fact]
+    public void Compiling_ahead_and_binding_operations_emit_no_invoke_stub()
+    {
+        using var emitted = new Emitted();
+        CodeWarmup.Compile([typeof(CodeWarmup).Assembly, typeof(global::Game.Scenes.GameScenes).Assembly]);
+        // Two operations of one type: the second bound through Invoke would have emitted its helper's stub.
+        Assert.NotNull(global::Engine.Operations.Action(typeof(Twin), nameof(Twin.Left)));
+        Assert.NotNull(global::Engine.Operations.Action(typeof(Twin), nameof(Twin.Right)));
+        // The test runner calls tests through Invoke too; only stubs of what the warm-up and the binding call count.
+        Assert.Empty(Stubs(emitted, "InvokeStub_List`1.", "InvokeStub_Dictionary`2.", "InvokeStub_HashSet`1.", "InvokeStub_EqualityComparer`1.", "InvokeStub_Operations."));
+    }
+}
