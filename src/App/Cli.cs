@@ -36,11 +36,12 @@ public static class Cli
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
         var checkMap = new Option<string?>("--check-map") { Description = "Check the map file FILE: print each problem as file:line:column: what, exit 2 if there is any" };
+        var map = new Option<string?>("--map") { Description = "Play level 1 of the map file FILE; a file with problems has them printed, and nothing starts" };
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose, map,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -51,6 +52,12 @@ public static class Cli
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--data-dir must name a folder");
+        });
+
+        // The map file names the scene itself.
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(map) is { Implicit: false } && r.GetResult(scene) is { Implicit: false }) r.AddError("--map and --scene cannot be given together");
         });
 
         var parsed = root.Parse(args);
@@ -65,6 +72,8 @@ public static class Cli
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
 
         if (parsed.GetValue(checkMap) is { } mapFile) return CheckMap(mapFile, output);
+        Game.Maps.MapInfo? front = null;
+        if (parsed.GetValue(map) is { } playFile && (front = MapOption.Read(playFile, errors)) == null) return BadUsage;
 
         var options = new LaunchOptions
         {
@@ -88,6 +97,7 @@ public static class Cli
             Pose = parsed.GetValue(pose),
             Ads = parsed.GetValue(ads) != "off",
             AudioCapture = parsed.GetValue(audioCapture),
+            MapFront = front,
         };
         // Files named on the command line are checked now: a run must not go its whole length to fail at the end.
         var problems = PathChecks.Problems(options).ToList();

@@ -34,4 +34,6 @@ public sealed class LaunchOptions
     public bool Ads { get; init; } = true;
     /// <summary>WAV file the whole mix is written to, for listening tests; null for none.</summary>
     public string? AudioCapture { get; init; }
+    /// <summary>The front of the --map file, played at level 1 instead of the menu; null for none.</summary>
+    public Game.Maps.MapInfo? MapFront { get; init; }
 }

@@ -78,8 +78,16 @@ public static class Launcher
         Rng.Reseed(o.Seed);
         Game.Core.MissionState.Reset();
 
-        GameScenes.RegisterAll();
+        var fronts = Game.Maps.Fronts.Load(dataDir);
+        if (o.MapFront != null)
+        {
+            fronts = fronts.With(o.MapFront);
+            Prefs.SetInt(Game.Core.SaveKeys.SelectLevel, 0);
+        }
+        GameScenes.RegisterAll(fronts);
         Bindings.Apply();
+        // A map maker's file is the front the pilot plays on after the menu, too.
+        Autoplay.Map = o.MapFront ?? Game.Maps.MapInfo.Dust;
         if (o.Autoplay) Autoplay.Enable();
         // The view spot was taken before the run began, so the crowd stands in front of the spot the player is put on.
         if (!Crowd.UseInView(o.Soldiers))
@@ -87,7 +95,7 @@ public static class Launcher
             Log.CloseFile();
             return Cli.BadUsage;
         }
-        var sceneName = o.Scene ?? GameScenes.Menu;
+        var sceneName = o.MapFront?.Scene ?? o.Scene ?? GameScenes.Menu;
         var script = o.Script != null ? InputScript.Load(o.Script) : null;
         RunReport.Clear();
         MissionReport.Install();

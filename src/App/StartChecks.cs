@@ -12,7 +12,7 @@ public static class StartChecks
     {
         GameScenes.RegisterAll();
         var sceneName = o.Scene ?? GameScenes.Menu;
-        if (Runtime.IndexOf(sceneName) < 0)
+        if (o.MapFront == null && Runtime.IndexOf(sceneName) < 0)
         {
             Log.Error($"scene '{sceneName}' is not in the build list; known: {string.Join(", ", Runtime.BuildList)}");
             return false;

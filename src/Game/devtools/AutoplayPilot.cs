@@ -44,6 +44,8 @@ public sealed class AutoplayPilot : Component
         if (hiring.Next(Scene) is { } squadButton && Try(squadButton)) return;
         if (AutoplayShopping.Step(Scene, Try)) return;
         if (Try("Play") || Try("Campaign") || Try("Map " + Autoplay.Map.DisplayName)) return;
+        // A front past the first four is on a later page.
+        if (Scene.Find("SceneSelection") != null && Try(Scenes.FrontCards.NextButton)) return;
         for (var n = Autoplay.Map.Keys.GridLevels; n >= 1; n--)
             if (Scene.Find(Frontend.LevelButtons.Prefix + n) != null && Try(Frontend.LevelButtons.Prefix + n)) return;
     }

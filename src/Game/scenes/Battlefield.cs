@@ -11,7 +11,7 @@ public static class Battlefield
     {
         AirRaidBuilder.Build(scene, map);
         var ground = new OpenGround(map.Layout, world.PlayerStart);
-        OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);
+        OpeningBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw, map.Ambience);
         DogBuilder.Build(scene, player);
         LandmarksBuilder.Build(scene, map, ground, world.PlayerStart, world.PlayerYaw);
         TripwireBuilder.Build(scene, ground, world.PlayerStart, world.PlayerYaw);

@@ -16,7 +16,8 @@ public static class LoadingPanelBuilder
         var frame = UiKit.Panel(page, name + " frame", -250, 0, 500, 500, UiTheme.PanelEdge);
         var picture = UiKit.Panel(frame, name + " picture", 0, 0, 488, 488, Color4.White);
         picture.Get<Picture>()!.Texture = MapPictures.For(map);
-        UiKit.Label(page, name + " title", map.DisplayName.ToUpperInvariant(), 300, -120, 520, 90, 84f, UiTheme.Title);
+        var title = map.DisplayName.ToUpperInvariant();
+        UiKit.Label(page, name + " title", title, 300, -120, 520, 90, Frontend.MenuText.FitSize(title, 520, 84f), UiTheme.Title);
         UiKit.Label(page, name + " tagline", map.Tagline, 300, -50, 520, 34, 26f, UiTheme.TextDim);
         UiKit.Label(page, name + " loading", "LOADING...", 300, 40, 520, 34, 26f, UiTheme.Text);
         UiKit.Label(page, name + " tip", "TIP: " + map.Tips[tipIndex % map.Tips.Length], 0, 310, 1100, 30, UiTheme.BodySize, UiTheme.Text);

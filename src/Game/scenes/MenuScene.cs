@@ -13,12 +13,12 @@ namespace Game.Scenes;
 /// <summary>The menu scene: the main menu and every screen before a level, as pages switched on and off.</summary>
 public static class MenuScene
 {
-    public static void Build(Scene scene) => Build(scene, MapInfo.All);
+    public static void Build(Scene scene) => Build(scene, Fronts.Of(MapInfo.All));
 
-    /// <summary>The menu built around these maps, in the order of their buttons.</summary>
-    public static Action<Scene> For(IReadOnlyList<MapInfo> rows) => scene => Build(scene, rows);
+    /// <summary>The menu built around these fronts, in the order of their cards.</summary>
+    public static Action<Scene> For(Fronts fronts) => scene => Build(scene, fronts);
 
-    static void Build(Scene scene, IReadOnlyList<MapInfo> rows)
+    static void Build(Scene scene, Fronts fronts)
     {
         GameOptions.ApplySaved();
         scene.Create(AdBroker.ObjectName).Add<AdBroker>();
@@ -42,11 +42,16 @@ public static class MenuScene
 
         UiKit.Label(modes, "Mode Title", "SELECT MODE", 0, -220, 900, 80, UiTheme.HeadingSize, UiTheme.Title);
         UiKit.Button(modes, "Campaign", "CAMPAIGN", 0, -40, 420, 90, onPress: () => UiKit.Show(maps, modes));
-        UiKit.Label(modes, "Campaign Text", "Four fronts. Clear every soldier before the clock runs out.", 0, 40, 900, 30);
+        UiKit.Label(modes, "Campaign Text", "Pick a front. Clear every soldier before the clock runs out.", 0, 40, 900, 30);
         UiKit.Button(modes, "ModeBack", "BACK", 0, 220, 240, 56, onPress: () => UiKit.Show(main, modes));
 
-        MapCards(maps, selection, rows);
-        Grids(canvas, levels, main, selection, rows);
+        // The random front has a grid only when its town could be made; its card greys otherwise.
+        var random = fronts.Random.Map;
+        IReadOnlyList<MapInfo> rows = random != null ? [.. fronts.Rows, random] : fronts.Rows;
+        var loading = Grids(canvas, levels, main, selection, rows);
+        var randomCard = FrontCards.Build(maps, selection, fronts);
+        if (random != null) randomCard.ShowsLoading(loading[^1]);
+        randomCard.Refresh();
         menu.BIKESelection = MapCarouselPage.Build(canvas, modes, main, levels, selection, rows).GameObject;
 
         menu.AttachmentSystem = ShopPage.Build(canvas, main);
@@ -88,29 +93,8 @@ public static class MenuScene
         ("Rate", "RATE US"), ("More", "MORE GAMES"), ("Exit", "QUIT"),
     };
 
-    static void MapCards(GameObject maps, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
-    {
-        UiKit.Label(maps, "Maps Title", "CHOOSE A FRONT", 0, -290, 900, 70, UiTheme.HeadingSize, UiTheme.Title);
-        // Four cards fill the width; more share it.
-        var step = Math.Min(310f, 1240f / rows.Count);
-        var scale = step / 310f;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var map = rows[i];
-            var n = i + 1;
-            var x = (i - (rows.Count - 1) * 0.5f) * step;
-            var card = UiKit.Button(maps, "Map " + map.DisplayName, "", x, -10, 290 * scale, 380, onPress: () => selection.ShowGrid(n));
-            var pic = UiKit.Panel(card.GameObject, "Map " + map.DisplayName + " Picture", 0, -40, 270 * scale, 270 * scale, Color4.White);
-            pic.Get<Picture>()!.Texture = MapPictures.For(map);
-            pic.Add<GraphicIgnoreRaycast>();
-            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Name", map.DisplayName.ToUpperInvariant(), 0, 125, 280 * scale, 44, 34f, UiTheme.Title);
-            UiKit.Label(card.GameObject, "Map " + map.DisplayName + " Tagline", map.Tagline, 0, 163, 280 * scale, 26, 18f, UiTheme.TextDim);
-        }
-        UiKit.Button(maps, "menuback", "BACK", 0, 290, 240, 56, onPress: selection.menuback);
-    }
-
     /// <summary>Each map's loading screen and level grid, from its row, with the grid at the map button's place.</summary>
-    static void Grids(GameObject canvas, GameObject levels, GameObject main, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
+    static GameObject[] Grids(GameObject canvas, GameObject levels, GameObject main, NewSceneSelection selection, IReadOnlyList<MapInfo> rows)
     {
         var loading = new GameObject[rows.Count];
         for (var i = 0; i < rows.Count; i++) loading[i] = LoadingPanelBuilder.Build(canvas, "Loading" + rows[i].DisplayName, rows[i]);
@@ -134,12 +118,14 @@ public static class MenuScene
             grids[i].Wire(new LevelGridParts(rows[i].Keys, buttons[i].on, buttons[i].off, loading[i], levels, main, selection.sceneselection, GridOf));
         selection.grids = panels;
         UiKit.Button(levels, "levelback", "BACK", 0, 300, 240, 56, onPress: selection.levelback);
+        return loading;
     }
 
     static GameObject Grid(GameObject levels, string name, MapInfo map, int count, out GameObject?[] unlocked, out GameObject?[] locked)
     {
         var grid = UiKit.Panel(levels, name, 0, 0, 1280, 720, null, Anchor.Stretch, active: false);
-        UiKit.Label(grid, name + " Title", map.DisplayName.ToUpperInvariant() + "  -  SELECT LEVEL", 0, -290, 1000, 70, UiTheme.HeadingSize, UiTheme.Title);
+        var title = map.DisplayName.ToUpperInvariant() + "  -  SELECT LEVEL";
+        UiKit.Label(grid, name + " Title", title, 0, -290, 1000, 70, MenuText.FitSize(title, 1000, UiTheme.HeadingSize), UiTheme.Title);
         unlocked = new GameObject?[count];
         locked = new GameObject?[count];
         const int perRow = 6;

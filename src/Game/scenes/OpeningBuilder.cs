@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Storage;
@@ -7,6 +8,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Combat;
 using Game.Core;
+using Game.Maps;
 using Game.Missions;
 using Game.Ui;
 
@@ -33,12 +35,12 @@ public static class OpeningBuilder
 
     static readonly float[] Sides = { 1.2f, -1.2f, 0f };
 
-    public static void Build(Scene scene, OpenGround ground, Vector3 start, float yaw)
+    public static void Build(Scene scene, OpenGround ground, Vector3 start, float yaw, AmbienceKind ambience)
     {
         var voicesObject = scene.Create(VoicesName);
         voicesObject.Add<AudioSource>().Spatial = false;
         var voices = voicesObject.Add<MissionVoices>();
-        var call = CallOf(scene.Name);
+        var call = CallOf(scene.Name, ambience);
         voices.l1_Audio = Clips.Call(call.Voice);
         voices.censor = Caption(scene, call.Caption);
         voices.policeLevel01 = Police(scene, ground, start, yaw);
@@ -96,10 +98,14 @@ public static class OpeningBuilder
     static readonly Material ChargeMaterial = new() { Name = "charge", Color = new Color4(0.35f, 0.3f, 0.22f) };
 
     // A scene with no call of its own (a test's) hears the first map's.
-    static (string Scene, string Voice, string[] Caption) CallOf(string scene)
+    static (string Scene, string Voice, string[] Caption) CallOf(string scene, AmbienceKind ambience)
     {
         foreach (var call in Calls)
             if (call.Scene == scene) return call;
+        // A player's own front borrows the call of the shipped front that sounds like it: no desert town in a jungle.
+        var like = Array.Find(MapInfo.All, m => m.Ambience == ambience)?.Scene;
+        foreach (var call in Calls)
+            if (call.Scene == like) return call;
         return Calls[0];
     }
 

@@ -82,6 +82,33 @@ public class PageNavigationTests : KeyboardRun
     }
 
     [Fact]
+    public void The_keyboard_pages_the_fronts_and_lands_on_the_first_card_of_the_page_it_opens()
+    {
+        global::Game.Scenes.GameScenes.RegisterAll(Tests.Game.Maps.TestFronts.With(new Tests.Game.Maps.TestFronts.Generator(),
+            global::Game.Maps.FrontEntry.Playable(Tests.Game.Maps.TestFronts.Outpost().ToInfo())));
+        Runtime.OpenNow(SceneNames.Menu);
+        Frames(2);
+        UiState.Press("Play");
+        Frames(1);
+        UiState.Press("Campaign");
+        Frames(1);
+        Assert.Equal("Map Aztec", Focused);
+        Assert.Contains(global::Game.Scenes.FrontCards.NextButton, Reachable().Select(b => b.GameObject.Name));
+        UiFocus.Focus(Runtime.Current!.Find(global::Game.Scenes.FrontCards.NextButton)!.Get<Button>());
+        Key(Keys.Enter);
+        // NEXT is gone on the last page; the focus goes to the page's first card.
+        Assert.False(Shown(global::Game.Scenes.FrontCards.NextButton));
+        Assert.Equal("Map Outpost", Focused);
+        var reached = Reachable().Select(b => b.GameObject.Name).ToList();
+        Assert.Contains(global::Game.Scenes.FrontCards.RollButton, reached);
+        Assert.Contains(global::Game.Scenes.FrontCards.PrevButton, reached);
+        Assert.DoesNotContain("Map Aztec", reached);
+        UiFocus.Focus(Runtime.Current!.Find(global::Game.Scenes.FrontCards.PrevButton)!.Get<Button>());
+        Key(Keys.Enter);
+        Assert.True(Shown("Map Aztec"));
+    }
+
+    [Fact]
     public void The_keyboard_reaches_the_settings_tabs_and_the_rows_of_the_tab_it_opens()
     {
         Runtime.OpenNow(SceneNames.Menu);

@@ -50,6 +50,8 @@ public class FifthMapTests : EngineFixture
         Frames(1);
         Press("Play");
         Press("Campaign");
+        // Four cards a page: the fifth front is the first of the second page.
+        Press(FrontCards.NextButton);
         Press("Map Outpost");
     }
 
