@@ -35,10 +35,15 @@ public static class Cli
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
+        var generateMap = new Option<string[]>("--generate-map")
+        {
+            Description = "Write the front drawn from the whole number SEED to the map file FILE, and exit",
+            Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true, HelpName = "SEED FILE",
+        };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, generateMap,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -61,6 +66,7 @@ public static class Cli
         // Help and version are answered by the parser's own actions.
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+        if (parsed.GetValue(generateMap) is [var mapSeed, var mapFile]) return GenerateMapCommand.Run(mapSeed, mapFile, output, errors);
 
         var options = new LaunchOptions
         {
