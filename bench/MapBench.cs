@@ -49,5 +49,6 @@ public static class MapBench
             Program.Report($"maps.{name}.triangles", renderers.Sum(r => r.Mesh!.TriangleCount));
             Program.Report($"maps.{name}.colliders", colliders.Count);
         }
+        GeneratedFronts.Run();
     }
 }
