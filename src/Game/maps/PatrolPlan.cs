@@ -20,7 +20,7 @@ static class PatrolPlan
     /// <summary>Farthest a waypoint is counted as seeing a spot, in cells.</summary>
     const int Range = 8;
     /// <summary>Waypoints added against walls at most, so the level's graph stays small enough to link at once.</summary>
-    const int MaxWallWaypoints = 40;
+    const int MaxWallWaypoints = 80;
 
     /// <summary>Places the posts and waypoints round the player's start; false when the ground leaves no room for them.</summary>
     public static bool Draw(GridPlan g, Random rng)
@@ -46,34 +46,50 @@ static class PatrolPlan
     /// <summary>
     /// A hunter with no clear way to a soldier pressed against a wall heads for the waypoint nearest the soldier,
     /// so against every wall the nearest waypoint should be on the soldier's side of it, not behind it. Where it is
-    /// not, a waypoint goes on that spot, as long as the graph sees it; the rest is left to the hunter's own
-    /// ways of getting unstuck.
+    /// not, a waypoint goes on that spot or right beside it, reached from the graph; the rest is left to the
+    /// hunter's own ways of getting unstuck.
     /// </summary>
     static void NearestOnEachSide(GridPlan g, List<(int col, int row)> waypoints)
     {
         var tried = new HashSet<(int col, int row)>();
-        for (var added = 0; added < MaxWallWaypoints && Blind(g, waypoints, tried) is { } spot; )
+        for (var added = 0; added < MaxWallWaypoints && Blind(g, waypoints, tried) is { } blind; )
         {
+            var (spot, x, y) = blind;
             tried.Add(spot);
-            if (!Seen(g, waypoints, spot)) continue;
-            Put(g, waypoints, spot);
+            (int col, int row)? best = null;
+            var bestDistance = float.MaxValue;
+            for (var r = spot.row - 1; r <= spot.row + 1; r++)
+                for (var c = spot.col - 1; c <= spot.col + 1; c++)
+                {
+                    if (!g.IsGround(c, r) || !g.Straight(c, r, spot.col, spot.row)) continue;
+                    var d = (c + 0.5f - x) * (c + 0.5f - x) + (r + 0.5f - y) * (r + 0.5f - y);
+                    if (d >= bestDistance) continue;
+                    best = (c, r);
+                    bestDistance = d;
+                }
+            if (best is not { } at || (!Seen(g, waypoints, at) && !Reach(g, waypoints, at)) || !g.IsGround(at.col, at.row)) continue;
+            Put(g, waypoints, at);
             added++;
         }
     }
 
-    /// <summary>The first ground cell, left untried, where a soldier against a wall has his nearest waypoint out of a straight walk.</summary>
-    static (int col, int row)? Blind(GridPlan g, List<(int col, int row)> waypoints, HashSet<(int col, int row)> tried)
+    /// <summary>
+    /// The first walkable cell, left untried, where a soldier against a wall (at that point) has his nearest
+    /// waypoint out of a straight walk.
+    /// </summary>
+    static ((int col, int row) cell, float x, float y)? Blind(GridPlan g, List<(int col, int row)> waypoints, HashSet<(int col, int row)> tried)
     {
         for (var r = 1; r < g.Depth - 1; r++)
             for (var c = 1; c < g.Width - 1; c++)
             {
-                if (!g.IsGround(c, r) || tried.Contains((c, r))) continue;
+                if (!g.Walkable(c, r) || tried.Contains((c, r))) continue;
                 foreach (var (dc, dr) in GridPlan.Ways)
                 {
                     if (g.Straight(c, r, c + dc, r + dr)) continue;
-                    // Against the wall, as near it as a soldier's body lets him stand.
-                    var w = Nearest(waypoints, c + 0.5f + dc * 0.4f, r + 0.5f + dr * 0.4f);
-                    if (!g.Straight(w.col, w.row, c, r)) return (c, r);
+                    // As near the wall as a soldier's body lets him stand.
+                    float x = c + 0.5f + dc * 0.4f, y = r + 0.5f + dr * 0.4f;
+                    var w = Nearest(waypoints, x, y);
+                    if (!g.Straight(w.col, w.row, c, r)) return ((c, r), x, y);
                 }
             }
         return null;
