@@ -30,15 +30,16 @@ static class PatrolPlan
         var steps = g.Steps(p.col, p.row);
         var posts = PlacePosts(g, rng, steps);
         if (posts.Count < Posts) return false;
-        var spots = new List<(int col, int row)> { p };
-        spots.AddRange(posts);
+        // The start and every post must be seen; the spots between only give the graph its reach over the map.
+        var spots = new List<((int col, int row) at, bool must)> { (p, true) };
+        spots.AddRange(posts.Select(q => (q, true)));
         for (var r = 2; r < g.Depth - 1; r += Spacing)
             for (var c = 2; c < g.Width - 1; c += Spacing)
-                if (NearestGround(g, c, r) is { } spot) spots.Add(spot);
-        spots.Sort((a, b) => g.StepsAt(steps, a.col, a.row).CompareTo(g.StepsAt(steps, b.col, b.row)));
+                if (NearestGround(g, c, r) is { } spot) spots.Add((spot, false));
+        spots.Sort((a, b) => g.StepsAt(steps, a.at.col, a.at.row).CompareTo(g.StepsAt(steps, b.at.col, b.at.row)));
         var waypoints = new List<(int col, int row)>();
-        foreach (var spot in spots)
-            if (!Seen(g, waypoints, spot) && !Reach(g, waypoints, spot)) return false;
+        foreach (var (spot, must) in spots)
+            if (!Seen(g, waypoints, spot) && !Reach(g, waypoints, spot) && must) return false;
         NearestOnEachSide(g, waypoints);
         return true;
     }
@@ -51,48 +52,49 @@ static class PatrolPlan
     /// </summary>
     static void NearestOnEachSide(GridPlan g, List<(int col, int row)> waypoints)
     {
-        var tried = new HashSet<(int col, int row)>();
-        for (var added = 0; added < MaxWallWaypoints && Blind(g, waypoints, tried) is { } blind; )
-        {
-            var (spot, x, y) = blind;
-            tried.Add(spot);
-            (int col, int row)? best = null;
-            var bestDistance = float.MaxValue;
-            for (var r = spot.row - 1; r <= spot.row + 1; r++)
-                for (var c = spot.col - 1; c <= spot.col + 1; c++)
-                {
-                    if (!g.IsGround(c, r) || !g.Straight(c, r, spot.col, spot.row)) continue;
-                    var d = (c + 0.5f - x) * (c + 0.5f - x) + (r + 0.5f - y) * (r + 0.5f - y);
-                    if (d >= bestDistance) continue;
-                    best = (c, r);
-                    bestDistance = d;
-                }
-            if (best is not { } at || (!Seen(g, waypoints, at) && !Reach(g, waypoints, at)) || !g.IsGround(at.col, at.row)) continue;
-            Put(g, waypoints, at);
-            added++;
-        }
+        var added = 0;
+        // A second sweep for the few spots a waypoint added later put on the wrong side again.
+        for (var sweep = 0; sweep < 2; sweep++)
+            for (var r = 1; r < g.Depth - 1; r++)
+                for (var c = 1; c < g.Width - 1 && added < MaxWallWaypoints; c++)
+                    if (Blind(g, waypoints, c, r) is var (x, y) && Beside(g, (c, r), x, y) is { } at
+                        && (Seen(g, waypoints, at) || Reach(g, waypoints, at)) && g.IsGround(at.col, at.row))
+                    {
+                        Put(g, waypoints, at);
+                        added++;
+                    }
     }
 
-    /// <summary>
-    /// The first walkable cell, left untried, where a soldier against a wall (at that point) has his nearest
-    /// waypoint out of a straight walk.
-    /// </summary>
-    static ((int col, int row) cell, float x, float y)? Blind(GridPlan g, List<(int col, int row)> waypoints, HashSet<(int col, int row)> tried)
+    /// <summary>Where against a wall a soldier in this cell would have his nearest waypoint out of a straight walk, if anywhere.</summary>
+    static (float x, float y)? Blind(GridPlan g, List<(int col, int row)> waypoints, int c, int r)
     {
-        for (var r = 1; r < g.Depth - 1; r++)
-            for (var c = 1; c < g.Width - 1; c++)
-            {
-                if (!g.Walkable(c, r) || tried.Contains((c, r))) continue;
-                foreach (var (dc, dr) in GridPlan.Ways)
-                {
-                    if (g.Straight(c, r, c + dc, r + dr)) continue;
-                    // As near the wall as a soldier's body lets him stand.
-                    float x = c + 0.5f + dc * 0.4f, y = r + 0.5f + dr * 0.4f;
-                    var w = Nearest(waypoints, x, y);
-                    if (!g.Straight(w.col, w.row, c, r)) return ((c, r), x, y);
-                }
-            }
+        if (!g.Walkable(c, r)) return null;
+        foreach (var (dc, dr) in GridPlan.Ways)
+        {
+            if (g.Straight(c, r, c + dc, r + dr)) continue;
+            // As near the wall as a soldier's body lets him stand.
+            float x = c + 0.5f + dc * 0.4f, y = r + 0.5f + dr * 0.4f;
+            var w = Nearest(waypoints, x, y);
+            if (!g.Straight(w.col, w.row, c, r)) return (x, y);
+        }
         return null;
+    }
+
+    /// <summary>The ground on or next to the cell, in a straight walk of it, nearest the point.</summary>
+    static (int col, int row)? Beside(GridPlan g, (int col, int row) spot, float x, float y)
+    {
+        (int col, int row)? best = null;
+        var bestDistance = float.MaxValue;
+        for (var r = spot.row - 1; r <= spot.row + 1; r++)
+            for (var c = spot.col - 1; c <= spot.col + 1; c++)
+            {
+                if (!g.IsGround(c, r) || !g.Straight(c, r, spot.col, spot.row)) continue;
+                var d = (c + 0.5f - x) * (c + 0.5f - x) + (r + 0.5f - y) * (r + 0.5f - y);
+                if (d >= bestDistance) continue;
+                best = (c, r);
+                bestDistance = d;
+            }
+        return best;
     }
 
     static (int col, int row) Nearest(List<(int col, int row)> waypoints, float x, float y)

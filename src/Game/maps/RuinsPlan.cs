@@ -132,14 +132,10 @@ static class RuinsPlan
             2 => (2, g.Depth / 2),
             _ => (g.Width - 3, g.Depth / 2),
         };
-        // The nearest plain ground to that spot.
+        // The nearest plain ground to that spot that is not the only way past.
         for (var reach = 0; reach < Math.Max(g.Width, g.Depth); reach++)
             for (var r = row - reach; r <= row + reach; r++)
                 for (var c = col - reach; c <= col + reach; c++)
-                    if (g.Interior(c, r) && g.IsGround(c, r))
-                    {
-                        g[c, r] = MapLayout.PlayerStart;
-                        return;
-                    }
+                    if (g.TryBlock(c, r, MapLayout.PlayerStart)) return;
     }
 }
