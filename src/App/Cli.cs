@@ -31,9 +31,11 @@ public static class Cli
         var script = new Option<string?>("--script") { Description = "Feed timed input lines from FILE" };
         var view = new Option<string?>("--view") { Description = "Put the player of the first level at X,Z facing YAW degrees (and PITCH), for pictures of one spot" };
         var soldiers = new Option<int>("--soldiers") { Description = $"Add this many soldiers who cannot be killed in view of the player of the first level, 0 to {Crowd.MaxInView} (benchmarks)" };
+        var pose = new Option<string?>("--pose") { Description = "Stage one soldier a few metres in front of the player of the first level who, a second in, is hit, killed, walks, aims or reloads: ACT[,TURN[,squad]] (pictures of his poses)" };
         var floorFrames = new Option<int>("--floor-frames") { Description = "Every 30 frames, draw that frame again with the library's plain shader, this many frames in all, and report both times (benchmarks)" };
         var ads = new Option<string>("--ads") { Description = "Show house adverts: on or off (off for benchmarks and demos)", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var checkMap = new Option<string?>("--check-map") { Description = "Check the map file FILE: print each problem as file:line:column: what, exit 2 if there is any" };
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
         var generateMap = new Option<string[]>("--generate-map")
         {
@@ -43,7 +45,7 @@ public static class Cli
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, generateMap,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose, generateMap,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -66,7 +68,9 @@ public static class Cli
         // Help and version are answered by the parser's own actions.
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
-        if (parsed.GetValue(generateMap) is [var mapSeed, var mapFile]) return GenerateMapCommand.Run(mapSeed, mapFile, output, errors);
+        if (parsed.GetValue(generateMap) is [var generateSeed, var generateFile]) return GenerateMapCommand.Run(generateSeed, generateFile, output, errors);
+
+        if (parsed.GetValue(checkMap) is { } mapFile) return CheckMap(mapFile, output);
 
         var options = new LaunchOptions
         {
@@ -87,6 +91,7 @@ public static class Cli
             FloorFrames = parsed.GetValue(floorFrames),
             View = parsed.GetValue(view),
             Soldiers = parsed.GetValue(soldiers),
+            Pose = parsed.GetValue(pose),
             Ads = parsed.GetValue(ads) != "off",
             AudioCapture = parsed.GetValue(audioCapture),
         };
@@ -100,6 +105,19 @@ public static class Cli
         }
         if (!StartChecks.SceneAndView(options)) return BadUsage;
         return Launcher.Run(options, errors);
+    }
+
+    /// <summary>For map makers: the reader's verdict on one file, without starting the game.</summary>
+    static int CheckMap(string path, TextWriter output)
+    {
+        var reading = Game.Maps.MapFile.Load(path);
+        if (reading.Sound)
+        {
+            output.WriteLine($"{path}: sound");
+            return 0;
+        }
+        foreach (var p in reading.Problems) output.WriteLine(p);
+        return BadUsage;
     }
 
     // A value that is not a number is the parser's own error; only a parsed number is checked for range.

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     public int FloorFrames { get; init; }
     /// <summary>"X,Z,YAW[,PITCH]": where the player of the first level stands.</summary>
     public string? View { get; init; }
+    /// <summary>"ACT[,TURN[,squad]]": the soldier staged in front of the player of the first level, and what he does.</summary>
+    public string? Pose { get; init; }
     /// <summary>Soldiers added in view of the player of the first level, for benchmarks; 0 for none.</summary>
     public int Soldiers { get; init; }
     /// <summary>House adverts on (the default) or off, for benchmarks and demos.</summary>

@@ -4,7 +4,7 @@ using Game.Scenes;
 
 namespace App;
 
-/// <summary>The scene and the view spot, checked before the data folder is touched: a typo leaves nothing behind.</summary>
+/// <summary>The scene, the view spot and the staged pose, checked before the data folder is touched: a typo leaves nothing behind.</summary>
 public static class StartChecks
 {
     /// <summary>False, with one log line, when the run cannot start as asked.</summary>
@@ -17,6 +17,6 @@ public static class StartChecks
             Log.Error($"scene '{sceneName}' is not in the build list; known: {string.Join(", ", Runtime.BuildList)}");
             return false;
         }
-        return o.View == null || ViewSpot.Use(o.View);
+        return (o.View == null || ViewSpot.Use(o.View)) && (o.Pose == null || PoseStage.Use(o.Pose));
     }
 }

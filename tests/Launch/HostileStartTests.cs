@@ -80,9 +80,13 @@ public sealed class HostileStartTests : EngineFixture
     [InlineData("--scene", "Nowhere", "is not in the build list")]
     [InlineData("--view", "1,2", "is not X,Z,YAW")]
     [InlineData("--view", "1,2,NaN", "is not X,Z,YAW")]
+    [InlineData("--pose", "dance", "is not ACT")]
+    [InlineData("--pose", "fall-back,NaN", "is not ACT")]
+    [InlineData("--pose", "fall-back,0,squad", "is not ACT")]
     [ExpectsLogError("is not in the build list")]
     [ExpectsLogError("is not X,Z,YAW")]
-    public void A_bad_scene_or_view_is_refused_before_the_lock_the_log_or_the_save_exist(string option, string value, string why)
+    [ExpectsLogError("is not ACT")]
+    public void A_bad_scene_view_or_pose_is_refused_before_the_lock_the_log_or_the_save_exist(string option, string value, string why)
     {
         var data = folder.File("data");
         Assert.Equal(global::App.Cli.BadUsage, Run(["--headless", "--frames", "5", "--data-dir", data, option, value], out _));

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-public enum ParticlePreset { MuzzleFlash, Sparks, Smoke, Explosion, Fire, Puff, Splinters }
+public enum ParticlePreset { MuzzleFlash, Sparks, Smoke, Explosion, Fire, Puff, Splinters, Spray }
 
 /// <summary>How one kind of particle is born, moves and fades. One table, tuned by eye.</summary>
 internal readonly record struct ParticleLook(
@@ -31,6 +31,9 @@ internal readonly record struct ParticleLook(
         // Chips of wood or stone: small, quick, falling, in the surface's own colour.
         ParticlePreset.Splinters => new(0.35f, 0.7f, 3f, 6.5f, 0.7f, 9.8f, 0.8f, 0.05f, 0.035f,
             new(1f, 1f, 1f, 1f), new(0.8f, 0.8f, 0.8f, 0f), BlendMode.Transparent, true),
+        // A fine wet spray: out of the hit, then down within half a second, never up into the air.
+        ParticlePreset.Spray => new(0.25f, 0.5f, 1.5f, 3.5f, 0.5f, 9.8f, 2.5f, 0.07f, 0.16f,
+            new(1f, 1f, 1f, 0.9f), new(0.8f, 0.8f, 0.8f, 0f), BlendMode.Transparent, true),
         _ => new(0.5f, 0.9f, 0.6f, 1.6f, 0.18f, -1.5f, 0.8f, 0.7f, 0.15f,
             new(1f, 0.7f, 0.25f, 0.9f), new(0.9f, 0.2f, 0.03f, 0f), BlendMode.Additive, false),
     };

@@ -26,7 +26,7 @@ public static class MapPictures
         var w = layout.Width * PixelsPerCell;
         var h = layout.Depth * PixelsPerCell;
         var tex = new TextureData(name + " picture", w, h);
-        var rng = new Random(name.GetHashCode(StringComparison.Ordinal) & 0x7fffffff);
+        var rng = new Random(StableSeed(name));
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
@@ -45,6 +45,14 @@ public static class MapPictures
                 tex.Set(x, y, MapCells.Mul(shade, n));
             }
         return tex;
+    }
+
+    // A string's own hash changes from run to run; the picture must not.
+    static int StableSeed(string name)
+    {
+        var h = 2166136261u;
+        foreach (var ch in name) h = (h ^ ch) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 
     static Rgba Shade(MapPalette p, char c, int px, int py)

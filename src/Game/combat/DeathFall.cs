@@ -10,13 +10,15 @@ public enum FallKind { Back, Forward, Crumple, Spin }
 
 /// <summary>
 /// A soldier's fall, worked out once when the killing hit lands: which way it goes from where and how he was
-/// hit, and how far he turns over before the ground, a step or a wall stops him.
+/// hit, how far he turns over before the ground, a step or a wall stops him, and whether he ends on his face.
 /// </summary>
-public readonly record struct DeathFall(FallKind Kind, Vector3 Toward, float Tilt, float Spin)
+public readonly record struct DeathFall(FallKind Kind, Vector3 Toward, float Tilt, float Spin, bool FaceDown)
 {
     /// <summary>From the feet to the top of the helmet, as he lies.</summary>
     public const float BodyLength = 1.75f;
-    const float LegsTop = 0.85f, ShoulderHalf = 0.17f, Thickness = 0.18f;
+    /// <summary>From his middle to the front of his vest and pouches, and to the back of his pack: how far lying lifts him.</summary>
+    public const float FrontDepth = 0.18f, BackDepth = 0.26f;
+    const float LegsTop = 0.85f, ShoulderHalf = 0.17f, Thickness = FrontDepth;
     const float FlatOut = 90f, Steepest = 125f, Shallowest = 25f;
     static readonly int WorldMask = Layers.DefaultMask & ~(1 << CombatLayers.Soldiers);
 
@@ -45,13 +47,23 @@ public readonly record struct DeathFall(FallKind Kind, Vector3 Toward, float Til
         var kind = KindOf(hit, soldier.Position, soldier.Rotation, seed);
         var facing = Flat(soldier.Forward, Vector3.UnitZ);
         var pushed = hit.HasDirection ? Flat(hit.Direction, facing) : -facing;
+        var spin = kind == FallKind.Spin ? SpinOf(hit, soldier.Position, soldier.Rotation, seed) : 0f;
+        // Turned round, he goes down on his face or his back, whichever lies nearer the push: never on his side,
+        // where his shoulder and arm would stand him off the ground or sink into it.
+        var turned = Vector3.Transform(facing, MathX.Yaw(spin));
+        var faceDown = kind switch
+        {
+            FallKind.Back => false,
+            FallKind.Spin => Vector3.Dot(turned, pushed) > 0f,
+            _ => true,
+        };
         var toward = kind switch
         {
             FallKind.Crumple => facing,
+            FallKind.Spin => faceDown ? turned : -turned,
             _ => pushed,
         };
-        var spin = kind == FallKind.Spin ? SpinOf(hit, soldier.Position, soldier.Rotation, seed) : 0f;
-        return new DeathFall(kind, toward, Settle(scene, soldier.Position, toward), spin);
+        return new DeathFall(kind, toward, Settle(scene, soldier.Position, toward), spin, faceDown);
     }
 
     /// <summary>

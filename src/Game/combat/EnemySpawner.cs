@@ -14,7 +14,8 @@ public sealed class EnemySpawner : Component
 {
     public GameObject? enemyPref;
     public GameObject[]? enemies;
-    public int minimumEnemies = 8;
+    public const int FirstLevelSoldiers = 8;
+    public int minimumEnemies = FirstLevelSoldiers;
     public AudioClip? go_Clip;
     public AudioSource? audio;
 

@@ -27,7 +27,9 @@ public sealed class SoldierAnimation : Component
     public float aimHoldSeconds = 1.5f;
     public float flinchSeconds = 0.3f;
 
-    const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f;
+    const float KickSeconds = 0.1f, ReloadPause = 0.2f, TurningSpeed = 40f, LetGoSeconds = 0.15f;
+    /// <summary>From the hip joint to the sole.</summary>
+    const float Leg = 0.95f;
 
     Animator? anim;
     SoldierHealth? health;
@@ -37,6 +39,9 @@ public sealed class SoldierAnimation : Component
     int rounds;
     bool flashWasOn, fallen;
     DeathFall fall;
+    /// <summary>The parts the pose turns, and how each stood when the killing hit came: the fall takes them from there.</summary>
+    Transform?[] limbs = [];
+    readonly Quaternion[] standing = new Quaternion[6];
 
     public FallKind? FallenAs => fallen ? fall.Kind : null;
     public bool Reloading => Time.Now - reloadFrom < reloadSeconds;
@@ -48,6 +53,7 @@ public sealed class SoldierAnimation : Component
         look = Get<SoldierDetail>();
         lastYaw = MathX.YawDegrees(Transform.Rotation);
         anim?.Play(Idle);
+        limbs = [torso, head, leftArm, rightArm, leftLeg, rightLeg];
     }
 
     public void SetSpeed(float newSpeed)
@@ -64,7 +70,9 @@ public sealed class SoldierAnimation : Component
         {
             if (!fallen) StartFall();
             anim.Play(Death);
-            Fall(MathX.Clamp01((float)(Time.Now - deathAt) / (fallSeconds * SlownessOf(fall.Kind))));
+            var age = (float)(Time.Now - deathAt);
+            Fall(MathX.Clamp01(age / (fallSeconds * SlownessOf(fall.Kind))));
+            LetGo(age);
             return;
         }
 
@@ -73,8 +81,11 @@ public sealed class SoldierAnimation : Component
         CountRounds(now);
 
         var pace = MathX.Clamp01(speed / 6f);
-        phase += dt * (2f + speed * 1.6f);
-        var swing = MathF.Sin(phase) * (10f + 30f * pace) * (speed < 0.1f ? 0f : 1f);
+        var stride = Stride(speed, out var rate);
+        phase += dt * rate;
+        if (phase > MathF.Tau) phase -= MathF.Tau;
+        // A steady sweep, not a pendulum's: the foot he stands on goes back under him as fast as he goes forward.
+        var swing = stride * MathF.Asin(MathF.Sin(phase)) * (2f / MathF.PI);
         // Turning on the spot, the feet step round instead of sliding.
         var yaw = MathX.YawDegrees(Transform.Rotation);
         var turning = dt > 0f && MathF.Abs(DeltaAngle(lastYaw, yaw)) / dt > TurningSpeed && speed < 0.1f;
@@ -101,7 +112,8 @@ public sealed class SoldierAnimation : Component
         Flinch(now, out var lean, out var roll, out var twist);
         if (torso != null) torso.LocalRotation = MathX.Euler(lean + 6f * pace - kick * 0.3f, twist, roll);
         if (head != null && !Reloading) head.LocalRotation = MathX.Euler(lean * -0.5f, 0f, roll * -0.4f);
-        body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.05f * pace, 0f);
+        // Legs apart, his hips are lower: the foot he stands on stays on the ground instead of lifting off it.
+        body.LocalPosition = new Vector3(0f, -Leg * (1f - MathF.Cos(swing * MathX.Deg2Rad)), 0f);
         body.LocalRotation = Quaternion.Identity;
     }
 
@@ -157,7 +169,17 @@ public sealed class SoldierAnimation : Component
     {
         fallen = true;
         deathAt = Time.Now;
+        for (var i = 0; i < limbs.Length; i++) standing[i] = limbs[i]?.LocalRotation ?? Quaternion.Identity;
         fall = DeathFall.Plan(Scene, Transform, health!.LastHit, look?.seed ?? 0);
+    }
+
+    // The killing hit finds him mid-stride or aiming: his limbs go from there into the fall instead of jumping.
+    void LetGo(float age)
+    {
+        if (age >= LetGoSeconds) return;
+        var k = Smooth(age / LetGoSeconds);
+        for (var i = 0; i < limbs.Length; i++)
+            if (limbs[i] is { } part) part.LocalRotation = MathX.Slerp(standing[i], part.LocalRotation, k);
     }
 
     static float SlownessOf(FallKind kind) => kind switch
@@ -174,48 +196,82 @@ public sealed class SoldierAnimation : Component
         var local = Vector3.Transform(fall.Toward, Quaternion.Inverse(Transform.Rotation));
         var axis = MathX.SafeNormalize(Vector3.Cross(Vector3.UnitY, local));
         if (axis == Vector3.Zero) axis = Vector3.UnitX;
+        // Limbs thrown out as he lies flat would go into a wall he slumps against: they spread as far as he lies.
+        var flat = MathX.Clamp01((tilt - 30f) / 60f);
         float over, spin = 0f, drop = 0f;
         switch (fall.Kind)
         {
             case FallKind.Crumple:
-                // The knees go first, then he folds forward onto them.
+                // The knees go first, then he folds forward onto them and straightens out on his face.
                 var knees = Smooth(MathX.Clamp01(t / 0.4f));
                 over = Smooth(MathX.Clamp01((t - 0.3f) / 0.7f));
                 drop = -0.5f * knees * (1f - over);
-                Turn(leftLeg, -70f * knees * (1f - over * 0.6f), 0f);
-                Turn(rightLeg, -55f * knees * (1f - over * 0.6f), 0f);
+                Turn(leftLeg, -70f * knees * (1f - over), -4f * over);
+                Turn(rightLeg, -55f * knees * (1f - over), 4f * over);
                 Turn(torso, 30f * knees * (1f - over), 0f);
-                Turn(leftArm, -20f - 40f * over, 10f);
-                Turn(rightArm, -20f - 30f * over, -10f);
+                Turn(head, 0f, 0f);
+                Turn(leftArm, -20f * (1f - over), 10f + 8f * over * flat);
+                Turn(rightArm, -20f * (1f - over), -10f - 8f * over * flat);
                 break;
             case FallKind.Spin:
                 spin = fall.Spin * Smooth(MathX.Clamp01(t / 0.6f));
                 over = Smooth(MathX.Clamp01((t - 0.2f) / 0.8f));
-                Turn(leftArm, -90f * over, 40f + 30f * over);
-                Turn(rightArm, -40f, -50f * over);
-                Turn(leftLeg, 20f * over, 0f);
-                Turn(rightLeg, -15f * over, 0f);
+                if (fall.FaceDown) OnHisFace(over, flat);
+                else OnHisBack(over, flat);
                 break;
             case FallKind.Forward:
                 over = Smooth(t);
-                Turn(leftArm, -110f * over, 20f);
-                Turn(rightArm, -95f * over, -25f);
-                Turn(leftLeg, -10f * over, 0f);
-                Turn(rightLeg, 5f * over, 0f);
-                Turn(torso, 10f * over, 0f);
+                OnHisFace(over, flat);
                 break;
             default:
                 over = Smooth(t);
-                Turn(leftArm, -150f * over, 30f);
-                Turn(rightArm, -150f * over, -30f);
-                Turn(leftLeg, 10f * over, 0f);
-                Turn(rightLeg, -5f * over, 0f);
+                OnHisBack(over, flat);
                 break;
         }
-        // Lying, the figure's middle would sink into the ground at a pivot on the soles: lift it by half his thickness.
+        // The pivot is at his soles: lying, his front or his pack would sink into the ground, so he is lifted by it.
         var lying = MathF.Sin(MathX.Clamp01(tilt / 90f) * over * MathF.PI * 0.5f);
+        var depth = fall.FaceDown ? DeathFall.FrontDepth : DeathFall.BackDepth;
         body!.LocalRotation = Quaternion.Concatenate(MathX.Yaw(spin), Quaternion.CreateFromAxisAngle(axis, tilt * over * MathX.Deg2Rad));
-        body.LocalPosition = new Vector3(0f, drop + 0.15f * lying, 0f);
+        body.LocalPosition = new Vector3(0f, drop + depth * lying, 0f);
+    }
+
+    // Arms flung forward to break the fall, ending stretched past his head along the ground (or hanging, slumped
+    // face to a wall); legs straight.
+    void OnHisFace(float over, float flat)
+    {
+        var reach = 60f * MathF.Sin(over * MathF.PI);
+        Turn(leftArm, -(MathX.Lerp(10f, 176f, flat) * over + reach), 20f);
+        Turn(rightArm, -(MathX.Lerp(10f, 183f, flat) * over + reach), -25f);
+        Turn(leftLeg, 0f, -5f * over);
+        Turn(rightLeg, 0f, 5f * over);
+        Turn(torso, 0f, 0f);
+        Turn(head, -10f * over, 0f);
+    }
+
+    // Arms thrown up as he goes back, ending over his head on the ground (or dropping to his sides, slumped
+    // against a wall); legs and head down off his pack.
+    void OnHisBack(float over, float flat)
+    {
+        var fling = 60f * MathF.Sin(over * MathF.PI);
+        Turn(leftArm, -(MathX.Lerp(15f, 188f, flat) * over + fling), 30f);
+        Turn(rightArm, -(MathX.Lerp(15f, 188f, flat) * over + fling), -30f);
+        Turn(leftLeg, 10f * over * flat, -5f * over);
+        Turn(rightLeg, 10f * over * flat, 5f * over);
+        Turn(torso, 0f, 0f);
+        Turn(head, 15f * over * flat, 0f);
+    }
+
+    /// <summary>
+    /// How far each leg swings either way, in degrees, and the rate of the gait in radians a second: quicker
+    /// steps the faster he goes, each as long as he moves in it, up to the longest a leg makes (a run's flight
+    /// covers the rest).
+    /// </summary>
+    static float Stride(float speed, out float rate)
+    {
+        rate = MathF.PI * (1.5f + 0.35f * speed);
+        if (speed < 0.1f) return 0f;
+        var step = speed * MathF.PI / rate;
+        return MathF.Asin(MathF.Min(step / (2f * Leg), 0.7f)) * MathX.Rad2Deg;
     }
 
     static float Smooth(float t) => t * t * (3f - 2f * t);

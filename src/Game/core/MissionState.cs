@@ -51,6 +51,7 @@ public static class MissionState
     public static bool AutoFire;
     /// <summary>Radius of the capsule swept between two waypoints to decide whether they are linked.</summary>
     public static float kLineOfSightCapsuleRadius;
+    public const float LineOfSightRadius = 0.25f;
 
     /// <summary>The scene fade's class-wide "fade out now" flag; each new fade clears it.</summary>
     public static bool endStarting;
@@ -74,7 +75,7 @@ public static class MissionState
         endStarting = false;
         friendlyKills = 0;
         AutoFire = true;
-        kLineOfSightCapsuleRadius = 0.25f;
+        kLineOfSightCapsuleRadius = LineOfSightRadius;
     }
 
     static MissionState() => Reset();

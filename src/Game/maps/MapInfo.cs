@@ -31,33 +31,37 @@ public sealed record MapInfo(
     CarouselCard? Card = null,
     AmbienceKind Ambience = AmbienceKind.Desert)
 {
-    public static readonly MapInfo Aztec = new(SceneNames.Aztec, "Aztec", "Jungle temple ruins",
-        MapKeys.Aztec, () => new onlyaztechcomplete(),
-        new[] { "Stay off the bridges when the jungle goes quiet.", "Stone stops bullets; leaves do not." },
-        AztecLayout.Layout, MapPalette.Aztec, AztecTheme.Theme, FootSurface.Stone,
-        Loading: () => new Loading(), Grid: () => new LevelSelection_Script(),
-        Card: new(3, "De_Aztec", "Only_de_aztec", "dog4", Catalogue.Maps[3]), Ambience: AmbienceKind.Jungle);
+    public static readonly MapInfo Aztec = Shipped("aztec", SceneNames.Aztec, MapKeys.Aztec, () => new onlyaztechcomplete()) with
+    {
+        Loading = () => new Loading(), Grid = () => new LevelSelection_Script(),
+        Card = new(3, "De_Aztec", "Only_de_aztec", "dog4", Catalogue.Maps[3]),
+    };
 
-    public static readonly MapInfo Dust = new(SceneNames.Dust, "Dust", "A desert town at noon",
-        MapKeys.Dust, () => new dustcomplete(),
-        new[] { "Keep the sun at your back on the long street.", "Crates stop bullets. Use them." },
-        DustLayout.Layout, MapPalette.Dust, DustTheme.Theme, FootSurface.Sand,
-        Loading: () => new loading1(), Grid: () => new dedustlevel(),
-        Card: new(1, "De_Dust", "Only_de_dust", "dog2", Catalogue.Maps[1]));
+    public static readonly MapInfo Dust = Shipped("dust", SceneNames.Dust, MapKeys.Dust, () => new dustcomplete()) with
+    {
+        Loading = () => new loading1(), Grid = () => new dedustlevel(),
+        Card = new(1, "De_Dust", "Only_de_dust", "dog2", Catalogue.Maps[1]),
+    };
 
-    public static readonly MapInfo City = new(SceneNames.City, "City", "Streets and blocks",
-        MapKeys.City, () => new onlydecitycomplete(),
-        new[] { "Parked cars make good cover, briefly.", "Check the corners of every block." },
-        CityLayout.Layout, MapPalette.City, CityTheme.Theme, FootSurface.Stone,
-        Loading: () => new loading2(), Grid: () => new decitylevel(),
-        Card: new(0, " City ", "Only_de_city", "dog1", null), Ambience: AmbienceKind.City);
+    public static readonly MapInfo City = Shipped("city", SceneNames.City, MapKeys.City, () => new onlydecitycomplete()) with
+    {
+        Loading = () => new loading2(), Grid = () => new decitylevel(),
+        Card = new(0, " City ", "Only_de_city", "dog1", null),
+    };
 
-    public static readonly MapInfo Nuke = new(SceneNames.Nuke, "Nuke", "An industrial yard",
-        MapKeys.Nuke, () => new nukecomplete(),
-        new[] { "Containers hide more than cargo.", "The yard is wide open: move from cover to cover." },
-        NukeLayout.Layout, MapPalette.Nuke, NukeTheme.Theme, FootSurface.Metal, SecondHud: true,
-        Loading: () => new loading3(), Grid: () => new nukelevel(),
-        Card: new(2, "De_Nuke", "Only_de_nuke", "dog3", Catalogue.Maps[2]), Ambience: AmbienceKind.Yard);
+    public static readonly MapInfo Nuke = Shipped("nuke", SceneNames.Nuke, MapKeys.Nuke, () => new nukecomplete()) with
+    {
+        SecondHud = true, Loading = () => new loading3(), Grid = () => new nukelevel(),
+        Card = new(2, "De_Nuke", "Only_de_nuke", "dog3", Catalogue.Maps[2]),
+    };
+
+    /// <summary>A shipped front: its looks and layout from its map file, its scene, keys and unlock step from the game.</summary>
+    static MapInfo Shipped(string id, string scene, MapKeys keys, Func<Component> unlocker)
+    {
+        var d = ShippedMaps.Draft(id, keys.GridLevels);
+        return new MapInfo(scene, d.DisplayName, d.Tagline, keys, unlocker, d.Tips, d.Layout, d.Palette, d.Theme, d.Footing,
+            Ambience: d.Ambience);
+    }
 
     /// <summary>In the order of the map-selection panel's buttons newlevel1 to newlevel4.</summary>
     public static readonly MapInfo[] All = { Aztec, Dust, City, Nuke };

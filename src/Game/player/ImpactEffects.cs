@@ -68,7 +68,7 @@ public sealed class ImpactEffects
         effects.sparks = Emitter(o, "Sparks", ParticlePreset.Sparks, 0.6f, Color4.White);
         effects.dust = Emitter(o, "Dust", ParticlePreset.Puff, 1f, DustTint);
         effects.chips = Emitter(o, "Chips", ParticlePreset.Splinters, 1f, DustTint);
-        effects.blood = Emitter(o, "Blood", ParticlePreset.Smoke, 0.15f, BloodTint);
+        effects.blood = Emitter(o, "Blood", ParticlePreset.Spray, 1f, BloodTint);
         effects.built = true;
         return effects;
     }

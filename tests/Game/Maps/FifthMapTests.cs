@@ -29,7 +29,7 @@ public class FifthMapTests : EngineFixture
             "X.W....W.X",
             "XS..c...SX",
             "XXXXXXXXXX"),
-        MapPalette.Dust, DustTheme.Theme, FootSurface.Sand);
+        MapInfo.Dust.Palette, MapInfo.Dust.Theme, FootSurface.Sand);
 
     public FifthMapTests()
     {

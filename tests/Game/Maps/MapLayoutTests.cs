@@ -17,10 +17,10 @@ public class MapLayoutTests
 
     static MapLayout Of(string name) => name switch
     {
-        "aztec" => AztecLayout.Layout,
-        "dust" => DustLayout.Layout,
-        "city" => CityLayout.Layout,
-        _ => NukeLayout.Layout,
+        "aztec" => MapInfo.Aztec.Layout,
+        "dust" => MapInfo.Dust.Layout,
+        "city" => MapInfo.City.Layout,
+        _ => MapInfo.Nuke.Layout,
     };
 
     [Theory]
@@ -66,7 +66,7 @@ public class MapLayoutTests
     public void Map_pictures_are_drawn_from_the_layout()
     {
         var pic = MapPictures.For(MapInfo.Dust);
-        Assert.Equal(DustLayout.Layout.Width * 12, pic.Width);
+        Assert.Equal(MapInfo.Dust.Layout.Width * 12, pic.Width);
         var colours = new HashSet<int>();
         for (var y = 0; y < pic.Height; y += 7)
             for (var x = 0; x < pic.Width; x += 7)

@@ -14,10 +14,10 @@ public class MapBuilderTests : EngineFixture
 
     static (MapLayout layout, MapPalette palette, MapTheme theme) Of(string name) => name switch
     {
-        "aztec" => (AztecLayout.Layout, MapPalette.Aztec, AztecTheme.Theme),
-        "dust" => (DustLayout.Layout, MapPalette.Dust, DustTheme.Theme),
-        "city" => (CityLayout.Layout, MapPalette.City, CityTheme.Theme),
-        _ => (NukeLayout.Layout, MapPalette.Nuke, NukeTheme.Theme),
+        "aztec" => (MapInfo.Aztec.Layout, MapInfo.Aztec.Palette, MapInfo.Aztec.Theme),
+        "dust" => (MapInfo.Dust.Layout, MapInfo.Dust.Palette, MapInfo.Dust.Theme),
+        "city" => (MapInfo.City.Layout, MapInfo.City.Palette, MapInfo.City.Theme),
+        _ => (MapInfo.Nuke.Layout, MapInfo.Nuke.Palette, MapInfo.Nuke.Theme),
     };
 
     static (Scene scene, MapWorld world) Open(string name)
@@ -223,7 +223,7 @@ public class MapBuilderTests : EngineFixture
     public void Shallow_river_is_waded_and_bridges_are_walked_over()
     {
         var (scene, _) = Open("aztec");
-        var layout = AztecLayout.Layout;
+        var layout = MapInfo.Aztec.Layout;
         var bridges = 0;
         var water = 0;
         foreach (var (col, row, c) in layout.Cells())
@@ -244,7 +244,7 @@ public class MapBuilderTests : EngineFixture
     public void Bad_input_builds_nothing_and_says_so()
     {
         MapWorld world = null!;
-        var scene = Open(s => world = MapBuilder.Build(s, null!, MapPalette.Dust, DustTheme.Theme));
+        var scene = Open(s => world = MapBuilder.Build(s, null!, MapInfo.Dust.Palette, MapInfo.Dust.Theme));
         Assert.Same(MapWorld.Empty, world);
         Assert.Empty(scene.Objects);
         Assert.True(Log.Contains("nothing was built"));
@@ -255,7 +255,7 @@ public class MapBuilderTests : EngineFixture
     {
         var layout = new MapLayout(4f, "XXXXX", "X.?.X", "X.W.X", "XXXXX");
         MapWorld world = null!;
-        var scene = Open(s => world = MapBuilder.Build(s, layout, MapPalette.Dust, DustTheme.Theme));
+        var scene = Open(s => world = MapBuilder.Build(s, layout, MapInfo.Dust.Palette, MapInfo.Dust.Theme));
         Assert.True(Log.Contains("'?'"));
         Assert.True(Log.Contains("no player start"));
         Assert.True(scene.Physics.Raycast(layout.Centre(2, 1) + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f));

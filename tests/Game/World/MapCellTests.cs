@@ -27,6 +27,6 @@ public sealed class MapCellTests
     public void A_kind_says_whether_it_is_walked_on_and_how_tall_it_stands(char c, bool walkable, float dustHeight)
     {
         Assert.Equal(walkable, MapLayout.IsOpen(c));
-        Assert.Equal(dustHeight, MapPalette.Dust.HeightOf(c));
+        Assert.Equal(dustHeight, MapInfo.Dust.Palette.HeightOf(c));
     }
 }

@@ -53,7 +53,7 @@ public class MapSurfacesAndLightTests : EngineFixture
     [Fact]
     public void The_desert_sand_is_seen_in_the_colour_of_its_picture_not_of_its_near_white_tint()
     {
-        var sand = MapMaterials.Create(MapPalette.Dust, DustTheme.Theme)[Surface.Ground];
+        var sand = MapMaterials.Create(MapInfo.Dust.Palette, MapInfo.Dust.Theme)[Surface.Ground];
         var seen = StruckSurfaces.Seen(sand);
         Assert.True(sand.Color.B > 0.85f);
         Assert.True(seen.B < 0.8f && seen.R > seen.B + 0.05f, $"sand is seen as {seen}");

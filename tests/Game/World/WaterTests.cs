@@ -23,7 +23,7 @@ public class WaterTests : EngineFixture
 
     static Scene OpenFord(Action<Scene>? more = null) => Open(s =>
     {
-        MapBuilder.Build(s, Ford, MapPalette.Aztec, AztecTheme.Theme);
+        MapBuilder.Build(s, Ford, MapInfo.Aztec.Palette, MapInfo.Aztec.Theme);
         more?.Invoke(s);
     });
 
@@ -42,7 +42,7 @@ public class WaterTests : EngineFixture
     [Fact]
     public void A_map_without_water_has_no_sheet_and_answers_dry_everywhere()
     {
-        var s = Open(x => MapBuilder.Build(x, new MapLayout(4f, "XXXX", "X.PX", "XXXX"), MapPalette.Dust, DustTheme.Theme));
+        var s = Open(x => MapBuilder.Build(x, new MapLayout(4f, "XXXX", "X.PX", "XXXX"), MapInfo.Dust.Palette, MapInfo.Dust.Theme));
         Assert.Null(s.Find("Water"));
         Assert.False(s.Service<Waters>().Wades(new Vector3(0f, -0.3f, 0f)));
         Assert.False(s.Service<Splashes>().Built);
