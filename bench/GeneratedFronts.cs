@@ -9,7 +9,7 @@ using Game.Scenes;
 
 namespace Bench;
 
-/// <summary>Fronts drawn from seeds: how long one takes to draw, and how many of them autoplay wins at level 1.</summary>
+/// <summary>Fronts drawn from seeds: how long one takes to draw, and how many of them, read back from their files, autoplay wins at level 1.</summary>
 public static class GeneratedFronts
 {
     const int Seeds = 200;
@@ -31,11 +31,13 @@ public static class GeneratedFronts
         Program.Report("maps.generate_ms", times[Seeds / 2]);
         Program.Report("maps.generate_ms_max", times[^1]);
 
+        // Each played as its map file reads back, the way a written front comes to be played.
         var won = 0;
         for (var seed = 0; seed < Seeds; seed++)
         {
-            if (Won(MapGenerator.Generate(seed))) won++;
-            else Console.Error.WriteLine($"autoplay did not win level 1 of the front of seed {seed}");
+            var reading = MapFile.Read(MapFile.Write(MapGenerator.Generate(seed)), $"{MapGenerator.Id(seed)}.map");
+            if (reading.Draft is { } draft && reading.Sound && Won(draft)) won++;
+            else Console.Error.WriteLine($"autoplay did not win level 1 of the front of seed {seed}" + (reading.Sound ? "" : $": {reading.Problems[0]}"));
         }
         Console.WriteLine($"maps.generated_won: {won}/{Seeds}");
         if (won < Seeds) Environment.ExitCode = 1;

@@ -7,7 +7,6 @@ namespace Tests.Launch;
 /// <summary><c>--generate-map SEED FILE</c>: a map file from a seed, or one line and exit 2.</summary>
 public sealed class GenerateMapCliTests : IDisposable
 {
-    const string NeedsWriter = "needs the map file writer, on the format branch until the merge";
     readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -42,7 +41,7 @@ public sealed class GenerateMapCliTests : IDisposable
         Assert.Contains("--generate-map", errors);
     }
 
-    [Fact(Skip = NeedsWriter)]
+    [Fact]
     public void It_writes_the_front_of_the_seed_as_a_file_the_reader_accepts()
     {
         var file = folder.File("front.map");
@@ -54,7 +53,7 @@ public sealed class GenerateMapCliTests : IDisposable
         Assert.True(reading.Sound, string.Join("\n", reading.Problems));
     }
 
-    [Theory(Skip = NeedsWriter)]
+    [Theory]
     [InlineData("nowhere/front.map")]
     [InlineData("")]
     public void A_file_that_cannot_be_written_is_one_line_and_exit_2(string name)

@@ -15,7 +15,6 @@ namespace Tests.Game.Maps;
 public class MapGeneratorTests : EngineFixture
 {
     const int Seeds = 200;
-    const string NeedsReader = "needs the map file reader and writer, on the format branch until the merge";
 
     /// <summary>Eight soldiers on level 1 and one more on each level after it.</summary>
     static int PostsNeeded => new EnemySpawner().minimumEnemies + MapDraft.Levels - 1;
@@ -77,7 +76,7 @@ public class MapGeneratorTests : EngineFixture
         }
     }
 
-    [Fact(Skip = NeedsReader)]
+    [Fact]
     public void The_strict_reader_accepts_every_seed_and_the_same_seed_writes_the_same_text()
     {
         var faults = new List<string>();
@@ -109,7 +108,10 @@ public class MapGeneratorTests : EngineFixture
     [MemberData(nameof(Dresses))]
     public void Autoplay_wins_level_one_of_a_drawn_front(int seed)
     {
-        var draft = MapGenerator.Generate(seed);
+        // As its map file reads back: the way a written front comes to be played.
+        var reading = MapFile.Read(MapFile.Write(MapGenerator.Generate(seed)), "front.map");
+        Assert.True(reading.Sound, string.Join("\n", reading.Problems));
+        var draft = reading.Draft!;
         var info = draft.ToInfo();
         GameScenes.RegisterAll([.. MapInfo.All, info]);
         Prefs.SetInt(SaveKeys.SelectLevel, 0);
