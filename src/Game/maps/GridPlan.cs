@@ -113,7 +113,7 @@ sealed class GridPlan
     public static readonly (int dc, int dr)[] Ways = { (1, 0), (-1, 0), (0, 1), (0, -1) };
 
     /// <summary>Whether the passable cells are one region, four ways.</summary>
-    public bool OneRegion()
+    bool OneRegion()
     {
         var first = Array.FindIndex(cells, c => MapCells.IsWalkable(c) && !Standing(c));
         if (first < 0) return false;
@@ -183,14 +183,14 @@ sealed class GridPlan
     /// too, unless the line ends there. A boulder reaches well over its cell's edge: lines keep further from it.
     /// </summary>
     public bool Sight(int c0, int r0, int c1, int r1) =>
-        Clear(c0, r0, c1, r1, SightMargin, Blocks.Patrol) && Clear(c0, r0, c1, r1, RockMargin, Blocks.Rock);
+        Band(c0, r0, c1, r1, SightMargin, Blocks.Patrol) && Band(c0, r0, c1, r1, RockMargin, Blocks.Rock);
 
     /// <summary>
     /// Whether a walker can go straight from one cell's centre to the other, past the small pieces of cover
     /// (crates, drums, trunks, pipes) that a step aside gets round.
     /// </summary>
     public bool Straight(int c0, int r0, int c1, int r1) =>
-        Clear(c0, r0, c1, r1, WalkMargin, Blocks.Walk) && Clear(c0, r0, c1, r1, RockMargin, Blocks.Rock);
+        Band(c0, r0, c1, r1, WalkMargin, Blocks.Walk) && Band(c0, r0, c1, r1, RockMargin, Blocks.Rock);
 
     const float RockMargin = 0.45f;
     /// <summary>The bot's girth, in cells.</summary>
@@ -209,7 +209,7 @@ sealed class GridPlan
         };
     }
 
-    bool Clear(int c0, int r0, int c1, int r1, float m, Blocks kind)
+    bool Band(int c0, int r0, int c1, int r1, float m, Blocks kind)
     {
         float x0 = c0 + 0.5f, y0 = r0 + 0.5f, x1 = c1 + 0.5f, y1 = r1 + 0.5f;
         var first = (int)MathF.Floor(MathF.Min(x0, x1) - m);

@@ -37,7 +37,9 @@ static class TownPlan
         }
         Strew(g, rng, look.OpenProps, square, 0.12);
         Kerbs(g, rng, look, across, down);
-        g[Crossing(g, across, down).col, Crossing(g, across, down).row] = MapLayout.PlayerStart;
+        // A crossing is never the only way past: the streets round the blocks go on either side.
+        var (col, row) = Crossing(g, across, down);
+        g[col, row] = MapLayout.PlayerStart;
         return square;
     }
 
