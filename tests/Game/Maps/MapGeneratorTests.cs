@@ -17,7 +17,7 @@ public class MapGeneratorTests : EngineFixture
     const int Seeds = 200;
 
     /// <summary>Eight soldiers on level 1 and one more on each level after it.</summary>
-    static int PostsNeeded => new EnemySpawner().minimumEnemies + MapDraft.Levels - 1;
+    const int PostsNeeded = EnemySpawner.FirstLevelSoldiers + MapDraft.Levels - 1;
 
     public override void Dispose()
     {
