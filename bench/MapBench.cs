@@ -46,6 +46,7 @@ public static class MapBench
             Program.Report($"maps.{name}.colliders", colliders.Count);
         }
         GridCheck();
+        GeneratedFronts.Run();
     }
 
     /// <summary>The strict reader's grid checks on the largest town a file may hold: blocks on a street grid, a waypoint at most crossings.</summary>

@@ -38,10 +38,15 @@ public static class Cli
         var checkMap = new Option<string?>("--check-map") { Description = "Check the map file FILE: print each problem as file:line:column: what, exit 2 if there is any" };
         var map = new Option<string?>("--map") { Description = "Play level 1 of the map file FILE; a file with problems has them printed, and nothing starts" };
         var audioCapture = new Option<string?>("--audio-capture") { Description = "Mix everything the game plays into the WAV file FILE, frame by frame, with or without a window or sound card" };
+        var generateMap = new Option<string[]>("--generate-map")
+        {
+            Description = "Write the front drawn from the whole number SEED to the map file FILE, and exit",
+            Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true, HelpName = "SEED FILE",
+        };
 
         var root = new RootCommand($"{Game.GameInfo.Title}: a first-person military shooter.")
         {
-            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose, map,
+            headless, autoplay, frames, dataDir, seed, scene, width, height, fullscreen, vsync, noVsync, fixedStep, screenshot, report, script, ads, floorFrames, view, soldiers, audioCapture, checkMap, pose, map, generateMap,
         };
         InRange(frames, 0, long.MaxValue, "--frames must be 0 or more");
         InRange(width, 1, MaxWindowSide, $"--width must be from 1 to {MaxWindowSide}");
@@ -70,6 +75,7 @@ public static class Cli
         // Help and version are answered by the parser's own actions.
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+        if (parsed.GetValue(generateMap) is [var generateSeed, var generateFile]) return GenerateMapCommand.Run(generateSeed, generateFile, output, errors);
 
         if (parsed.GetValue(checkMap) is { } mapFile) return CheckMap(mapFile, output);
         Game.Maps.MapInfo? front = null;
