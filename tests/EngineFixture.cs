@@ -27,6 +27,13 @@ public abstract class EngineFixture : IDisposable
         for (var i = 0; i < n; i++) Runtime.Step(dt);
     }
 
+    /// <summary>Presses an active button by its name, as a click would, and lets a frame pass.</summary>
+    protected static void PressButton(string button)
+    {
+        Xunit.Assert.True(global::Engine.UI.UiState.Press(button), $"no active button '{button}'");
+        Frames(1);
+    }
+
     /// <summary>Steps frames until <paramref name="done"/> holds, for at most that many seconds of play.</summary>
     protected static void RunUntil(Func<bool> done, float seconds)
     {

@@ -35,21 +35,15 @@ public class ArmoryFlowTests : EngineFixture
         folder.Dispose();
     }
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     static string Text(string label) => Runtime.Current!.Find(label)!.Get<Label>()!.Text;
 
     void OpenArmory()
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Attachments");
+        PressButton("Attachments");
         Frames(35);
-        Press("Weapon");
+        PressButton("Weapon");
     }
 
     [Fact]
@@ -58,7 +52,7 @@ public class ArmoryFlowTests : EngineFixture
         Prefs.SetInt(SaveKeys.TotalCoins, 5000);
         OpenArmory();
         Assert.Equal("5000", Text("Coin Readout Total"));
-        Press("BuyWeapon1");
+        PressButton("BuyWeapon1");
         Assert.Equal("Purchased", Text("BuyWeapon1 caption"));
         Assert.Equal("Buy Successfully!", Text("Buy Alert"));
         Assert.Equal("4600", Text("Coin Readout Total"));
@@ -76,7 +70,7 @@ public class ArmoryFlowTests : EngineFixture
         // Back in the menu another day: the label still says so and the enabled button buys nothing.
         OpenArmory();
         Assert.Equal("Purchased", Text("BuyWeapon1 caption"));
-        Press("BuyWeapon1");
+        PressButton("BuyWeapon1");
         Assert.Equal(4600, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal("", Text("Buy Alert"));
 
@@ -94,7 +88,7 @@ public class ArmoryFlowTests : EngineFixture
     {
         Prefs.SetInt(SaveKeys.TotalCoins, 399);
         OpenArmory();
-        Press("BuyWeapon1");
+        PressButton("BuyWeapon1");
         Assert.Equal("Not Enough Cash!", Text("Buy Alert"));
         Assert.Equal("400", Text("BuyWeapon1 caption"));
         Frames(60);
@@ -108,16 +102,16 @@ public class ArmoryFlowTests : EngineFixture
     public void The_health_tab_chosen_before_a_level_is_the_tab_shown_when_the_player_comes_back()
     {
         OpenArmory();
-        Press("Health");
+        PressButton("Health");
         Assert.NotNull(Runtime.Current!.Find("BuyHealth0"));
-        Press("Back");
+        PressButton("Back");
         Assert.NotNull(Runtime.Current!.Find("Play"));
 
         Runtime.OpenNow(SceneNames.Dust);
         Frames(2);
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Attachments");
+        PressButton("Attachments");
         Frames(35);
         Assert.NotNull(Runtime.Current!.Find("BuyHealth0"));
         Assert.Null(Runtime.Current!.Find("BuyWeapon1"));
@@ -132,7 +126,7 @@ public class ArmoryFlowTests : EngineFixture
     {
         OpenArmory();
         var shop = Runtime.Current!.Find("AttachmentSystem")!.Get<WeaponCaches>()!;
-        Press(picture);
+        PressButton(picture);
         float[] bars = [shop.slider1!.Value, shop.slider2!.Value, shop.slider3!.Value, shop.slider4!.Value];
         Assert.Equal([dmg, rate, range, clip], bars.Select(v => MathF.Round(v, 2)));
     }
@@ -174,13 +168,13 @@ public class ArmoryFlowTests : EngineFixture
         {
             var picture = card.FindChild(card.Name.Replace("Card", "Picture"))!;
             if (picture.Get<Button>() == null) continue;
-            Press(picture.Name);
+            PressButton(picture.Name);
             var open = Assert.Single(panels, p => p.ActiveInHierarchy);
             AssertSameRows(Rows(Pictured(open, cards)), Rows(PanelBars(shop, cards)));
             if (open != shop.sniperpanel)
             {
                 // The sniper's picture sits beside the panel: opened over it, only the sniper's bars show.
-                Press("Weapon Picture 5");
+                PressButton("Weapon Picture 5");
                 AssertSameRows(Rows(Pictured(shop.sniperpanel!, cards)), Rows(PanelBars(shop, cards)));
                 Close(shop.sniperpanel!);
                 AssertSameRows(Rows(Pictured(open, cards)), Rows(PanelBars(shop, cards)));
@@ -205,7 +199,7 @@ public class ArmoryFlowTests : EngineFixture
         });
     }
 
-    static void Close(GameObject panel) => Press(panel.GetInChildren<Button>()!.GameObject.Name);
+    static void Close(GameObject panel) => PressButton(panel.GetInChildren<Button>()!.GameObject.Name);
 
     // The bars on show in the weapon tab that belong to no card: those over the open panel.
     static Slider[] PanelBars(WeaponCaches shop, GameObject[] cards)
@@ -240,9 +234,9 @@ public class ArmoryFlowTests : EngineFixture
         Prefs.SetInt(SaveKeys.TotalCoins, -1_234_567);
         Frames(1);
         Assert.Equal("-1234567", Text("Coin Readout Total"));
-        Press("WatchVideo");
+        PressButton("WatchVideo");
         Assert.NotNull(Runtime.Current!.Find("WatchVideoDialogue"));
-        Press("WatchVideoClose");
+        PressButton("WatchVideoClose");
         Assert.Null(Runtime.Current!.Find("WatchVideoDialogue"));
         Assert.Equal(-1_234_567, Prefs.GetInt(SaveKeys.TotalCoins));
     }

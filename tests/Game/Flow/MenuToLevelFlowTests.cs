@@ -25,19 +25,13 @@ public class MenuToLevelFlowTests : EngineFixture
         base.Dispose();
     }
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     [Fact]
     public void The_menu_opens_on_the_main_page_with_level_one_open_only()
     {
         Assert.NotNull(Runtime.Current!.Find("Play"));
-        Press("Play");
-        Press("Campaign");
-        Press("Map Dust");
+        PressButton("Play");
+        PressButton("Campaign");
+        PressButton("Map Dust");
         Frames(1);
         Assert.NotNull(Runtime.Current!.Find("LevelSelection1"));
         Assert.Null(Runtime.Current!.Find("LevelSelection2"));
@@ -46,10 +40,10 @@ public class MenuToLevelFlowTests : EngineFixture
     [Fact]
     public void A_won_level_pays_unlocks_and_next_plays_the_following_level()
     {
-        Press("Play");
-        Press("Campaign");
-        Press("Map Dust");
-        Press("LevelSelection1");
+        PressButton("Play");
+        PressButton("Campaign");
+        PressButton("Map Dust");
+        PressButton("LevelSelection1");
         Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
         Assert.NotNull(Runtime.Current!.Find("LoadingDust"));
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
@@ -62,7 +56,7 @@ public class MenuToLevelFlowTests : EngineFixture
         Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
         var level = Runtime.Current;
 
-        Press("Next");
+        PressButton("Next");
         RunUntil(() => Runtime.Current != level, 3f);
         Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
         Assert.Equal(1, Prefs.GetInt(SaveKeys.SelectLevel));
@@ -72,16 +66,16 @@ public class MenuToLevelFlowTests : EngineFixture
     public void A_lost_mission_restarts_the_same_level()
     {
         Prefs.SetInt("dust_Level3", 1);
-        Press("Play");
-        Press("Campaign");
-        Press("Map Dust");
-        Press("LevelSelection3");
+        PressButton("Play");
+        PressButton("Campaign");
+        PressButton("Map Dust");
+        PressButton("LevelSelection3");
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
         Assert.Equal(10, Runtime.Current!.CountWithTag(Tags.Flesh));
         var level = Runtime.Current;
         Runtime.Current!.Find(Tags.PlayerObject)!.Get<global::Game.Player.PlayerCharacter>()!.hitPoints = 0f;
         RunUntil(() => Runtime.Current!.Find(Tags.GameOverPanel) != null, 3f);
-        Press("Restart");
+        PressButton("Restart");
         Assert.NotSame(level, Runtime.Current);
         Assert.Equal(SceneNames.Dust, Runtime.Current!.Name);
         Assert.Equal(2, Prefs.GetInt(SaveKeys.SelectLevel));
@@ -117,9 +111,9 @@ public class MenuToLevelFlowTests : EngineFixture
     public void The_pause_panel_menu_button_returns_to_a_running_menu()
     {
         Runtime.OpenNow(SceneNames.City);
-        Press("Pause");
+        PressButton("Pause");
         Assert.Equal(0f, Time.TimeScale);
-        Press("Menu");
+        PressButton("Menu");
         Assert.Equal(SceneNames.Menu, Runtime.Current!.Name);
         Frames(1);
         Assert.Equal(1f, Time.TimeScale);

@@ -17,12 +17,6 @@ public class SquadFlowTests : EngineFixture
         GameScenes.RegisterAll();
     }
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     static int ActiveSquad()
     {
         var squad = new List<FriendlySoldier>();
@@ -38,18 +32,18 @@ public class SquadFlowTests : EngineFixture
         Prefs.SetInt(SaveKeys.TotalCoins, 1000);
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("character");
-        Press("BotTeam1");
+        PressButton("character");
+        PressButton("BotTeam1");
         Assert.Equal(2, Prefs.GetInt(SaveKeys.Bots));
         Assert.Equal(1, Prefs.GetInt("boughtbot1"));
         Assert.Equal(900, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal("Team Bought", Message);
 
-        Press("characterback");
-        Press("Play");
-        Press("Campaign");
-        Press("Map Dust");
-        Press("LevelSelection1");
+        PressButton("characterback");
+        PressButton("Play");
+        PressButton("Campaign");
+        PressButton("Map Dust");
+        PressButton("LevelSelection1");
         RunUntil(() => Runtime.Current!.Name == SceneNames.Dust, 3f);
         Frames(2);
         Assert.Equal(2, ActiveSquad());
@@ -58,10 +52,10 @@ public class SquadFlowTests : EngineFixture
         Prefs.SetInt(SaveKeys.TotalCoins, 0);
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("character");
-        Press("Bot1");
+        PressButton("character");
+        PressButton("Bot1");
         Assert.Equal(1, Prefs.GetInt(SaveKeys.Bots));
-        Press("BotTeam1");
+        PressButton("BotTeam1");
         Assert.Equal(2, Prefs.GetInt(SaveKeys.Bots));
         Assert.Equal(0, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal("You have  2  Soldiers now", Message);
@@ -84,10 +78,10 @@ public class SquadFlowTests : EngineFixture
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("MapStore");
-        for (var i = 0; i < nexts; i++) Press("Next");
-        Press("Play");
+        PressButton("Play");
+        PressButton("MapStore");
+        for (var i = 0; i < nexts; i++) PressButton("Next");
+        PressButton("Play");
 
         Assert.NotNull(Runtime.Current!.Find("LevelSelection"));
         Assert.NotNull(Runtime.Current!.Find(grid));
@@ -100,13 +94,13 @@ public class SquadFlowTests : EngineFixture
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("MapStore");
-        Press("Next");
+        PressButton("Play");
+        PressButton("MapStore");
+        PressButton("Next");
         Frames(1);
         Assert.NotNull(Runtime.Current!.Find("Map Model Dust"));
         Assert.Null(Runtime.Current!.Find("Map Model City"));
-        Press("Back");
+        PressButton("Back");
         Frames(1);
         Assert.Null(Runtime.Current!.Find("Map Model Dust"));
         Assert.NotNull(Runtime.Current!.Find("MainMenu"));

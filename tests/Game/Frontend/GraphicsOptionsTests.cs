@@ -15,28 +15,22 @@ public class GraphicsOptionsTests : LevelRun
 {
     static string Text(string label) => Runtime.Current!.Find(label)!.Get<Label>()!.Text;
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), button);
-        Frames(1);
-    }
-
     [Fact]
     public void The_quality_preset_sets_its_rows_at_once_and_a_row_changed_alone_makes_it_custom_and_stays_so()
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
         Assert.Equal((4096, true, 1f, 1f), (GraphicsSettings.ShadowMapSize, GraphicsSettings.MovingShadows, GraphicsSettings.RenderScale, GraphicsSettings.EffectsDetail));
-        Press("settingenter");
-        Press("Graphics Tab");
+        PressButton("settingenter");
+        PressButton("Graphics Tab");
         Assert.Equal("HIGH", Text("Quality Value"));
-        Press("Quality Less");
-        Press("Quality Less");
+        PressButton("Quality Less");
+        PressButton("Quality Less");
         Assert.Equal("LOW", Text("Quality Value"));
         Assert.Equal((1024, false, 0.7f, 0.35f), (GraphicsSettings.ShadowMapSize, GraphicsSettings.MovingShadows, GraphicsSettings.RenderScale, GraphicsSettings.EffectsDetail));
         Assert.Equal("70%", Text("RenderScale Value"));
 
-        Press("RenderScale More");
+        PressButton("RenderScale More");
         Assert.Equal("CUSTOM", Text("Quality Value"));
         Assert.Equal(0.75f, GraphicsSettings.RenderScale, 3);
 

@@ -25,25 +25,19 @@ public class MapCarouselTests : EngineFixture
 
     static string Text(string label) => Menu.Find(label)!.Get<Label>()!.Text;
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     static void OpenStore()
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("MapStore");
+        PressButton("Play");
+        PressButton("MapStore");
         Assert.True(Shown("BIKESelection"));
     }
 
     // An unbought map offers Buy only until the screen's next step, so the player has to take it at once.
     static void PressBuyOn(int index)
     {
-        for (var i = 1; i < index; i++) Press("Next");
+        for (var i = 1; i < index; i++) PressButton("Next");
         Assert.True(UiState.Press("Next"));
         Assert.True(UiState.Press("Buy"), "Buy is not offered");
         Frames(1);
@@ -59,7 +53,7 @@ public class MapCarouselTests : EngineFixture
     public void Next_and_previous_wrap_round_the_maps(string button, int presses, int index, string heading)
     {
         OpenStore();
-        for (var i = 0; i < presses; i++) Press(button);
+        for (var i = 0; i < presses; i++) PressButton(button);
 
         Assert.Equal(heading, Text("BIKE Heading"));
         Assert.Equal(Pictures.Select((_, i) => i == index), Pictures.Select(Shown));
@@ -75,7 +69,7 @@ public class MapCarouselTests : EngineFixture
     public void The_screen_keeps_the_scene_name_of_the_map_on_show(int index, string scene)
     {
         OpenStore();
-        for (var i = 0; i < index; i++) Press("Next");
+        for (var i = 0; i < index; i++) PressButton("Next");
         Assert.Equal(scene, PlayerSelection_Script.loadedLevelName);
     }
 
@@ -90,7 +84,7 @@ public class MapCarouselTests : EngineFixture
     {
         Prefs.SetInt(SaveKeys.MapPurchased(2), 1);
         OpenStore();
-        for (var i = 0; i < index; i++) Press("Next");
+        for (var i = 0; i < index; i++) PressButton("Next");
 
         Assert.Equal(tag, Text("BIKE Price Tag"));
         Assert.True(Shown("Play"));
@@ -129,7 +123,7 @@ public class MapCarouselTests : EngineFixture
             Assert.Equal(question, Text("buyPopUp Question"));
             return;
         }
-        Press("buyBack");
+        PressButton("buyBack");
         Assert.False(Shown("buyPopUpFailed"));
         Assert.True(Shown("BIKESelection"));
     }
@@ -143,7 +137,7 @@ public class MapCarouselTests : EngineFixture
         Prefs.SetInt(SaveKeys.TotalCoins, balance);
         OpenStore();
         PressBuyOn(index);
-        Press("Yes");
+        PressButton("Yes");
 
         Assert.Equal(left, Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal(1, Prefs.GetInt(SaveKeys.MapPurchased(index)));
@@ -160,7 +154,7 @@ public class MapCarouselTests : EngineFixture
         OpenStore();
         PressBuyOn(1);
         Prefs.SetInt(SaveKeys.TotalCoins, 100);
-        Press("Yes");
+        PressButton("Yes");
         Assert.Equal(-2900, Prefs.GetInt(SaveKeys.TotalCoins));
     }
 
@@ -172,7 +166,7 @@ public class MapCarouselTests : EngineFixture
         PressBuyOn(2);
         Menu.Find("buyPopUp")!.Get<buyPopUP>()!.BtnController("Maybe");
         Assert.True(Shown("buyPopUp"));
-        Press("No");
+        PressButton("No");
 
         Assert.False(Shown("buyPopUp"));
         Assert.True(Shown("BIKESelection"));
@@ -191,9 +185,9 @@ public class MapCarouselTests : EngineFixture
     {
         Prefs.SetInt(SaveKeys.SelectLevel, 7);
         OpenStore();
-        for (var i = 0; i < nexts; i++) Press("Next");
+        for (var i = 0; i < nexts; i++) PressButton("Next");
         Log.ClearRecent();
-        Press("Play");
+        PressButton("Play");
 
         Assert.True(Shown("LevelSelection"));
         Assert.False(Shown("BIKESelection"));
@@ -201,7 +195,7 @@ public class MapCarouselTests : EngineFixture
         Assert.True(Log.Contains(AdBroker.NotReady));
         Assert.True(AdCalls.Broker(Menu)!.HasRequested);
 
-        Press("LevelSelection1");
+        PressButton("LevelSelection1");
         Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
         RunUntil(() => Menu.Name != SceneNames.Menu, 3f);
         Assert.Equal(scene, Menu.Name);

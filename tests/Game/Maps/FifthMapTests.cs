@@ -20,15 +20,7 @@ public class FifthMapTests : EngineFixture
         // Only level 1 is played here: the unlock step of a win never runs.
         () => new dustcomplete(),
         ["Keep low on the ridge."],
-        new MapLayout(4f,
-            "XXXXXXXXXX",
-            "X.S..W..SX",
-            "X..##....X",
-            "XW.##.G.WX",
-            "X....P...X",
-            "X.W....W.X",
-            "XS..c...SX",
-            "XXXXXXXXXX"),
+        TestFronts.Outpost().Layout,
         MapInfo.Dust.Palette, MapInfo.Dust.Theme, FootSurface.Sand);
 
     public FifthMapTests()
@@ -38,21 +30,15 @@ public class FifthMapTests : EngineFixture
 
     static Scene Menu => Runtime.Current!;
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     static void OpenGrid()
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("Campaign");
+        PressButton("Play");
+        PressButton("Campaign");
         // Four cards a page: the fifth front is the first of the second page.
-        Press(FrontCards.NextButton);
-        Press("Map Outpost");
+        PressButton(FrontCards.NextButton);
+        PressButton("Map Outpost");
     }
 
     [Fact]
@@ -64,7 +50,7 @@ public class FifthMapTests : EngineFixture
         Assert.NotNull(Menu.Find("LevelSelection1"));
         Assert.Null(Menu.Find("LevelSelection2"));
 
-        Press("LevelSelection1");
+        PressButton("LevelSelection1");
         Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
         Assert.NotNull(Menu.Find("LoadingOutpost"));
         RunUntil(() => Runtime.Current!.Name == Scene, 3f);

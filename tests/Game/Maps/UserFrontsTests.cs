@@ -23,18 +23,12 @@ public class UserFrontsTests : EngineFixture
 
     void Register(params FrontEntry[] files) => GameScenes.RegisterAll(TestFronts.With(generator, files));
 
-    static void Press(string button)
-    {
-        Assert.True(UiState.Press(button), $"no active button '{button}'");
-        Frames(1);
-    }
-
     static void OpenFronts()
     {
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("Campaign");
+        PressButton("Play");
+        PressButton("Campaign");
     }
 
     static bool Shown(string name) => Current.Find(name) != null;
@@ -47,12 +41,12 @@ public class UserFrontsTests : EngineFixture
         Register(FrontEntry.Playable(TestFronts.Outpost().ToInfo()));
         OpenFronts();
         Assert.False(Shown("Map Outpost"));
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         Assert.True(Shown("Map Outpost"));
         Assert.Equal("OUTPOST", Text("Map Outpost Name"));
         Assert.NotNull(Current.Find("Map Outpost Picture")!.Get<Picture>()!.Texture);
 
-        Press("Map Outpost");
+        PressButton("Map Outpost");
         Assert.True(Shown("OutpostLevels"));
         Assert.Equal("OUTPOST  -  SELECT LEVEL", Text("OutpostLevels Title"));
         Assert.True(Shown("LevelSelection1"));
@@ -61,7 +55,7 @@ public class UserFrontsTests : EngineFixture
         Assert.Null(Current.FindIncludingInactive("OutpostLevels Locked 11"));
 
         Prefs.SetInt(SaveKeys.TotalCoins, 40);
-        Press("LevelSelection1");
+        PressButton("LevelSelection1");
         Assert.Equal(0, Prefs.GetInt(SaveKeys.SelectLevel));
         RunUntil(() => Current.Name == "outpost", 3f);
         Frames(5);
@@ -78,10 +72,10 @@ public class UserFrontsTests : EngineFixture
         GuiController.missionComplete = false;
         Runtime.OpenNow(SceneNames.Menu);
         Frames(1);
-        Press("Play");
-        Press("Campaign");
-        Press(FrontCards.NextButton);
-        Press("Map Outpost");
+        PressButton("Play");
+        PressButton("Campaign");
+        PressButton(FrontCards.NextButton);
+        PressButton("Map Outpost");
         Frames(1);
         Assert.True(Shown("LevelSelection2"));
     }
@@ -149,7 +143,7 @@ public class UserFrontsTests : EngineFixture
     {
         Register(FrontEntry.Unplayable("broken.map", Problem));
         OpenFronts();
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         Assert.True(Shown("Map broken.map"));
         Assert.Equal("CANNOT BE PLAYED", Text("Map broken.map Tagline"));
         var lines = Enumerable.Range(1, 8).Select(n => Current.Find("Map broken.map Problem " + n)?.Get<Label>()?.Text)
@@ -164,7 +158,7 @@ public class UserFrontsTests : EngineFixture
         Assert.False(Shown("LevelSelection"));
         Assert.DoesNotContain(UiFocus.Candidates, b => b.GameObject.Name == "Map broken.map");
         // The front after it still opens its own grid.
-        Press("Map " + RandomFront.DisplayName);
+        PressButton("Map " + RandomFront.DisplayName);
         Assert.True(Shown(RandomFront.DisplayName + "Levels"));
     }
 
@@ -178,22 +172,22 @@ public class UserFrontsTests : EngineFixture
         Assert.False(Shown(FrontCards.PrevButton));
         Assert.Equal("1 / 2", Text("Fronts Page Number"));
 
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         Assert.All(MapInfo.All, m => Assert.False(Shown("Map " + m.DisplayName)));
         Assert.True(Shown("Map Outpost") && Shown("Map " + RandomFront.DisplayName));
         Assert.False(Shown(FrontCards.NextButton));
         Assert.Equal("2 / 2", Text("Fronts Page Number"));
 
         // A grid and back keep the page; so does going out to the main menu and in again.
-        Press("Map Outpost");
-        Press("levelback");
+        PressButton("Map Outpost");
+        PressButton("levelback");
         Assert.True(Shown("Map Outpost"));
-        Press("menuback");
-        Press("Play");
-        Press("Campaign");
+        PressButton("menuback");
+        PressButton("Play");
+        PressButton("Campaign");
         Assert.True(Shown("Map Outpost"));
 
-        Press(FrontCards.PrevButton);
+        PressButton(FrontCards.PrevButton);
         Assert.True(Shown("Map Aztec"));
         Assert.False(Shown("Map Outpost"));
     }
@@ -203,7 +197,7 @@ public class UserFrontsTests : EngineFixture
     {
         Register();
         OpenFronts();
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         Assert.True(Shown("Map " + RandomFront.DisplayName));
         Assert.Single(Current.FindIncludingInactive("Fronts Page 2")!.Children, c => c.Get<Button>() is { } b && b.GameObject.Name.StartsWith("Map ", StringComparison.Ordinal));
         Assert.Null(Current.FindIncludingInactive("Fronts Page 3"));
@@ -214,21 +208,21 @@ public class UserFrontsTests : EngineFixture
     {
         Register();
         OpenFronts();
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         const string card = "Map " + RandomFront.DisplayName;
         Assert.Equal("SEED 20270103", Text(card + " Tagline"));
         var picture = Current.Find(card + " Picture")!.Get<Picture>()!;
         var first = picture.Texture;
         Assert.NotNull(first);
 
-        Press(FrontCards.RollButton);
+        PressButton(FrontCards.RollButton);
         var rolled = Prefs.GetInt(RandomFront.SeedKey);
         Assert.True(rolled > 0 && rolled != 20270103);
         Assert.Equal("SEED " + rolled, Text(card + " Tagline"));
         Assert.NotSame(first, picture.Texture);
 
-        Press(card);
-        Press("LevelSelection1");
+        PressButton(card);
+        PressButton("LevelSelection1");
         Assert.Equal("Town of seed " + rolled, Text("Loading" + RandomFront.DisplayName + " tagline"));
         Assert.Same(picture.Texture, Current.Find("Loading" + RandomFront.DisplayName + " picture")!.Get<Picture>()!.Texture);
         RunUntil(() => Current.Name == RandomFront.Id, 3f);
@@ -250,8 +244,8 @@ public class UserFrontsTests : EngineFixture
         Prefs.SetInt("dust_Level2", 1);
         Register();
         OpenFronts();
-        Press(FrontCards.NextButton);
-        Press("Map " + RandomFront.DisplayName);
+        PressButton(FrontCards.NextButton);
+        PressButton("Map " + RandomFront.DisplayName);
         Frames(1);
         Assert.True(Shown("LevelSelection1") && Shown("LevelSelection4"));
         Assert.False(Shown("LevelSelection2"));
@@ -265,11 +259,11 @@ public class UserFrontsTests : EngineFixture
         GameScenes.RegisterAll(new Fronts([.. MapInfo.All.Select(FrontEntry.Playable)],
             new RandomFront(_ => throw new InvalidOperationException("no street fits"), () => TestFronts.Today)));
         OpenFronts();
-        Press(FrontCards.NextButton);
+        PressButton(FrontCards.NextButton);
         Assert.False(UiState.Press("Map " + RandomFront.DisplayName));
         Assert.Equal("no street fits", Text("Map " + RandomFront.DisplayName + " Problem"));
-        Press(FrontCards.PrevButton);
-        Press("Map Dust");
+        PressButton(FrontCards.PrevButton);
+        PressButton("Map Dust");
         Assert.True(Shown("DustLevels"));
     }
 }
