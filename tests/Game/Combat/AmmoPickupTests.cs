@@ -19,9 +19,7 @@ public class AmmoPickupTests : EngineFixture
 
     void Range(Action<Scene>? place = null)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             Ground(s);

@@ -27,9 +27,7 @@ public class AutoFireTests : EngineFixture
 
     void Range(Action<Scene> place)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             player = PlayerRig.Build(s, Vector3.Zero);

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Platform;
 using Game.Player;
+using Tests.Game.Combat;
 using Xunit;
 using In = Engine.Input.Input;
 
@@ -18,9 +19,7 @@ public class SelectGunTests : EngineFixture
 
     void OpenLevel()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             var player = PlayerRig.Build(s, Vector3.Zero);

@@ -28,9 +28,7 @@ public sealed class HitFeedbackTests : EngineFixture
     // The player with the pistol before a target 6 m ahead: a plain wall, or a soldier with that many hit points.
     void OpenRange(float? soldierHitPoints)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             CombatKit.Ground(s);

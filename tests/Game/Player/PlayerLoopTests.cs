@@ -24,9 +24,7 @@ public class PlayerLoopTests : EngineFixture
     [InlineData(Who.BotOnWhilePlayerClicks, 0)]
     public void A_shot_leaves_the_gun_once_a_frame_whoever_pressed(Who who, int shots)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         var enemyAhead = who is Who.AutoFire or Who.PlayerAndAutoFire or Who.BotAndAutoFire;
         var click = who is Who.Player or Who.PlayerAndAutoFire or Who.BotOnWhilePlayerClicks;
         GameObject player = null!;

@@ -20,9 +20,7 @@ public class WeaponFireTests : EngineFixture
     // The player on a range whose far wall, 6 m ahead (or behind), records every hit.
     DamageRecorder OpenRange(bool wallAhead = true)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         DamageRecorder wall = null!;
         Open(s =>
         {

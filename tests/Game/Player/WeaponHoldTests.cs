@@ -18,9 +18,7 @@ public class WeaponHoldTests : EngineFixture
 
     void OpenRig()
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             CombatKit.Ground(s);

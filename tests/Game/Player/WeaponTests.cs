@@ -4,6 +4,7 @@ using Game.Combat;
 using Game.Core;
 using Game.Player;
 using Game.Platform;
+using Tests.Game.Combat;
 using Xunit;
 using In = Engine.Input.Input;
 
@@ -16,9 +17,7 @@ public class WeaponTests : EngineFixture
 
     void OpenRig(Action<GameObject>? configure = null)
     {
-        foreach (var b in ControlNames.Buttons) In.DefineButton(b);
-        foreach (var a in ControlNames.Axes) In.DefineAxis(a);
-        foreach (var a in ControlNames.RawAxes) In.DefineAxis(a);
+        CombatKit.DefineControls();
         Open(s =>
         {
             player = PlayerRig.Build(s, default);
