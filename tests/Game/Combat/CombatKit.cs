@@ -63,6 +63,26 @@ public static class CombatKit
         return o.Add<DamageRecorder>();
     }
 
+    /// <summary>
+    /// A soldier at the origin facing +z, on the ground, who never attacks, two frames on: only his figure is
+    /// under test. <paramref name="around"/> adds to the scene first.
+    /// </summary>
+    public static AI IdleSoldier(Action<Scene>? around = null)
+    {
+        AI ai = null!;
+        Runtime.OpenNow(s =>
+        {
+            Ground(s);
+            around?.Invoke(s);
+            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
+        });
+        for (var i = 0; i < 2; i++) Runtime.Step(1f / 60f);
+        return ai;
+    }
+
+    /// <summary>A bullet travelling along <paramref name="travel"/> that strikes at <paramref name="point"/>.</summary>
+    public static Hit ShotAlong(float amount, Vector3 point, Vector3 travel) => Hit.Shot(amount, null, point - travel * 10f, point);
+
     /// <summary>A soldier copied from the real template, facing +z unless turned.</summary>
     public static AI Soldier(Scene s, Vector3 feet, bool patrol = false, float yaw = 0f, Action<AI>? tune = null)
     {

@@ -27,15 +27,8 @@ public class FallenBodyTests : EngineFixture
 
     static (SoldierAnimation pose, MeshRenderer figure) KilledAndSettled(Vector3 point, Vector3 travel, Action<Scene>? around = null)
     {
-        AI ai = null!;
-        Open(s =>
-        {
-            Ground(s);
-            around?.Invoke(s);
-            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
-        });
-        Frames(2);
-        ai.Get<SoldierHealth>()!.TakeHit(Hit.Shot(500f, null, point - travel * 10f, point));
+        var ai = IdleSoldier(around);
+        ai.Get<SoldierHealth>()!.TakeHit(ShotAlong(500f, point, travel));
         Frames(150);
         return (ai.Get<SoldierAnimation>()!, ai.Get<SoldierDetail>()!.fine!);
     }
@@ -90,19 +83,13 @@ public class FallenBodyTests : EngineFixture
     [Fact]
     public void Killed_while_aiming_he_lets_the_rifle_go_into_the_fall_instead_of_dropping_it_in_one_frame()
     {
-        AI ai = null!;
-        Open(s =>
-        {
-            Ground(s);
-            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
-        });
-        Frames(2);
+        var ai = IdleSoldier();
         var pose = ai.Get<SoldierAnimation>()!;
         ai.Get<SoldierWeapon>()!.Fire();
         Frames(3);
         var aimed = pose.rightArm!.LocalRotation;
         var (point, travel) = (new Vector3(0f, 1.3f, 0.1f), -Vector3.UnitZ);
-        ai.Get<SoldierHealth>()!.TakeHit(Hit.Shot(500f, null, point - travel * 10f, point));
+        ai.Get<SoldierHealth>()!.TakeHit(ShotAlong(500f, point, travel));
         var last = aimed;
         var largest = 0f;
         for (var i = 0; i < 30; i++)

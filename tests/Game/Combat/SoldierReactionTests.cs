@@ -11,22 +11,11 @@ public class SoldierReactionTests : EngineFixture
 {
     static readonly Vector3 Chest = new(0f, 1.3f, 0f);
 
-    /// <summary>A soldier at the origin facing +z who does nothing but stand: only his figure is under test.</summary>
     static (SoldierHealth health, SoldierAnimation pose) Standing(Action<Scene>? around = null)
     {
-        AI ai = null!;
-        Open(s =>
-        {
-            Ground(s);
-            around?.Invoke(s);
-            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
-        });
-        Frames(2);
+        var ai = IdleSoldier(around);
         return (ai.Get<SoldierHealth>()!, ai.Get<SoldierAnimation>()!);
     }
-
-    // A bullet travelling along `travel`, striking him at `point` (from his feet).
-    static Hit Shot(float amount, Vector3 point, Vector3 travel) => Hit.Shot(amount, null, point - travel * 10f, point);
 
     [Theory]
     [InlineData(0f, 0f, -1f)]   // from in front: he bends back
@@ -37,7 +26,7 @@ public class SoldierReactionTests : EngineFixture
     {
         var (health, pose) = Standing();
         var travel = new Vector3(x, y, z);
-        health.TakeHit(Shot(10f, Chest, travel));
+        health.TakeHit(ShotAlong(10f, Chest, travel));
         Frames(2);
         var up = Vector3.Transform(Vector3.UnitY, pose.torso!.LocalRotation);
         Assert.True(Vector3.Dot(up, travel) > 0.1f, $"the torso leans along {up} for a push along {travel}");
@@ -58,7 +47,7 @@ public class SoldierReactionTests : EngineFixture
         // Given in his own frame, turned into the world's: the answer must not depend on which way he faces.
         var point = feet + Vector3.Transform(new Vector3(px, py, pz), facing);
         var travel = Vector3.Transform(new Vector3(dx, 0f, dz), facing);
-        Assert.Equal(kind, DeathFall.KindOf(Hit.Shot(100f, null, point - travel * 10f, point), feet, facing, seed: 0));
+        Assert.Equal(kind, DeathFall.KindOf(ShotAlong(100f, point, travel), feet, facing, seed: 0));
     }
 
     [Fact]
@@ -81,7 +70,7 @@ public class SoldierReactionTests : EngineFixture
     public void Killed_from_in_front_he_falls_on_his_back_and_lies_flat_on_level_ground()
     {
         var (health, pose) = Standing();
-        health.TakeHit(Shot(500f, Chest, -Vector3.UnitZ));
+        health.TakeHit(ShotAlong(500f, Chest, -Vector3.UnitZ));
         Frames(90);
         Assert.Equal(FallKind.Back, pose.FallenAs);
         var along = Vector3.Transform(Vector3.UnitY, pose.body!.Rotation);
@@ -92,7 +81,7 @@ public class SoldierReactionTests : EngineFixture
     public void Falling_back_against_a_wall_he_slumps_against_it_instead_of_through_it()
     {
         var (health, pose) = Standing(s => Box(s, "Wall", new Vector3(0f, 1.5f, -1.3f), new Vector3(4f, 3f, 0.4f)));
-        health.TakeHit(Shot(500f, Chest, -Vector3.UnitZ));
+        health.TakeHit(ShotAlong(500f, Chest, -Vector3.UnitZ));
         Frames(90);
         var top = pose.body!.Position + Vector3.Transform(Vector3.UnitY, pose.body.Rotation) * DeathFall.BodyLength;
         Assert.True(top.Z > -1.1f, $"his head is at {top}, inside the wall's face at z = -1.1");

@@ -18,13 +18,7 @@ public class StrideTests : EngineFixture
     [InlineData(2.8f)]
     public void The_foot_he_stands_on_keeps_its_place_on_the_ground(float speed)
     {
-        AI ai = null!;
-        Open(s =>
-        {
-            Ground(s);
-            ai = Soldier(s, Vector3.Zero, tune: a => a.attackRange = 0f);
-        });
-        Frames(2);
+        var ai = IdleSoldier();
         var pose = ai.Get<SoldierAnimation>()!;
         // His own will would stop him: only the walk is under test.
         ai.Remove();
