@@ -15,8 +15,8 @@ public static class UserMaps
     /// <summary>Files read at most; the rest are skipped with one line.</summary>
     public const int MaxFiles = 32;
 
-    /// <summary>Larger than any sensible map, and small enough to read at start without notice.</summary>
-    public const long MaxBytes = 256 * 1024;
+    /// <summary>The map format's own limit, told before the file is opened.</summary>
+    public const long MaxBytes = MapFileLimits.MaxBytes;
 
     // Names looked at before sorting: a folder of millions of entries must not hold up the start.
     const int MaxEntries = 4096;
