@@ -70,10 +70,7 @@ public class UserFrontsTests : EngineFixture
 
         // Back on its grid, level two is open.
         GuiController.missionComplete = false;
-        Runtime.OpenNow(SceneNames.Menu);
-        Frames(1);
-        PressButton("Play");
-        PressButton("Campaign");
+        OpenFronts();
         PressButton(FrontCards.NextButton);
         PressButton("Map Outpost");
         Frames(1);
