@@ -7,9 +7,10 @@ public enum FramePhase { Input, Physics, Steps, Update, Timers, Late, Audio, Sce
 
 /// <summary>
 /// A developer's per-frame timing log, for finding what the slowest frames do that the others do not: one line a
-/// frame with its time, the time of each phase, the physics steps, the collections and bytes allocated, and the
-/// slowest single piece of work (a component's frame or step, a schedule, a sequence). Off unless opened;
-/// when off every call returns at its first test, and when on nothing it does allocates.
+/// frame with its time, the time of each phase, the physics steps, the collections and bytes allocated, what the
+/// renderer drew (draws, triangles, the shadow map's share of the draws), and the slowest single piece of work (a
+/// component's frame or step, a schedule, a sequence). Off unless opened; when off every call returns at its first
+/// test, and when on nothing it does allocates.
 /// </summary>
 public static class FrameLog
 {
@@ -33,7 +34,7 @@ public static class FrameLog
     {
         writer = to;
         On = true;
-        to.WriteLine("frame total_ms input physics steps update timers late audio scene3d interface present other physics_steps gc0 gc1 gc2 alloc_bytes worst_ms worst");
+        to.WriteLine("frame total_ms input physics steps update timers late audio scene3d interface present other physics_steps gc0 gc1 gc2 alloc_bytes draws triangles shadow_draws worst_ms worst");
     }
 
     /// <summary>Opens the file the environment names, if it names one; a file that cannot be made costs one line.</summary>
@@ -108,6 +109,9 @@ public static class FrameLog
         Put(steps, ref n);
         for (var g = 0; g < 3; g++) Put(GC.CollectionCount(g) - collectionsAtStart[g], ref n);
         Put(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, ref n);
+        Put(Rendering.RenderStats.DrawCalls, ref n);
+        Put(Rendering.RenderStats.Triangles, ref n);
+        Put(Rendering.RenderStats.ShadowDrawCalls, ref n);
         Put(Ms(worstTicks), ref n);
         if (worstType != null)
         {
