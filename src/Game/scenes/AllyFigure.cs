@@ -17,35 +17,73 @@ public static class AllyFigure
 
     static readonly Rgba Boots = new(20, 18, 16), Gun = new(22, 22, 24);
     static readonly Material material = new() { Name = "ally" };
-    static readonly Dictionary<(Look, SoldierLook), (MeshData torso, MeshData head, MeshData arm, MeshData leg)> meshes = new();
+    static readonly Dictionary<(Look, SoldierLook), MeshData> figures = new();
     static readonly Lazy<MeshData> carbine = new(() => MeshGen.Merge([
         (MeshGen.Box(new Vector3(0.05f, 0.5f, 0.08f)), At(0f, -0.12f, 0f), Gun),
         (MeshGen.Box(new Vector3(0.045f, 0.2f, 0.07f)), At(0f, 0.22f, -0.02f), Gun),
         (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.14f)), At(0f, -0.04f, -0.09f), Gun),
     ]));
 
-    /// <summary>A figure standing at a place, facing along a yaw, with its controller and its pose; his face follows from his name.</summary>
+    /// <summary>The joints under the body, each at its place on its parent (-1: the body), in the skin's order of bones.</summary>
+    static readonly (string Name, int Parent, Vector3 At)[] Joints =
+    [
+        ("Torso", -1, new(0f, 0.95f, 0f)),
+        ("Head", 0, new(0f, 0.6f, 0f)),
+        ("Right Arm", 0, new(0.26f, 0.55f, 0f)),
+        ("Left Arm", 0, new(-0.26f, 0.55f, 0f)),
+        ("Right Leg", -1, new(0.11f, 0.95f, 0f)),
+        ("Left Leg", -1, new(-0.11f, 0.95f, 0f)),
+    ];
+    const int TorsoBone = 0, HeadBone = 1, RightArmBone = 2, LeftArmBone = 3, RightLegBone = 4, LeftLegBone = 5;
+
+    /// <summary>Each joint's place on the body at rest: where its part stands in the figure's mesh.</summary>
+    static readonly Matrix4x4[] Rest = RestPoses();
+
+    static Matrix4x4[] RestPoses()
+    {
+        var rest = new Matrix4x4[Joints.Length];
+        for (var k = 0; k < rest.Length; k++)
+        {
+            var (_, parent, at) = Joints[k];
+            rest[k] = Matrix4x4.CreateTranslation(at) * (parent >= 0 ? rest[parent] : Matrix4x4.Identity);
+        }
+        return rest;
+    }
+
+    /// <summary>
+    /// A figure standing at a place, facing along a yaw, with its controller and its pose; his face follows from
+    /// his name. Its parts are one mesh skinned to the joints: one draw a figure, not one a part.
+    /// </summary>
     public static GameObject Build(Scene scene, string name, Look look, Vector3 feet, float yaw)
     {
-        var (torso, head, arm, leg) = MeshesOf(look, SoldierLook.Of(SeedOf(name)));
         var o = scene.Create(name).At(feet, MathX.Yaw(yaw));
         o.Add<Animator>();
         var pose = o.Add<FigurePose>();
         pose.beatFrom = pose.beatTo = feet;
         o.Add<GroundShadow>();
-        var body = Joint(o, "Body", Vector3.Zero, null);
-        var torsoJoint = Joint(body, "Torso", new Vector3(0f, 0.95f, 0f), torso);
-        var headJoint = Joint(torsoJoint, "Head", new Vector3(0f, 0.6f, 0f), head);
-        var rightArm = Joint(torsoJoint, "Right Arm", new Vector3(0.26f, 0.55f, 0f), arm);
-        var leftArm = Joint(torsoJoint, "Left Arm", new Vector3(-0.26f, 0.55f, 0f), arm);
-        if (look.Carbine) Joint(rightArm, "Carbine", new Vector3(-0.08f, -0.58f, 0.06f), carbine.Value);
+        var body = o.AddChild("Body");
+        var joints = new Transform[Joints.Length];
+        for (var k = 0; k < joints.Length; k++)
+        {
+            var (jointName, parent, at) = Joints[k];
+            var joint = (parent >= 0 ? joints[parent].GameObject : body).AddChild(jointName);
+            joint.Transform.LocalPosition = at;
+            joints[k] = joint.Transform;
+        }
+        var figure = body.AddChild("Figure").Add(new MeshRenderer
+        {
+            Mesh = FigureOf(look, SoldierLook.Of(SeedOf(name))),
+            Material = material,
+            CastShadows = false,
+        });
+        figure.SkinTo(joints, Rest);
         pose.body = body.Transform;
-        pose.torso = torsoJoint.Transform;
-        pose.head = headJoint.Transform;
-        pose.rightArm = rightArm.Transform;
-        pose.leftArm = leftArm.Transform;
-        pose.rightLeg = Joint(body, "Right Leg", new Vector3(0.11f, 0.95f, 0f), leg).Transform;
-        pose.leftLeg = Joint(body, "Left Leg", new Vector3(-0.11f, 0.95f, 0f), leg).Transform;
+        pose.torso = joints[TorsoBone];
+        pose.head = joints[HeadBone];
+        pose.rightArm = joints[RightArmBone];
+        pose.leftArm = joints[LeftArmBone];
+        pose.rightLeg = joints[RightLegBone];
+        pose.leftLeg = joints[LeftLegBone];
         return o;
     }
 
@@ -57,42 +95,43 @@ public static class AllyFigure
         return h & int.MaxValue;
     }
 
-    static (MeshData, MeshData, MeshData, MeshData) MeshesOf(Look look, SoldierLook who)
+    static MeshData FigureOf(Look look, SoldierLook who)
     {
-        lock (meshes)
+        lock (figures)
         {
-            if (meshes.TryGetValue((look, who), out var m)) return m;
+            if (figures.TryGetValue((look, who), out var m)) return m;
             var skin = who.SkinColour;
-            m = (
-                MeshGen.Merge([
-                    (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), look.Jacket),
-                    (MeshGen.Box(new Vector3(0.42f, 0.34f, 0.26f)), At(0f, 0.38f, 0f), look.Vest),
-                    (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), Boots),
-                ]),
-                MeshGen.Merge([
-                    .. FaceParts.Head(skin, who.Moustache, fine: true, round: 12, rings: 8),
-                    (MeshGen.Cylinder(0.13f, 0.08f), At(0f, 0.24f, 0f), look.Hat),
-                    (MeshGen.Box(new Vector3(0.2f, 0.02f, 0.12f)), At(0f, 0.21f, 0.1f), look.Hat),
-                ]),
-                MeshGen.Merge([
-                    (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), look.Jacket),
-                    (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), skin),
-                ]),
-                MeshGen.Merge([
-                    (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), look.Trousers),
-                    (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), Boots),
-                ]));
-            meshes[(look, who)] = m;
+            var torso = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.4f, 0.6f, 0.22f)), At(0f, 0.3f, 0f), look.Jacket),
+                (MeshGen.Box(new Vector3(0.42f, 0.34f, 0.26f)), At(0f, 0.38f, 0f), look.Vest),
+                (MeshGen.Box(new Vector3(0.42f, 0.06f, 0.24f)), At(0f, 0.02f, 0f), Boots),
+            ]);
+            var head = MeshGen.Merge([
+                .. FaceParts.Head(skin, who.Moustache, fine: true, round: 12, rings: 8),
+                (MeshGen.Cylinder(0.13f, 0.08f), At(0f, 0.24f, 0f), look.Hat),
+                (MeshGen.Box(new Vector3(0.2f, 0.02f, 0.12f)), At(0f, 0.21f, 0.1f), look.Hat),
+            ]);
+            var arm = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.11f, 0.56f, 0.12f)), At(0f, -0.28f, 0f), look.Jacket),
+                (MeshGen.Sphere(0.055f, 8, 6), At(0f, -0.6f, 0f), skin),
+            ]);
+            var leg = MeshGen.Merge([
+                (MeshGen.Box(new Vector3(0.15f, 0.86f, 0.17f)), At(0f, -0.43f, 0f), look.Trousers),
+                (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), Boots),
+            ]);
+            // The carbine never moves in the hand: it rides on the right arm's bone.
+            var rightArm = look.Carbine ? MeshGen.Merge([(arm, Matrix4x4.Identity, null), (carbine.Value, At(-0.08f, -0.58f, 0.06f), null)]) : arm;
+            m = MeshGen.Skinned([
+                (torso, Rest[TorsoBone]),
+                (head, Rest[HeadBone]),
+                (rightArm, Rest[RightArmBone]),
+                (arm, Rest[LeftArmBone]),
+                (leg, Rest[RightLegBone]),
+                (leg, Rest[LeftLegBone]),
+            ]);
+            figures[(look, who)] = m;
             return m;
         }
-    }
-
-    static GameObject Joint(GameObject parent, string name, Vector3 at, MeshData? mesh)
-    {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = at;
-        if (mesh != null) o.Add(new MeshRenderer { Mesh = mesh, Material = material, CastShadows = false });
-        return o;
     }
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
