@@ -35,6 +35,18 @@ public static class MeshGen
         return b.Build();
     }
 
+    /// <summary>
+    /// An upright rectangle seen from the side <paramref name="normal"/> points to, only from there: a pane on a
+    /// wall, whose edges no eye ever sees. Textured as <see cref="Box"/>.
+    /// </summary>
+    public static MeshData Panel(float width, float height, Vector3 normal, float uvPerMetre = 0)
+    {
+        var b = new MeshBuilder();
+        var uv = uvPerMetre > 0 ? new Vector2(width, height) * uvPerMetre : Vector2.One;
+        b.Face(Vector3.Zero, normal, Vector3.UnitY, width, height, uv);
+        return b.Build();
+    }
+
     /// <summary>A flat ground rectangle facing up, the texture repeated <paramref name="uvTiling"/> times along each side.</summary>
     public static MeshData Plane(float width, float depth, float uvTiling = 1)
     {

@@ -163,14 +163,14 @@ public static class BuildingPiece
         {
             if (f.ToOpen)
             {
-                f.Box(site, Surface.Glass, 0, f.Width - 1.0f, 0.35f, 2.6f, 0, 0.04f);
+                f.Pane(site, Surface.Glass, 0, f.Width - 1.0f, 0.35f, 2.6f, 0.04f);
                 if (site.Random.NextDouble() < 0.5) f.Box(site, Surface.Trim, 0, f.Width - 0.6f, 2.6f, 2.75f, 0, 0.7f);
             }
             for (var k = 1; k < floors; k++)
                 foreach (var o in new[] { -f.Width * 0.25f, f.Width * 0.25f })
                 {
                     var sill = k * FloorHeight + 0.8f;
-                    f.Box(site, Surface.Glass, o, 1.2f, sill, sill + 1.6f, 0, 0.04f);
+                    f.Pane(site, Surface.Glass, o, 1.2f, sill, sill + 1.6f, 0.04f);
                     f.Box(site, Surface.Trim, o, 1.4f, sill - 0.12f, sill, 0, 0.1f);
                 }
         }

@@ -15,6 +15,7 @@ public sealed class MeshBatches
     readonly Dictionary<Surface, List<(MeshData mesh, Matrix4x4 transform, Rgba? color)>> parts = new();
     // Many blocks share a size; each size is generated once per build.
     readonly Dictionary<Vector3, MeshData> boxes = new();
+    readonly Dictionary<(float, float, Vector3), MeshData> panels = new();
 
     public void Add(Surface surface, MeshData mesh, Matrix4x4 transform, Rgba? tint = null)
     {
@@ -33,6 +34,14 @@ public sealed class MeshBatches
         if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) return;
         if (!boxes.TryGetValue(size, out var mesh)) boxes[size] = mesh = MeshGen.Box(size, 1f);
         Add(surface, mesh, pose, tint);
+    }
+
+    /// <summary>An upright rectangle round a world point, seen only from the side <paramref name="normal"/> points to.</summary>
+    public void Panel(Surface surface, Vector3 centre, Vector3 normal, float width, float height)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (!panels.TryGetValue((width, height, normal), out var mesh)) panels[(width, height, normal)] = mesh = MeshGen.Panel(width, height, normal, 1f);
+        Add(surface, mesh, Matrix4x4.CreateTranslation(centre));
     }
 
     // Flat things would only flicker in the shadow map, and the small work on walls (frames, panes,

@@ -12,6 +12,7 @@ public class MeshGenTests
     {
         ["box"] = () => MeshGen.Box(new(2, 1, 4), 1),
         ["plane"] = () => MeshGen.Plane(10, 6, 4),
+        ["panel"] = () => MeshGen.Panel(1.2f, 1.6f, -Vector3.UnitX, 1),
         ["cylinder"] = () => MeshGen.Cylinder(0.5f, 2, 12),
         ["open cylinder"] = () => MeshGen.Cylinder(0.5f, 2, 12, capped: false),
         ["cone"] = () => MeshGen.Cone(1, 2, 12),
@@ -59,6 +60,24 @@ public class MeshGenTests
             foreach (var v in new[] { a, b, c })
                 Assert.True(Vector3.Dot(face, m.Normals[v]) > 0.5f, $"{name}: triangle {t} faces away from vertex {v}'s normal");
         }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void Panel_stands_upright_facing_its_normal_across_the_wall(float x, float z)
+    {
+        var normal = new Vector3(x, 0, z);
+        var m = MeshGen.Panel(1.2f, 1.6f, normal);
+        Assert.Equal(2, m.TriangleCount);
+        Assert.All(m.Normals, n => Assert.Equal(normal, n));
+        var along = new Vector3(MathF.Abs(z), 0, MathF.Abs(x));
+        float Span(Vector3 axis) => m.Positions.Max(p => Vector3.Dot(p, axis)) - m.Positions.Min(p => Vector3.Dot(p, axis));
+        Assert.Equal(1.2f, Span(along), 1e-5f);
+        Assert.Equal(1.6f, Span(Vector3.UnitY), 1e-5f);
+        Assert.Equal(0f, Span(normal), 1e-5f);
     }
 
     [Fact]
