@@ -16,32 +16,6 @@ public static class SoldierFigure
     static readonly Rgba Gun = new(20, 20, 23), Wood = new(102, 64, 30), Glass = new(70, 96, 112), Strap = new(24, 24, 22), Scarf = new(150, 132, 98);
     static readonly Dictionary<(SoldierUniform, SoldierLook), Parts> made = new();
 
-    /// <summary>The joints, each at its place on its parent (-1: the body) at rest, in the skin's order of bones.</summary>
-    static readonly (string Name, int Parent, Vector3 At)[] Joints =
-    [
-        ("Torso", -1, new(0f, 0.95f, 0f)),
-        ("Head", 0, new(0f, 0.6f, 0f)),
-        ("Right Arm", 0, new(0.26f, 0.55f, 0f)),
-        ("Left Arm", 0, new(-0.26f, 0.55f, 0f)),
-        ("Right Leg", -1, new(0.11f, 0.95f, 0f)),
-        ("Left Leg", -1, new(-0.11f, 0.95f, 0f)),
-    ];
-    const int TorsoBone = 0, HeadBone = 1, RightArmBone = 2, LeftArmBone = 3, RightLegBone = 4, LeftLegBone = 5;
-
-    /// <summary>Each joint's place on the body at rest: where its part stands in the figure's mesh.</summary>
-    static readonly Matrix4x4[] Rest = RestPoses();
-
-    static Matrix4x4[] RestPoses()
-    {
-        var rest = new Matrix4x4[Joints.Length];
-        for (var k = 0; k < rest.Length; k++)
-        {
-            var (_, parent, at) = Joints[k];
-            rest[k] = Matrix4x4.CreateTranslation(at) * (parent >= 0 ? rest[parent] : Matrix4x4.Identity);
-        }
-        return rest;
-    }
-
     /// <summary>The figures of one uniform and look, made once and shared by every soldier who has them.</summary>
     sealed class Parts
     {
@@ -78,16 +52,14 @@ public static class SoldierFigure
 
         // The rifle never moves in the hand: it rides on the right arm's bone.
         static MeshData Figure(MeshData torso, MeshData leg, MeshData rifle, MeshData head, MeshData arm) => MeshGen.Skinned([
-            (torso, Rest[TorsoBone]),
-            (head, Rest[HeadBone]),
-            (MeshGen.Merge([(arm, Matrix4x4.Identity, null), (rifle, At(RifleAt), null)]), Rest[RightArmBone]),
-            (arm, Rest[LeftArmBone]),
-            (leg, Rest[RightLegBone]),
-            (leg, Rest[LeftLegBone]),
+            (torso, FigureJoints.Rest[FigureJoints.Torso]),
+            (head, FigureJoints.Rest[FigureJoints.Head]),
+            (MeshGen.Merge([(arm, Matrix4x4.Identity, null), (rifle, At(FigureJoints.GunInRightHand), null)]), FigureJoints.Rest[FigureJoints.RightArm]),
+            (arm, FigureJoints.Rest[FigureJoints.LeftArm]),
+            (leg, FigureJoints.Rest[FigureJoints.RightLeg]),
+            (leg, FigureJoints.Rest[FigureJoints.LeftLeg]),
         ]);
     }
-
-    static readonly Vector3 RifleAt = new(-0.08f, -0.58f, 0.06f);
 
     /// <summary>Faces round the head, helmet, band and brim and rings down the head and helmet.</summary>
     readonly record struct HeadFaces(int Round, int HeadRings, int HelmetRings);
@@ -170,16 +142,9 @@ public static class SoldierFigure
         var p = For(uniform, seed is { } s ? SoldierLook.Of(s) : SoldierLook.Plain);
         soldier.Add<GroundShadow>();
         var body = soldier.AddChild("Body");
-        var joints = new Transform[Joints.Length];
-        for (var k = 0; k < joints.Length; k++)
-        {
-            var (name, parent, at) = Joints[k];
-            var joint = (parent >= 0 ? joints[parent].GameObject : body).AddChild(name);
-            joint.Transform.LocalPosition = at;
-            joints[k] = joint.Transform;
-        }
-        var gun = joints[RightArmBone].GameObject.AddChild("Rifle");
-        gun.Transform.LocalPosition = RifleAt;
+        var joints = FigureJoints.Build(body);
+        var gun = joints[FigureJoints.RightArm].GameObject.AddChild("Rifle");
+        gun.Transform.LocalPosition = FigureJoints.GunInRightHand;
         var flash = gun.AddChild("Muzzle Flash");
         flash.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
         var glow = flash.Add<Billboard>();
@@ -199,12 +164,12 @@ public static class SoldierFigure
         lod.plain.Enabled = false;
 
         pose.body = body.Transform;
-        pose.torso = joints[TorsoBone];
-        pose.head = joints[HeadBone];
-        pose.rightArm = joints[RightArmBone];
-        pose.leftArm = joints[LeftArmBone];
-        pose.rightLeg = joints[RightLegBone];
-        pose.leftLeg = joints[LeftLegBone];
+        pose.torso = joints[FigureJoints.Torso];
+        pose.head = joints[FigureJoints.Head];
+        pose.rightArm = joints[FigureJoints.RightArm];
+        pose.leftArm = joints[FigureJoints.LeftArm];
+        pose.rightLeg = joints[FigureJoints.RightLeg];
+        pose.leftLeg = joints[FigureJoints.LeftLeg];
         pose.muzzleFlash = flash;
         return flash;
     }
@@ -216,7 +181,7 @@ public static class SoldierFigure
         r.Mesh = mesh;
         r.Material = material;
         r.CastShadows = false;
-        r.SkinTo(joints, Rest);
+        r.SkinTo(joints, FigureJoints.Rest);
         return r;
     }
 

@@ -24,32 +24,6 @@ public static class AllyFigure
         (MeshGen.Box(new Vector3(0.035f, 0.05f, 0.14f)), At(0f, -0.04f, -0.09f), Gun),
     ]));
 
-    /// <summary>The joints under the body, each at its place on its parent (-1: the body), in the skin's order of bones.</summary>
-    static readonly (string Name, int Parent, Vector3 At)[] Joints =
-    [
-        ("Torso", -1, new(0f, 0.95f, 0f)),
-        ("Head", 0, new(0f, 0.6f, 0f)),
-        ("Right Arm", 0, new(0.26f, 0.55f, 0f)),
-        ("Left Arm", 0, new(-0.26f, 0.55f, 0f)),
-        ("Right Leg", -1, new(0.11f, 0.95f, 0f)),
-        ("Left Leg", -1, new(-0.11f, 0.95f, 0f)),
-    ];
-    const int TorsoBone = 0, HeadBone = 1, RightArmBone = 2, LeftArmBone = 3, RightLegBone = 4, LeftLegBone = 5;
-
-    /// <summary>Each joint's place on the body at rest: where its part stands in the figure's mesh.</summary>
-    static readonly Matrix4x4[] Rest = RestPoses();
-
-    static Matrix4x4[] RestPoses()
-    {
-        var rest = new Matrix4x4[Joints.Length];
-        for (var k = 0; k < rest.Length; k++)
-        {
-            var (_, parent, at) = Joints[k];
-            rest[k] = Matrix4x4.CreateTranslation(at) * (parent >= 0 ? rest[parent] : Matrix4x4.Identity);
-        }
-        return rest;
-    }
-
     /// <summary>
     /// A figure standing at a place, facing along a yaw, with its controller and its pose; his face follows from
     /// his name. Its parts are one mesh skinned to the joints: one draw a figure, not one a part.
@@ -62,28 +36,21 @@ public static class AllyFigure
         pose.beatFrom = pose.beatTo = feet;
         o.Add<GroundShadow>();
         var body = o.AddChild("Body");
-        var joints = new Transform[Joints.Length];
-        for (var k = 0; k < joints.Length; k++)
-        {
-            var (jointName, parent, at) = Joints[k];
-            var joint = (parent >= 0 ? joints[parent].GameObject : body).AddChild(jointName);
-            joint.Transform.LocalPosition = at;
-            joints[k] = joint.Transform;
-        }
+        var joints = FigureJoints.Build(body);
         var figure = body.AddChild("Figure").Add(new MeshRenderer
         {
             Mesh = FigureOf(look, SoldierLook.Of(SeedOf(name))),
             Material = material,
             CastShadows = false,
         });
-        figure.SkinTo(joints, Rest);
+        figure.SkinTo(joints, FigureJoints.Rest);
         pose.body = body.Transform;
-        pose.torso = joints[TorsoBone];
-        pose.head = joints[HeadBone];
-        pose.rightArm = joints[RightArmBone];
-        pose.leftArm = joints[LeftArmBone];
-        pose.rightLeg = joints[RightLegBone];
-        pose.leftLeg = joints[LeftLegBone];
+        pose.torso = joints[FigureJoints.Torso];
+        pose.head = joints[FigureJoints.Head];
+        pose.rightArm = joints[FigureJoints.RightArm];
+        pose.leftArm = joints[FigureJoints.LeftArm];
+        pose.rightLeg = joints[FigureJoints.RightLeg];
+        pose.leftLeg = joints[FigureJoints.LeftLeg];
         return o;
     }
 
@@ -120,14 +87,14 @@ public static class AllyFigure
                 (MeshGen.Box(new Vector3(0.16f, 0.1f, 0.26f)), At(0f, -0.9f, 0.04f), Boots),
             ]);
             // The carbine never moves in the hand: it rides on the right arm's bone.
-            var rightArm = look.Carbine ? MeshGen.Merge([(arm, Matrix4x4.Identity, null), (carbine.Value, At(-0.08f, -0.58f, 0.06f), null)]) : arm;
+            var rightArm = look.Carbine ? MeshGen.Merge([(arm, Matrix4x4.Identity, null), (carbine.Value, Matrix4x4.CreateTranslation(FigureJoints.GunInRightHand), null)]) : arm;
             m = MeshGen.Skinned([
-                (torso, Rest[TorsoBone]),
-                (head, Rest[HeadBone]),
-                (rightArm, Rest[RightArmBone]),
-                (arm, Rest[LeftArmBone]),
-                (leg, Rest[RightLegBone]),
-                (leg, Rest[LeftLegBone]),
+                (torso, FigureJoints.Rest[FigureJoints.Torso]),
+                (head, FigureJoints.Rest[FigureJoints.Head]),
+                (rightArm, FigureJoints.Rest[FigureJoints.RightArm]),
+                (arm, FigureJoints.Rest[FigureJoints.LeftArm]),
+                (leg, FigureJoints.Rest[FigureJoints.RightLeg]),
+                (leg, FigureJoints.Rest[FigureJoints.LeftLeg]),
             ]);
             figures[(look, who)] = m;
             return m;
